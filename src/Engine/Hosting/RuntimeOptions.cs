@@ -1,0 +1,27 @@
+namespace FruitShop.Engine;
+
+/// <summary>What one running game is made of: content, backends and policies.</summary>
+public sealed class RuntimeOptions
+{
+    public required IReadOnlyList<SceneDefinition> BuildList { get; init; }
+
+    public IInputSource Input { get; init; } = new ScriptedInputSource();
+
+    public IPreferenceStore Preferences { get; init; } = new MemoryPreferenceStore();
+
+    public IAnalyticsSink? AnalyticsSink { get; init; }
+
+    public IRenderer? Renderer { get; init; }
+
+    public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
+
+    public int Seed { get; init; }
+
+    /// <summary>
+    /// True under test: an exception in a callback propagates and fails the test. False in the
+    /// shipped game: it is logged with its stack and the loop goes on.
+    /// </summary>
+    public bool RethrowErrors { get; init; }
+
+    public int MaxPhysicsStepsPerFrame { get; init; } = 5;
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+
+namespace FruitShop.Engine;
+
+/// <summary>
+/// Input as every reader sees it during one frame: the primary pointer (first touch or left
+/// mouse button), the touch list, the back key and the screen size. A press and a release that
+/// reach one poll are spread over two frames, so a quick tap is never lost.
+/// </summary>
+public sealed class Input(IInputSource source)
+{
+    readonly InputBuffer buffer = new();
+    readonly Queue<PointerEvent> pending = new();
+    readonly List<Touch> touches = [];
+
+    public IInputSource Source { get; } = source;
+
+    /// <summary>Pointer position in pixels, origin bottom left, y up, z 0.</summary>
+    public Vector3 PointerPosition { get; private set; }
+
+    public bool PointerWentDown { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    public bool PointerReleased { get; private set; }
+
+    public IReadOnlyList<Touch> Touches => touches;
+
+    public bool BackWentDown { get; private set; }
+
+    public int ScreenWidth { get; private set; } = 1;
+
+    public int ScreenHeight { get; private set; } = 1;
+
+    internal void Poll()
+    {
+        buffer.Clear();
+        Source.Poll(buffer);
+        foreach (var pointerEvent in buffer.PointerEvents) pending.Enqueue(pointerEvent);
+        touches.Clear();
+        touches.AddRange(buffer.Touches);
+        BackWentDown = buffer.BackPresses > 0;
+        var size = Source.ScreenSize;
+        ScreenWidth = ToPixels(size.X);
+        ScreenHeight = ToPixels(size.Y);
+        ApplyPointerEvents();
+    }
+
+    void ApplyPointerEvents()
+    {
+        PointerWentDown = false;
+        PointerReleased = false;
+        var changed = false;
+        while (pending.TryPeek(out var next))
+        {
+            switch (next.Kind)
+            {
+                case PointerEventKind.Down when !PointerHeld:
+                    if (changed) return;
+                    PointerHeld = true;
+                    PointerWentDown = true;
+                    changed = true;
+                    break;
+                case PointerEventKind.Up when PointerHeld:
+                    if (changed) return;
+                    PointerHeld = false;
+                    PointerReleased = true;
+                    changed = true;
+                    break;
+            }
+            PointerPosition = new Vector3(next.Position, 0f);
+            pending.Dequeue();
+        }
+    }
+
+    static int ToPixels(float size) => float.IsFinite(size) && size >= 1f ? (int)MathF.Min(size, int.MaxValue) : 1;
+}

@@ -1,0 +1,15 @@
+namespace FruitShop.Engine;
+
+/// <summary>Engine bookkeeping of one component; never copied into a clone.</summary>
+internal struct ComponentState
+{
+    public bool Created;
+    public bool Started;
+    public bool StartQueued;
+    public bool Live;
+    public bool Destroyed;
+    public int PhysicsIndex;
+    public int FrameIndex;
+    public int LateIndex;
+    public Dictionary<string, Action>? NamedCalls;
+}

@@ -1,0 +1,119 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace FruitShop.Engine;
+
+/// <summary>
+/// Copies an object hierarchy with every component's field values. References to objects,
+/// transforms or components inside the hierarchy point at the copy's own parts; references
+/// outside (templates, assets, other objects) are kept. Arrays, lists, queues, sets and
+/// dictionaries are copied so clones never share a collection with their source; delegates are
+/// not carried over (they would call the original's handlers).
+/// </summary>
+internal static class HierarchyCloner
+{
+    static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+
+    public static SceneObject Clone(GameRuntime runtime, SceneObject source, Scene? scene)
+    {
+        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var components = new List<Component>();
+        var root = CopyObject(runtime, source, null, scene, map, components);
+        foreach (var component in components) Remap(component, map);
+        return root;
+    }
+
+    static SceneObject CopyObject(GameRuntime runtime, SceneObject source, Transform? parent, Scene? scene,
+        Dictionary<object, object> map, List<Component> components)
+    {
+        var copy = new SceneObject(runtime, source.Name, scene) { Tag = source.Tag, Layer = source.Layer };
+        copy.SetActiveSelfSilently(source.ActiveSelf);
+        copy.Transform.CopyLocalPose(source.Transform);
+        if (parent is not null) copy.Transform.AttachTo(parent, keepWorldPose: false);
+        map[source] = copy;
+        map[source.Transform] = copy.Transform;
+        foreach (var original in source.Components)
+        {
+            var component = original.CloneUnattached();
+            map[original] = component;
+            components.Add(component);
+            copy.AddComponent(component);
+        }
+        var children = source.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CopyObject(runtime, children[i].SceneObject, copy.Transform, scene, map, components);
+        }
+        return copy;
+    }
+
+    static void Remap(Component component, Dictionary<object, object> map)
+    {
+        foreach (var field in FieldsOf(component.GetType()))
+        {
+            var value = field.GetValue(component);
+            if (value is null) continue;
+            var replaced = RemapValue(value, map);
+            if (!ReferenceEquals(replaced, value)) field.SetValue(component, replaced);
+        }
+    }
+
+    static object? RemapValue(object value, Dictionary<object, object> map)
+    {
+        switch (value)
+        {
+            case SceneObject or Transform or Component:
+                return map.TryGetValue(value, out var inside) ? inside : value;
+            case Delegate:
+                return null;
+            case Array array when array.Rank == 1:
+                var arrayCopy = (Array)array.Clone();
+                if (!array.GetType().GetElementType()!.IsValueType)
+                {
+                    for (var i = 0; i < arrayCopy.Length; i++)
+                    {
+                        var element = arrayCopy.GetValue(i);
+                        if (element is not null) arrayCopy.SetValue(RemapElement(element, map), i);
+                    }
+                }
+                return arrayCopy;
+            case IList list when IsGeneric(value.GetType(), typeof(List<>)):
+                var listCopy = (IList)Activator.CreateInstance(value.GetType(), list)!;
+                if (!value.GetType().GetGenericArguments()[0].IsValueType)
+                {
+                    for (var i = 0; i < listCopy.Count; i++)
+                    {
+                        var element = listCopy[i];
+                        if (element is not null) listCopy[i] = RemapElement(element, map);
+                    }
+                }
+                return listCopy;
+            case var other when IsCopyableCollection(other.GetType()):
+                return Activator.CreateInstance(other.GetType(), other)!;
+            default:
+                return value;
+        }
+    }
+
+    static object RemapElement(object element, Dictionary<object, object> map) =>
+        element is SceneObject or Transform or Component && map.TryGetValue(element, out var inside) ? inside : element;
+
+    static bool IsGeneric(Type type, Type definition) => type.IsGenericType && type.GetGenericTypeDefinition() == definition;
+
+    static bool IsCopyableCollection(Type type) =>
+        IsGeneric(type, typeof(Queue<>)) || IsGeneric(type, typeof(HashSet<>)) || IsGeneric(type, typeof(Dictionary<,>));
+
+    static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    {
+        var fields = new List<FieldInfo>();
+        for (var current = t; current is not null && current != typeof(Component); current = current.BaseType)
+        {
+            foreach (var field in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (!field.FieldType.IsValueType && field.FieldType != typeof(string)) fields.Add(field);
+            }
+        }
+        return [.. fields];
+    });
+}

@@ -1,0 +1,14 @@
+namespace FruitShop.Engine;
+
+/// <summary>The lifecycle steps the runtime invokes on a component.</summary>
+internal enum Step
+{
+    Create,
+    Enabled,
+    Start,
+    PhysicsStep,
+    Frame,
+    LateFrame,
+    Disabled,
+    Destroyed,
+}

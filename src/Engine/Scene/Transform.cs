@@ -1,0 +1,167 @@
+using System.Numerics;
+
+namespace FruitShop.Engine;
+
+/// <summary>
+/// Pose of a scene object relative to its parent, and its place in the hierarchy. World values
+/// are composed from the parent chain on each read; hierarchies here are a few levels deep.
+/// </summary>
+public sealed class Transform
+{
+    readonly List<Transform> children = [];
+    Vector3 localPosition;
+    Quaternion localRotation = Quaternion.Identity;
+    Vector3 localScale = Vector3.One;
+
+    internal Transform(SceneObject owner) => SceneObject = owner;
+
+    public SceneObject SceneObject { get; }
+
+    public Transform? Parent { get; private set; }
+
+    public int ChildCount => children.Count;
+
+    public Transform GetChild(int index) => children[index];
+
+    internal List<Transform> Children => children;
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set => localPosition = value;
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set => localRotation = Quaternion.Normalize(value);
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set => localScale = value;
+    }
+
+    public Vector3 Position
+    {
+        get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);
+        set => localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    public Quaternion Rotation
+    {
+        get => Parent is null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
+        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+    }
+
+    /// <summary>World scale as the product of the chain's scales (exact only without skew).</summary>
+    public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
+
+    public Vector3 Forward
+    {
+        get => Vector3.Transform(Vector3.UnitZ, Rotation);
+        set => Rotation = MathX.LookRotation(value, Vector3.UnitY);
+    }
+
+    public Vector3 Up
+    {
+        get => Vector3.Transform(Vector3.UnitY, Rotation);
+        set => Rotation = MathX.FromToRotation(Vector3.UnitY, value);
+    }
+
+    public Vector3 Right
+    {
+        get => Vector3.Transform(Vector3.UnitX, Rotation);
+        set => Rotation = MathX.FromToRotation(Vector3.UnitX, value);
+    }
+
+    public void SetLocalEulerAngles(Vector3 degrees) => LocalRotation = MathX.Euler(degrees);
+
+    public void SetEulerAngles(Vector3 degrees) => Rotation = MathX.Euler(degrees);
+
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        var world = Vector3.Transform(local * localScale, localRotation) + localPosition;
+        return Parent is null ? world : Parent.TransformPoint(world);
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var inParent = Parent is null ? world : Parent.InverseTransformPoint(world);
+        var unrotated = Vector3.Transform(inParent - localPosition, Quaternion.Inverse(localRotation));
+        return SafeDivide(unrotated, localScale);
+    }
+
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+
+    /// <summary>World transform as a matrix (row vectors, System.Numerics convention).</summary>
+    public Matrix4x4 LocalToWorld()
+    {
+        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation)
+            * Matrix4x4.CreateTranslation(localPosition);
+        return Parent is null ? local : local * Parent.LocalToWorld();
+    }
+
+    /// <summary>Moves by a world-space offset.</summary>
+    public void Translate(Vector3 worldOffset) => Position += worldOffset;
+
+    /// <summary>Moves along the object's own axes.</summary>
+    public void TranslateLocal(Vector3 ownOffset) => Position += Vector3.Transform(ownOffset, Rotation);
+
+    public void Rotate(Quaternion worldRotation) => Rotation = worldRotation * Rotation;
+
+    /// <summary>Re-parents keeping the local values (the pose then follows the new parent).</summary>
+    public void SetParent(Transform? parent) => SetParent(parent, keepWorldPose: false);
+
+    /// <summary>Re-parents; with keepWorldPose the object stays where it is in the world.</summary>
+    public void SetParent(Transform? parent, bool keepWorldPose)
+    {
+        if (ReferenceEquals(parent, Parent)) return;
+        SceneObject.Runtime.Reparent(SceneObject, parent, keepWorldPose);
+    }
+
+    /// <summary>Whether this transform is other or sits below it.</summary>
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t is not null; t = t.Parent)
+        {
+            if (ReferenceEquals(t, other)) return true;
+        }
+        return false;
+    }
+
+    internal void AttachTo(Transform? parent, bool keepWorldPose)
+    {
+        var worldPosition = Position;
+        var worldRotation = Rotation;
+        var worldScale = LossyScale;
+        Parent?.children.Remove(this);
+        Parent = parent;
+        parent?.children.Add(this);
+        if (!keepWorldPose) return;
+        Position = worldPosition;
+        Rotation = worldRotation;
+        localScale = parent is null ? worldScale : SafeDivide(worldScale, parent.LossyScale);
+    }
+
+    internal void DetachFromParent()
+    {
+        Parent?.children.Remove(this);
+        Parent = null;
+    }
+
+    internal void CopyLocalPose(Transform source)
+    {
+        localPosition = source.localPosition;
+        localRotation = source.localRotation;
+        localScale = source.localScale;
+    }
+
+    static Vector3 SafeDivide(Vector3 a, Vector3 b) => new(
+        b.X == 0f ? 0f : a.X / b.X,
+        b.Y == 0f ? 0f : a.Y / b.Y,
+        b.Z == 0f ? 0f : a.Z / b.Z);
+}

@@ -1,0 +1,8 @@
+namespace FruitShop.Engine;
+
+internal enum UpdateKind
+{
+    Physics,
+    Frame,
+    Late,
+}

@@ -1,0 +1,145 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace FruitShop.Engine;
+
+/// <summary>
+/// Timer calls by method name. The name resolves once per type to a parameterless method of the
+/// runtime type (so overrides win); each component caches its bound delegate. A timer counts the
+/// scaled frame time from the frame after it was scheduled: elapsed is added first, then compared
+/// with >=, so a delay of 0 runs at the next timer phase and never inside the scheduling call.
+/// </summary>
+internal sealed class TimerScheduler(GameRuntime runtime)
+{
+    static readonly ConcurrentDictionary<(Type, string), MethodInfo> Methods = new();
+    static readonly Predicate<Entry> IsFinished = static e => e.Cancelled;
+
+    readonly List<Entry> entries = [];
+
+    public int Count => entries.Count;
+
+    public void Schedule(Component owner, string methodName, float delay, float rate)
+    {
+        ArgumentNullException.ThrowIfNull(methodName);
+        if (owner.IsDestroyed) return;
+        var call = Resolve(owner, methodName);
+        entries.Add(new Entry
+        {
+            Owner = owner,
+            Name = methodName,
+            Call = call,
+            Threshold = delay > 0f ? delay : 0f,
+            Rate = rate,
+            AddedFrame = runtime.Time.FrameCount,
+        });
+    }
+
+    public void Cancel(Component owner, string methodName)
+    {
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var entry = entries[i];
+            if (entry.Cancelled || !ReferenceEquals(entry.Owner, owner) || !string.Equals(entry.Name, methodName, StringComparison.Ordinal)) continue;
+            entry.Cancelled = true;
+            entries[i] = entry;
+        }
+    }
+
+    public void CancelAll(Component owner)
+    {
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var entry = entries[i];
+            if (entry.Cancelled || !ReferenceEquals(entry.Owner, owner)) continue;
+            entry.Cancelled = true;
+            entries[i] = entry;
+        }
+    }
+
+    /// <summary>Whether a call of that name (any name when null) is pending for the owner.</summary>
+    public bool IsScheduled(Component owner, string? methodName)
+    {
+        foreach (var entry in entries)
+        {
+            if (entry.Cancelled || !ReferenceEquals(entry.Owner, owner)) continue;
+            if (methodName is null || string.Equals(entry.Name, methodName, StringComparison.Ordinal)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Runs the calls that are due; calls scheduled during this phase wait for the next one.</summary>
+    public void Tick(float deltaTime)
+    {
+        var frameNumber = runtime.Time.FrameCount;
+        var count = entries.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var entry = entries[i];
+            if (entry.Cancelled) continue;
+            if (entry.Owner.IsDestroyed)
+            {
+                entry.Cancelled = true;
+                entries[i] = entry;
+                continue;
+            }
+            if (entry.AddedFrame != frameNumber) entry.Elapsed += deltaTime;
+            if (entry.Elapsed < entry.Threshold)
+            {
+                entries[i] = entry;
+                continue;
+            }
+            if (entry.Rate > 0f)
+            {
+                entry.Elapsed -= entry.Threshold;
+                entry.Threshold = entry.Rate;
+            }
+            else
+            {
+                entry.Cancelled = true;
+            }
+            // Written back before the call so a cancel from inside it sticks.
+            entries[i] = entry;
+            runtime.InvokeTimer(entry.Owner, entry.Name, entry.Call);
+        }
+        entries.RemoveAll(IsFinished);
+    }
+
+    static Action Resolve(Component owner, string methodName)
+    {
+        ref var calls = ref owner.State.NamedCalls;
+        calls ??= new Dictionary<string, Action>(StringComparer.Ordinal);
+        if (calls.TryGetValue(methodName, out var cached)) return cached;
+        var method = Methods.GetOrAdd((owner.GetType(), methodName), static key => FindMethod(key.Item1, key.Item2));
+        var call = method.CreateDelegate<Action>(owner);
+        calls[methodName] = call;
+        return call;
+    }
+
+    static MethodInfo FindMethod(Type type, string name)
+    {
+        const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (var t = type; t is not null; t = t.BaseType)
+        {
+            var method = t.GetMethod(name, Flags, Type.EmptyTypes);
+            if (method is null) continue;
+            if (method.ReturnType != typeof(void))
+            {
+                throw new ArgumentException($"{type.Name}.{name} must return nothing to be scheduled.", nameof(name));
+            }
+            return method;
+        }
+        throw new ArgumentException($"{type.Name} has no parameterless method named '{name}'.", nameof(name));
+    }
+
+    struct Entry
+    {
+        public Component Owner;
+        public string Name;
+        public Action Call;
+        public double Elapsed;
+        public float Threshold;
+        public float Rate;
+        public long AddedFrame;
+        public bool Cancelled;
+    }
+}

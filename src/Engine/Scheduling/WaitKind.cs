@@ -1,0 +1,9 @@
+namespace FruitShop.Engine;
+
+internal enum WaitKind : byte
+{
+    NextFrame,
+    Seconds,
+    PhysicsStep,
+    EndOfFrame,
+}

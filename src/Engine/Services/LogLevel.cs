@@ -1,0 +1,8 @@
+namespace FruitShop.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,47 @@
+namespace FruitShop.Engine;
+
+/// <summary>An in-memory store for tests, benchmarks and headless runs without a save.</summary>
+public sealed class MemoryPreferenceStore : IPreferenceStore
+{
+    readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+
+    public int GetInt(string key, int defaultValue = 0) => Lookup(key) is int value ? value : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) => Lookup(key) is float value ? value : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") => Lookup(key) is string value ? value : defaultValue;
+
+    public void SetInt(string key, int value) => values[CheckKey(key)] = value;
+
+    public void SetFloat(string key, float value) => values[CheckKey(key)] = value;
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        values[CheckKey(key)] = value;
+    }
+
+    public bool HasKey(string key) => values.ContainsKey(CheckKey(key));
+
+    public void DeleteKey(string key) => values.Remove(CheckKey(key));
+
+    public void DeleteAll() => values.Clear();
+
+    public IReadOnlyList<PreferenceEntry> ReadAll()
+    {
+        var entries = new List<PreferenceEntry>(values.Count);
+        foreach (var (key, value) in values) entries.Add(new PreferenceEntry(key, value));
+        entries.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return entries;
+    }
+
+    public void Dispose() { }
+
+    object? Lookup(string key) => values.GetValueOrDefault(CheckKey(key));
+
+    static string CheckKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return key;
+    }
+}
