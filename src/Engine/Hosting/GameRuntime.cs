@@ -61,6 +61,9 @@ public sealed class GameRuntime : IDisposable
 
     public int RunningRoutineCount => Routines.RunningCount;
 
+    /// <summary>Physics steps run since the game started.</summary>
+    public long PhysicsStepCount { get; private set; }
+
     /// <summary>Loads the first scene at once (no frame needed).</summary>
     public void Start(int buildIndex = 0)
     {
@@ -91,6 +94,7 @@ public sealed class GameRuntime : IDisposable
     void RunPhysicsStep()
     {
         Time.InPhysicsStep = true;
+        PhysicsStepCount++;
         try
         {
             Lifecycle.FlushStarts();

@@ -38,7 +38,7 @@ internal static class HierarchyCloner
             var component = original.CloneUnattached();
             map[original] = component;
             components.Add(component);
-            copy.AddComponent(component);
+            copy.AttachCopy(component);
         }
         var children = source.Transform.Children;
         for (var i = 0; i < children.Count; i++)

@@ -83,15 +83,25 @@ public sealed class SceneObject
 
     internal void SetActiveSelfSilently(bool value) => activeSelf = value;
 
-    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+    public T AddComponent<T>() where T : Component, new() => AddComponent<T>(null);
 
-    internal Component AddComponent(Component component)
+    /// <summary>Adds a component whose fields configure sets before its creation step runs.</summary>
+    public T AddComponent<T>(Action<T>? configure) where T : Component, new()
     {
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed.");
+        var component = new T();
         component.Attach(this);
         components.Add(component);
+        configure?.Invoke(component);
         Runtime.Lifecycle.OnComponentAdded(component);
         return component;
+    }
+
+    /// <summary>Attaches a copied component without lifecycle calls (cloning activates the copy afterwards).</summary>
+    internal void AttachCopy(Component component)
+    {
+        component.Attach(this);
+        components.Add(component);
     }
 
     public T? GetComponent<T>() where T : class

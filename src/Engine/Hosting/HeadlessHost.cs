@@ -1,0 +1,46 @@
+namespace FruitShop.Engine;
+
+/// <summary>
+/// Runs the game loop with no window at a fixed frame time: tests, benchmarks and scripted play.
+/// Input comes from a <see cref="ScriptedInputSource"/>; the log is kept in memory.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const float DefaultFrameTime = 1f / 60f;
+
+    public HeadlessHost(IReadOnlyList<SceneDefinition> buildList, int seed = 0, bool rethrowErrors = true,
+        IPreferenceStore? preferences = null, IEnumerable<ILogSink>? extraLogSinks = null)
+    {
+        Input = new ScriptedInputSource();
+        LogLines = new MemoryLogSink();
+        var sinks = new List<ILogSink> { LogLines };
+        if (extraLogSinks is not null) sinks.AddRange(extraLogSinks);
+        Runtime = new GameRuntime(new RuntimeOptions
+        {
+            BuildList = buildList,
+            Input = Input,
+            Preferences = preferences ?? new MemoryPreferenceStore(),
+            LogSinks = sinks,
+            Seed = seed,
+            RethrowErrors = rethrowErrors,
+        });
+    }
+
+    public GameRuntime Runtime { get; }
+
+    public ScriptedInputSource Input { get; }
+
+    public MemoryLogSink LogLines { get; }
+
+    public float FrameTime { get; set; } = DefaultFrameTime;
+
+    public void Start(int buildIndex = 0) => Runtime.Start(buildIndex);
+
+    public void Run(int frames)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(frames);
+        for (var i = 0; i < frames; i++) Runtime.RunFrame(FrameTime);
+    }
+
+    public void Dispose() => Runtime.Dispose();
+}

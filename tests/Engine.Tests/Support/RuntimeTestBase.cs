@@ -1,0 +1,70 @@
+using System.Numerics;
+
+namespace FruitShop.Engine.Tests;
+
+/// <summary>
+/// A running game with deterministic time (1/60 s frames), a seeded random source, an
+/// in-memory store and a captured log. Callback exceptions fail the test, and so does an
+/// error line in the log unless the test expects errors.
+/// </summary>
+public abstract class RuntimeTestBase : IDisposable
+{
+    readonly List<SceneDefinition> scenes = [];
+    HeadlessHost? host;
+    bool errorsExpected;
+
+    protected HeadlessHost Host => host ?? throw new InvalidOperationException("Call Boot first.");
+
+    protected GameRuntime Runtime => Host.Runtime;
+
+    /// <summary>Adds a scene to the build list; call before <see cref="Boot"/>.</summary>
+    protected void AddScene(string name, Action<GameRuntime>? build = null) => scenes.Add(new SceneDefinition(name, build ?? (_ => { })));
+
+    /// <summary>Creates the game and loads scene 0 (an empty "Test" scene unless scenes were added).</summary>
+    protected void Boot(bool rethrowErrors = true)
+    {
+        if (scenes.Count == 0) AddScene("Test");
+        host = new HeadlessHost(scenes, seed: 1234, rethrowErrors: rethrowErrors);
+        host.Start();
+    }
+
+    protected void ExpectErrors() => errorsExpected = true;
+
+    protected void Tick(int frames = 1) => Host.Run(frames);
+
+    /// <summary>Runs frames until exactly one more physics step has run.</summary>
+    protected void StepPhysics()
+    {
+        var target = Runtime.PhysicsStepCount + 1;
+        while (Runtime.PhysicsStepCount < target) Host.Run(1);
+    }
+
+    protected void Press(Vector2 viewport)
+    {
+        Host.Input.Down(Host.Input.ViewportToPixels(viewport));
+        Tick();
+    }
+
+    protected void Drag(Vector2 viewport)
+    {
+        Host.Input.Move(Host.Input.ViewportToPixels(viewport));
+        Tick();
+    }
+
+    protected void Release(Vector2 viewport)
+    {
+        Host.Input.Up(Host.Input.ViewportToPixels(viewport));
+        Tick();
+    }
+
+    protected SceneObject Create(string name, Transform? parent = null) => Runtime.CreateObject(name, parent);
+
+    public void Dispose()
+    {
+        GC.SuppressFinalize(this);
+        if (host is null) return;
+        var errors = host.LogLines.Lines.Where(l => l.Level == LogLevel.Error).ToList();
+        host.Dispose();
+        if (!errorsExpected && errors.Count > 0) Assert.Fail("Unexpected error logged: " + errors[0].Message);
+    }
+}
