@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace FruitShop.Engine.Tests;
+
+public class InputTests : RuntimeTestBase
+{
+    [Fact]
+    public void A_press_and_release_in_one_poll_are_seen_on_two_frames()
+    {
+        Boot();
+        Host.Input.Down(new(10, 20));
+        Host.Input.Up(new(12, 22));
+        Tick();
+        var input = Runtime.Input;
+        Assert.Equal((true, true, false), (input.PointerWentDown, input.PointerHeld, input.PointerReleased));
+        Assert.Equal(new Vector3(10, 20, 0), input.PointerPosition);
+        Tick();
+        Assert.Equal((false, false, true), (input.PointerWentDown, input.PointerHeld, input.PointerReleased));
+        Assert.Equal(new Vector3(12, 22, 0), input.PointerPosition);
+        Tick();
+        Assert.False(input.PointerReleased);
+    }
+
+    [Fact]
+    public void Viewport_helpers_drive_the_pointer_and_the_back_key_lasts_one_frame()
+    {
+        Boot();
+        Press(new(0.5f, 0.25f));
+        Assert.Equal(new Vector3(270, 240, 0), Runtime.Input.PointerPosition);
+        Drag(new(1f, 1f));
+        Assert.True(Runtime.Input.PointerHeld);
+        Assert.Equal(new Vector3(540, 960, 0), Runtime.Input.PointerPosition);
+        Release(new(1f, 1f));
+        Assert.True(Runtime.Input.PointerReleased);
+
+        Host.Input.PressBack();
+        Tick();
+        Assert.True(Runtime.Input.BackWentDown);
+        Tick();
+        Assert.False(Runtime.Input.BackWentDown);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 1, 1)]
+    [InlineData(-5f, float.NaN, 1, 1)]
+    [InlineData(1080f, 1920.7f, 1080, 1920)]
+    public void Screen_size_is_never_below_one_pixel(float width, float height, int expectedWidth, int expectedHeight)
+    {
+        Boot();
+        Host.Input.ScreenSize = new(width, height);
+        Tick();
+        Assert.Equal((expectedWidth, expectedHeight), (Runtime.Input.ScreenWidth, Runtime.Input.ScreenHeight));
+    }
+}

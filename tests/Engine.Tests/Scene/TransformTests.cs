@@ -1,0 +1,98 @@
+using System.Numerics;
+
+namespace FruitShop.Engine.Tests;
+
+public class TransformTests : RuntimeTestBase
+{
+    static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void World_pose_composes_through_parents()
+    {
+        Boot();
+        var parent = Create("Parent");
+        parent.Transform.Position = new(10, 0, 0);
+        parent.Transform.Rotation = MathX.Euler(0, 90, 0);
+        parent.Transform.LocalScale = new(2, 2, 2);
+        var child = Create("Child", parent.Transform);
+        child.Transform.LocalPosition = new(0, 0, 1);
+
+        Near(new(12, 0, 0), child.Transform.Position); // +z of a parent turned 90° clockwise is +x
+        Near(Vector3.UnitX, child.Transform.Forward);
+        Near(new(2, 2, 2), child.Transform.LossyScale);
+
+        child.Transform.Position = new(10, 4, 0);
+        Near(new(0, 2, 0), child.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Reparenting_keeps_local_values_or_the_world_pose()
+    {
+        Boot();
+        var a = Create("A");
+        a.Transform.Position = new(5, 0, 0);
+        var b = Create("B");
+        b.Transform.LocalPosition = new(1, 0, 0);
+
+        b.Transform.SetParent(a.Transform);
+        Near(new(6, 0, 0), b.Transform.Position);
+
+        b.Transform.SetParent(null, keepWorldPose: true);
+        Near(new(6, 0, 0), b.Transform.Position);
+        Assert.Contains(b, Runtime.Scenes.ActiveScene.RootObjects);
+
+        b.Transform.SetParent(a.Transform, keepWorldPose: true);
+        Near(new(1, 0, 0), b.Transform.LocalPosition);
+        Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(b.Transform));
+    }
+
+    [Fact]
+    public void Children_keep_insertion_order_and_new_objects_start_at_the_root_origin()
+    {
+        Boot();
+        var parent = Create("Parent");
+        var names = new[] { "One", "Two", "Three" };
+        foreach (var name in names) Create(name, parent.Transform);
+        Assert.Equal(names, Enumerable.Range(0, parent.Transform.ChildCount).Select(i => parent.Transform.GetChild(i).SceneObject.Name));
+        var loose = Create("Loose");
+        Assert.Equal(Vector3.Zero, loose.Transform.Position);
+        Assert.Null(loose.Transform.Parent);
+    }
+
+    [Fact]
+    public void Translation_in_own_space_follows_the_rotation()
+    {
+        Boot();
+        var belt = Create("Belt");
+        belt.Transform.Rotation = MathX.Euler(0, 90, 0);
+        belt.Transform.TranslateLocal(new(-1, 0, 0)); // own −x points to world +z
+        Near(new(0, 0, 1), belt.Transform.Position);
+        belt.Transform.Translate(new(-1, 0, 0));
+        Near(new(-1, 0, 1), belt.Transform.Position);
+    }
+
+    [Fact]
+    public void Setting_forward_and_up_turns_the_object()
+    {
+        Boot();
+        var cart = Create("Cart");
+        cart.Transform.Forward = new(1, 0, 1);
+        Near(Vector3.Normalize(new(1, 0, 1)), cart.Transform.Forward);
+        Near(Vector3.UnitY, cart.Transform.Up);
+        cart.Transform.Up = Vector3.UnitX;
+        Near(Vector3.UnitX, cart.Transform.Up);
+        cart.Transform.Forward = Vector3.Zero;
+        Near(Vector3.UnitZ, cart.Transform.Forward);
+    }
+
+    [Fact]
+    public void Layers_outside_zero_to_thirty_one_are_refused()
+    {
+        Boot();
+        var item = Create("Item");
+        item.Layer = 31;
+        Assert.Throws<ArgumentOutOfRangeException>(() => item.Layer = 32);
+        Assert.Throws<ArgumentOutOfRangeException>(() => item.Layer = -1);
+    }
+}
