@@ -4,16 +4,17 @@ namespace FruitShop.Engine;
 /// One running game: its scene graph, services and loop. Nothing here is global; components
 /// reach the runtime through <see cref="Component.Runtime"/>.
 /// <para>One frame (<see cref="RunFrame"/>): pending starts → 0..k fixed physics steps (each:
-/// pending starts, physics updates, routines waiting for the step; frame time reads as the step
-/// time) → input poll → pending starts → frame updates → routines resumed by next-frame and timed
-/// waits → due timer calls → late updates → drawing → end-of-frame waits → deferred destroys →
-/// a pending scene load.</para>
+/// pending starts, physics updates, simulation and trigger callbacks, routines waiting for the
+/// step; frame time reads as the step time) → input poll and UI events → pending starts → frame
+/// updates → routines resumed by next-frame and timed waits → due timer calls → animation →
+/// late updates → drawing → end-of-frame waits → deferred destroys → a pending scene load.</para>
 /// </summary>
 public sealed class GameRuntime : IDisposable
 {
     readonly RuntimeOptions options;
     readonly FixedStepAccumulator physicsClock;
     readonly List<SceneObject> pendingDetach = [];
+    readonly List<IEngineSystem> systems = [];
     bool disposed;
 
     public GameRuntime(RuntimeOptions options)
@@ -80,10 +81,12 @@ public sealed class GameRuntime : IDisposable
         var steps = physicsClock.Advance(Time.DeltaTime);
         for (var i = 0; i < steps; i++) RunPhysicsStep();
         Input.Poll();
+        foreach (var system in systems) system.HandleInput();
         Lifecycle.FlushStarts();
         Lifecycle.RunUpdates(UpdateKind.Frame);
         Routines.ResumeFrame(Time.DeltaTime);
         Timers.Tick(Time.DeltaTime);
+        foreach (var system in systems) system.Animate(Time.DeltaTime);
         Lifecycle.RunUpdates(UpdateKind.Late);
         options.Renderer?.Draw(this);
         Routines.ResumeEndOfFrame();
@@ -99,6 +102,7 @@ public sealed class GameRuntime : IDisposable
         {
             Lifecycle.FlushStarts();
             Lifecycle.RunUpdates(UpdateKind.Physics);
+            foreach (var system in systems) system.Simulate(Time.FixedDeltaTime);
             Routines.ResumePhysics();
         }
         finally
@@ -224,7 +228,26 @@ public sealed class GameRuntime : IDisposable
         }
     }
 
+    /// <summary>True while a scene's objects are being torn down by a load.</summary>
+    public bool IsTearingDown { get; private set; }
+
+    internal void AddSystem(IEngineSystem system) => systems.Add(system);
+
     internal void TearDown(Scene scene)
+    {
+        foreach (var system in systems) system.SceneTearingDown(scene);
+        IsTearingDown = true;
+        try
+        {
+            DestroyRoots(scene);
+        }
+        finally
+        {
+            IsTearingDown = false;
+        }
+    }
+
+    void DestroyRoots(Scene scene)
     {
         foreach (var root in scene.Roots.ToArray())
         {

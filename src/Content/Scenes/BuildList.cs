@@ -1,0 +1,14 @@
+using FruitShop.Engine;
+
+namespace FruitShop.Content;
+
+/// <summary>The scenes by build index: 0 boots, the worlds follow in playing order.</summary>
+public static class BuildList
+{
+    public const string BootSceneName = "Boot";
+
+    public static IReadOnlyList<SceneDefinition> Create() =>
+    [
+        new SceneDefinition(BootSceneName, static _ => { }),
+    ];
+}
