@@ -33,6 +33,14 @@ public sealed class GameRuntime : IDisposable
         Timers = new TimerScheduler(this);
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this, options.BuildList);
+        Physics = new PhysicsWorld(this);
+        Ui = new UiSystem(this);
+        Rendering = new RenderRegistry(this);
+        Audio = new AudioSystem(this, options.Audio);
+        AddSystem(Physics);
+        AddSystem(Ui);
+        AddSystem(Rendering);
+        AddSystem(Audio);
     }
 
     public GameTime Time { get; }
@@ -48,6 +56,14 @@ public sealed class GameRuntime : IDisposable
     public Log Log { get; }
 
     public Analytics Analytics { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public UiSystem Ui { get; }
+
+    public RenderRegistry Rendering { get; }
+
+    public AudioSystem Audio { get; }
 
     internal Lifecycle Lifecycle { get; }
 

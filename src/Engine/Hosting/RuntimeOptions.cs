@@ -13,6 +13,9 @@ public sealed class RuntimeOptions
 
     public IRenderer? Renderer { get; init; }
 
+    /// <summary>Sound backend; none plays silently.</summary>
+    public IAudioOutput? Audio { get; init; }
+
     public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
 
     public int Seed { get; init; }

@@ -8,7 +8,8 @@ namespace FruitShop.Engine;
 ///   (for a loaded scene: every creation of the scene runs before any start);</item>
 /// <item><see cref="OnEnabled"/> each time the component becomes enabled on an active object;</item>
 /// <item><see cref="OnStart"/> once, queued on first enable, before the first physics step and frame update;</item>
-/// <item>each frame: <see cref="OnPhysicsStep"/> per fixed step, trigger callbacks, <see cref="OnFrame"/>,
+/// <item>each frame: <see cref="OnPhysicsStep"/> per fixed step, then after its simulation
+///   <see cref="OnTriggerEnter"/>, <see cref="OnTriggerStay"/>, <see cref="OnTriggerExit"/>; <see cref="OnFrame"/>,
 ///   then <see cref="OnLateFrame"/> after every frame update (only while enabled);</item>
 /// <item><see cref="OnDisabled"/> when the component or its object stops being active;</item>
 /// <item><see cref="OnDestroyed"/> once, when its object is destroyed or its scene unloads (if created).</item>
@@ -60,6 +61,12 @@ public abstract class Component
     protected internal virtual void OnLateFrame() { }
 
     protected internal virtual void OnDisabled() { }
+
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+
+    protected internal virtual void OnTriggerStay(Collider other) { }
+
+    protected internal virtual void OnTriggerExit(Collider other) { }
 
     protected internal virtual void OnDestroyed() { }
 

@@ -11,5 +11,6 @@ internal struct ComponentState
     public int PhysicsIndex;
     public int FrameIndex;
     public int LateIndex;
+    public int RoutineCount;
     public Dictionary<string, Action>? NamedCalls;
 }

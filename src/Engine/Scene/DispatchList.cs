@@ -1,47 +1,47 @@
 namespace FruitShop.Engine;
 
 /// <summary>
-/// Components that receive one kind of update, in registration order. Removal leaves a hole
-/// that the next snapshot compacts, so a handler may add or remove components while the
-/// list is being walked: removed ones are skipped, added ones join from the next snapshot.
+/// Components that receive one kind of update, in registration order. Removal leaves a hole, so
+/// a handler may add or remove components while the list is walked: removed ones are skipped,
+/// added ones join from the next walk. Holes are compacted before a walk, never during one.
 /// </summary>
 internal sealed class DispatchList(UpdateKind kind)
 {
     readonly List<Component?> items = [];
-    Component[] snapshot = [];
-    int snapshotCount;
-    bool dirty;
+    int holes;
 
-    public int Count { get; private set; }
+    public int Count => items.Count - holes;
 
     public void Add(Component component)
     {
         items.Add(component);
         SetSlot(component, items.Count);
-        Count++;
-        dirty = true;
     }
 
     public void Remove(Component component)
     {
-        var slot = GetSlot(component);
+        var slot = GetSlot(component, kind);
         if (slot == 0) return;
         items[slot - 1] = null;
         SetSlot(component, 0);
-        Count--;
-        dirty = true;
+        holes++;
     }
 
     public static bool Contains(Component component, UpdateKind kind) => GetSlot(component, kind) != 0;
 
-    /// <summary>Current members, valid until the next call; entries may have left since.</summary>
-    public ReadOnlySpan<Component> Snapshot()
+    /// <summary>Invokes step on every member present when the walk began and still present.</summary>
+    public void Walk(GameRuntime runtime, Step step)
     {
-        if (dirty) Rebuild();
-        return snapshot.AsSpan(0, snapshotCount);
+        if (holes > 16 && holes * 4 > items.Count) Compact();
+        var count = items.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = items[i];
+            if (component is not null) runtime.Invoke(component, step);
+        }
     }
 
-    void Rebuild()
+    void Compact()
     {
         var write = 0;
         for (var read = 0; read < items.Count; read++)
@@ -53,14 +53,8 @@ internal sealed class DispatchList(UpdateKind kind)
             write++;
         }
         items.RemoveRange(write, items.Count - write);
-        if (snapshot.Length < write) snapshot = new Component[Math.Max(write, snapshot.Length * 2)];
-        items.CopyTo(0, snapshot!, 0, write);
-        Array.Clear(snapshot, write, snapshotCount > write ? snapshotCount - write : 0);
-        snapshotCount = write;
-        dirty = false;
+        holes = 0;
     }
-
-    int GetSlot(Component component) => GetSlot(component, kind);
 
     static int GetSlot(Component component, UpdateKind kind) => kind switch
     {

@@ -103,12 +103,8 @@ internal sealed class Lifecycle(GameRuntime runtime)
 
     public void RunUpdates(UpdateKind kind)
     {
-        var list = ListOf(kind);
         var step = kind switch { UpdateKind.Physics => Step.PhysicsStep, UpdateKind.Frame => Step.Frame, _ => Step.LateFrame };
-        foreach (var component in list.Snapshot())
-        {
-            if (DispatchList.Contains(component, kind)) runtime.Invoke(component, step);
-        }
+        ListOf(kind).Walk(runtime, step);
     }
 
     public int UpdateCount(UpdateKind kind) => ListOf(kind).Count;

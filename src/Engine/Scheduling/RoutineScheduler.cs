@@ -29,6 +29,7 @@ internal sealed class RoutineScheduler(GameRuntime runtime)
         routine.Running = true;
         routine.RunningIndex = running.Count;
         running.Add(routine);
+        owner.State.RoutineCount++;
         var handle = new RoutineHandle(routine, routine.Generation);
         Advance(routine);
         return handle;
@@ -43,6 +44,7 @@ internal sealed class RoutineScheduler(GameRuntime runtime)
 
     public void StopAll(Component owner)
     {
+        if (owner.State.RoutineCount == 0) return;
         for (var i = running.Count - 1; i >= 0; i--)
         {
             if (i < running.Count && ReferenceEquals(running[i].Owner, owner)) Release(running[i]);
@@ -155,6 +157,7 @@ internal sealed class RoutineScheduler(GameRuntime runtime)
     void Release(Routine routine)
     {
         routine.Running = false;
+        routine.Owner!.State.RoutineCount--;
         routine.Generation++;
         var last = running[^1];
         running[routine.RunningIndex] = last;
