@@ -1,0 +1,44 @@
+using FruitShop.Bench;
+using FruitShop.Engine;
+
+const int StoreWrites = 2000;
+
+BenchOptions options;
+try
+{
+    options = BenchOptions.Parse(args);
+}
+catch (ArgumentException error)
+{
+    Console.Error.WriteLine(error.Message);
+    Console.Error.WriteLine(BenchOptions.Usage);
+    return 2;
+}
+
+var shape = SceneShape.For(options.Components);
+Console.WriteLine($"Fruit Shop engine benchmark on .NET {Environment.Version}");
+Console.WriteLine(
+    $"Scene: {shape.Objects} objects in stall hierarchies, {shape.FrameComponents} frame-update components, " +
+    $"{shape.RepeatingTimers} repeating + {shape.RearmedTimers} re-armed timers, {shape.RoutinesPerWait} routines per wait kind, " +
+    $"{shape.PooledObjects} pooled objects toggled per frame, scripted pointer drags");
+
+var steady = FrameBenchmark.Run(shape, SceneFeatures.All, options.WarmupFrames, options.Frames);
+Console.WriteLine(
+    $"Live after warm-up: {steady.FrameUpdates} frame updates, {steady.PendingTimers} pending timers, {steady.RunningRoutines} running routines");
+Console.WriteLine($"Frames: {options.WarmupFrames} warm-up, {steady.Frames} measured at {FrameBenchmark.FrameSeconds * 1000f:0.###} ms");
+Console.WriteLine(
+    $"Allocated per steady frame: {steady.BytesPerFrame:0.##} B ({steady.AllocatedBytes} B in total, {steady.Gen0Collections} gen0 collections)");
+Console.WriteLine(
+    $"Frame cost: mean {steady.MeanMicroseconds:0.0} µs, median {steady.MedianMicroseconds:0.0} µs, " +
+    $"p99 {steady.P99Microseconds:0.0} µs, max {steady.MaxMicroseconds:0.0} µs");
+
+if (options.Isolate || steady.AllocatedBytes != 0)
+{
+    FeatureIsolation.Print(shape, options.WarmupFrames, Math.Min(options.Frames, 1000));
+}
+
+// The memory store stands in until the SQLite store is in the engine; then open that here on the path.
+var storeWrite = StoreWriteBenchmark.Measure(static _ => new MemoryPreferenceStore(), StoreWrites);
+Console.WriteLine($"Preference write ({storeWrite.StoreName}.SetInt): {storeWrite.MicrosecondsPerWrite:0.###} µs per write over {storeWrite.Writes} writes");
+
+return options.Check && steady.AllocatedBytes != 0 ? 1 : 0;

@@ -1,0 +1,33 @@
+using System.Diagnostics;
+using FruitShop.Engine;
+
+namespace FruitShop.Bench;
+
+/// <summary>Times one preference write (SetInt) against a store opened on a fresh temporary file.</summary>
+internal static class StoreWriteBenchmark
+{
+    const int WarmupWrites = 50;
+
+    // A handful of keys, so writes mostly replace rows as a saving game does.
+    static readonly string[] Keys = Enumerable.Range(0, 16).Select(static i => $"bench.counter.{i}").ToArray();
+
+    public static StoreWriteResult Measure(Func<string, IPreferenceStore> openStore, int writes)
+    {
+        ArgumentNullException.ThrowIfNull(openStore);
+        ArgumentOutOfRangeException.ThrowIfLessThan(writes, 1);
+        var folder = Directory.CreateTempSubdirectory("fruitshop-bench-");
+        try
+        {
+            using var store = openStore(Path.Combine(folder.FullName, "preferences.db"));
+            for (var i = 0; i < WarmupWrites; i++) store.SetInt(Keys[i % Keys.Length], i);
+            var start = Stopwatch.GetTimestamp();
+            for (var i = 0; i < writes; i++) store.SetInt(Keys[i % Keys.Length], i);
+            var elapsed = Stopwatch.GetElapsedTime(start);
+            return new StoreWriteResult(store.GetType().Name, writes, elapsed.TotalMicroseconds / writes);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+}
