@@ -13,14 +13,20 @@ public static class MathX
     public const float Rad2Deg = 180f / MathF.PI;
     const float NormaliseEpsilon = 1e-5f;
 
+    // Below this sine two unit directions count as parallel (or opposite): about float rounding.
+    const float ParallelSine = 1e-7f;
+
     public static float Clamp01(float value) => value < 0f ? 0f : value > 1f ? 1f : value;
 
-    /// <summary>Lerp with t clamped to [0, 1].</summary>
-    public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
+    /// <summary>
+    /// Lerp with t clamped to [0, 1]; exactly a at t &lt;= 0 and exactly b at t &gt;= 1 (a + (b - a)
+    /// can miss b by an ulp, and a tween has to land on its target).
+    /// </summary>
+    public static float Lerp(float a, float b, float t) => t >= 1f ? b : a + (b - a) * Clamp01(t);
 
-    public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => a + (b - a) * Clamp01(t);
+    public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => t >= 1f ? b : a + (b - a) * Clamp01(t);
 
-    public static Vector2 Lerp(Vector2 a, Vector2 b, float t) => a + (b - a) * Clamp01(t);
+    public static Vector2 Lerp(Vector2 a, Vector2 b, float t) => t >= 1f ? b : a + (b - a) * Clamp01(t);
 
     /// <summary>Quadratic Bézier step: lerp(lerp(p1, p2, t), lerp(p2, p3, t), t), all clamped.</summary>
     public static Vector3 TriLerp(Vector3 p1, Vector3 p2, Vector3 p3, float t) =>
@@ -35,6 +41,7 @@ public static class MathX
 
     public static Vector3 ClampMagnitude(Vector3 v, float maxLength)
     {
+        ArgumentOutOfRangeException.ThrowIfNegative(maxLength);
         var lengthSquared = v.LengthSquared();
         if (lengthSquared <= maxLength * maxLength) return v;
         return v / MathF.Sqrt(lengthSquared) * maxLength;
@@ -121,16 +128,29 @@ public static class MathX
         var b = Normalise(to);
         if (a == Vector3.Zero || b == Vector3.Zero) return Quaternion.Identity;
         var dot = Vector3.Dot(a, b);
-        if (dot >= 1f - 1e-6f) return Quaternion.Identity;
-        if (dot <= -1f + 1e-6f)
+        var cross = StableCross(a, b, dot);
+        var sin = cross.Length();
+        if (sin <= ParallelSine)
         {
-            var axis = Normalise(Vector3.Cross(Vector3.UnitX, a));
-            if (axis == Vector3.Zero) axis = Normalise(Vector3.Cross(Vector3.UnitY, a));
-            return Quaternion.CreateFromAxisAngle(axis, MathF.PI);
+            return dot > 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(HalfTurnAxis(a), MathF.PI);
         }
-        var cross = Vector3.Cross(a, b);
-        return Quaternion.Normalize(new Quaternion(cross, 1f + dot));
+        return Quaternion.CreateFromAxisAngle(cross / sin, MathF.Atan2(sin, dot));
     }
+
+    /// <summary>
+    /// a × b for unit vectors, accurate even when they are nearly opposite: there a × b cancels
+    /// down to rounding noise, while a × (a + b) is the same vector computed from a small exact sum.
+    /// </summary>
+    static Vector3 StableCross(Vector3 a, Vector3 b, float dot) => Vector3.Cross(a, dot < 0f ? a + b : b);
+
+    /// <summary>
+    /// Axis for a half turn away from a unit direction. Any perpendicular would do; leaning on up
+    /// turns level directions round about up, so the object stays the right way up.
+    /// </summary>
+    static Vector3 HalfTurnAxis(Vector3 direction) =>
+        MathF.Abs(direction.Y) < 0.99f
+            ? Vector3.Normalize(Vector3.UnitY - direction * direction.Y)
+            : Vector3.Normalize(Vector3.Cross(Vector3.UnitX, direction));
 
     /// <summary>Normalised lerp of rotations along the shorter arc, t clamped.</summary>
     public static Quaternion Nlerp(Quaternion a, Quaternion b, float t)
@@ -153,25 +173,24 @@ public static class MathX
     public static Vector3 Slerp(Vector3 from, Vector3 to, float t)
     {
         t = Clamp01(t);
+        if (t == 0f) return from;
+        if (t == 1f) return to;
         var fromLength = from.Length();
         var toLength = to.Length();
         if (fromLength < NormaliseEpsilon || toLength < NormaliseEpsilon) return Lerp(from, to, t);
         var a = from / fromLength;
         var b = to / toLength;
-        var length = fromLength + (toLength - fromLength) * t;
-        var dot = Math.Clamp(Vector3.Dot(a, b), -1f, 1f);
-        var theta = MathF.Acos(dot);
-        if (theta < 1e-5f) return Normalise(Vector3.Lerp(a, b, t)) * length;
-        Vector3 axis;
-        if (MathF.PI - theta < 1e-5f)
+        var length = Lerp(fromLength, toLength, t);
+        var dot = Vector3.Dot(a, b);
+        var cross = StableCross(a, b, dot);
+        var sin = cross.Length();
+        if (sin <= ParallelSine)
         {
-            axis = Normalise(Vector3.Cross(a, MathF.Abs(a.Y) < 0.999f ? Vector3.UnitY : Vector3.UnitX));
+            if (dot > 0f) return Normalise(Vector3.Lerp(a, b, t)) * length;
+            return Vector3.Transform(a, Quaternion.CreateFromAxisAngle(HalfTurnAxis(a), MathF.PI * t)) * length;
         }
-        else
-        {
-            axis = Normalise(Vector3.Cross(a, b));
-        }
-        var turned = Vector3.Transform(a, Quaternion.CreateFromAxisAngle(axis, theta * t));
-        return turned * length;
+        // atan2 keeps small angles accurate where acos of a dot near 1 loses most of its digits.
+        var angle = MathF.Atan2(sin, dot);
+        return Vector3.Transform(a, Quaternion.CreateFromAxisAngle(cross / sin, angle * t)) * length;
     }
 }
