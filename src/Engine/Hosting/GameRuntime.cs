@@ -37,8 +37,10 @@ public sealed class GameRuntime : IDisposable
         Ui = new UiSystem(this);
         Rendering = new RenderRegistry(this);
         Audio = new AudioSystem(this, options.Audio);
+        Animation = new AnimationSystem(this);
         AddSystem(Physics);
         AddSystem(Ui);
+        AddSystem(Animation);
         AddSystem(Rendering);
         AddSystem(Audio);
     }
@@ -64,6 +66,8 @@ public sealed class GameRuntime : IDisposable
     public RenderRegistry Rendering { get; }
 
     public AudioSystem Audio { get; }
+
+    public AnimationSystem Animation { get; }
 
     internal Lifecycle Lifecycle { get; }
 

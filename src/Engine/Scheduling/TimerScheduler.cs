@@ -1,17 +1,12 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace FruitShop.Engine;
 
 /// <summary>
-/// Timer calls by method name. The name resolves once per type to a parameterless method of the
-/// runtime type (so overrides win); each component caches its bound delegate. A timer counts the
+/// Timer calls by method name (resolved through <see cref="NamedCalls"/>). A timer counts the
 /// scaled frame time from the frame after it was scheduled: elapsed is added first, then compared
 /// with >=, so a delay of 0 runs at the next timer phase and never inside the scheduling call.
 /// </summary>
 internal sealed class TimerScheduler(GameRuntime runtime)
 {
-    static readonly ConcurrentDictionary<(Type, string), MethodInfo> Methods = new();
     static readonly Predicate<Entry> IsFinished = static e => e.Cancelled;
 
     readonly List<Entry> entries = [];
@@ -22,7 +17,7 @@ internal sealed class TimerScheduler(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(methodName);
         if (owner.IsDestroyed) return;
-        var call = Resolve(owner, methodName);
+        var call = NamedCalls.Resolve(owner, methodName);
         entries.Add(new Entry
         {
             Owner = owner,
@@ -102,33 +97,6 @@ internal sealed class TimerScheduler(GameRuntime runtime)
             runtime.InvokeTimer(entry.Owner, entry.Name, entry.Call);
         }
         entries.RemoveAll(IsFinished);
-    }
-
-    static Action Resolve(Component owner, string methodName)
-    {
-        ref var calls = ref owner.State.NamedCalls;
-        calls ??= new Dictionary<string, Action>(StringComparer.Ordinal);
-        if (calls.TryGetValue(methodName, out var cached)) return cached;
-        var method = Methods.GetOrAdd((owner.GetType(), methodName), static key => FindMethod(key.Item1, key.Item2));
-        var call = method.CreateDelegate<Action>(owner);
-        calls[methodName] = call;
-        return call;
-    }
-
-    static MethodInfo FindMethod(Type type, string name)
-    {
-        const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        for (var t = type; t is not null; t = t.BaseType)
-        {
-            var method = t.GetMethod(name, Flags, Type.EmptyTypes);
-            if (method is null) continue;
-            if (method.ReturnType != typeof(void))
-            {
-                throw new ArgumentException($"{type.Name}.{name} must return nothing to be scheduled.", nameof(name));
-            }
-            return method;
-        }
-        throw new ArgumentException($"{type.Name} has no parameterless method named '{name}'.", nameof(name));
     }
 
     struct Entry
