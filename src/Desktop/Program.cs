@@ -1,20 +1,64 @@
-using FruitShop.Content;
 using FruitShop.Engine;
 
 namespace FruitShop.Desktop;
 
 public static class Program
 {
-    const int HeadlessFrames = 600;
-
-    public static int Main()
+    public static int Main(string[] args)
     {
-        // Until the window backend exists the game runs headless for a few simulated seconds.
-        using var host = new HeadlessHost(BuildList.Create(), rethrowErrors: false, extraLogSinks: [new StderrLogSink()]);
-        host.Start();
-        host.Run(HeadlessFrames);
-        var scene = host.Runtime.Scenes.ActiveScene;
-        Console.Error.WriteLine($"No window yet: ran {HeadlessFrames} headless frames, ending in scene {scene.BuildIndex} \"{scene.Name}\".");
+        CommandLineOptions options;
+        InputScript? script;
+        try
+        {
+            options = CommandLine.Parse(args);
+            if (options.Help)
+            {
+                Console.WriteLine(CommandLine.Usage);
+                return 0;
+            }
+            if (options.Version)
+            {
+                Console.WriteLine("fruitshop " + typeof(Program).Assembly.GetName().Version?.ToString(3));
+                return 0;
+            }
+            script = options.ScriptPath is null ? null : LoadScript(options.ScriptPath);
+        }
+        catch (UsageException error)
+        {
+            Console.Error.WriteLine("fruitshop: " + error.Message);
+            return 2;
+        }
+
+        if (!options.Headless)
+        {
+            // The window backend comes later; until then every run is headless.
+            Console.Error.WriteLine("fruitshop: no window yet, running headless.");
+        }
+        var input = new ScriptedInputSource(options.Width, options.Height);
+        using var session = GameSession.Open(options, input);
+        var times = HeadlessLoop.Run(session, input, script, options.Frames ?? CommandLineOptions.DefaultHeadlessFrames);
+        if (options.Report) Console.WriteLine(RunReport.Write(session.Runtime, times, session.Seed));
         return 0;
+    }
+
+    static InputScript LoadScript(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            throw new UsageException($"cannot read script '{path}': {error.Message}", error);
+        }
+        try
+        {
+            return InputScript.Parse(text);
+        }
+        catch (FormatException error)
+        {
+            throw new UsageException($"script '{path}' {error.Message}", error);
+        }
     }
 }

@@ -21,7 +21,7 @@ public sealed class GameRuntime : IDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         this.options = options;
-        Log = new Log();
+        Log = options.Log ?? new Log();
         foreach (var sink in options.LogSinks) Log.AddSink(sink);
         Time = new GameTime();
         physicsClock = new FixedStepAccumulator(Time.FixedDeltaTime, options.MaxPhysicsStepsPerFrame);

@@ -18,6 +18,9 @@ public sealed class RuntimeOptions
 
     public IReadOnlyList<ILogSink> LogSinks { get; init; } = [];
 
+    /// <summary>A log made before the runtime (the save may log while opening); LogSinks are added to it.</summary>
+    public Log? Log { get; init; }
+
     public int Seed { get; init; }
 
     /// <summary>

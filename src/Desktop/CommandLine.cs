@@ -1,0 +1,79 @@
+using System.Globalization;
+
+namespace FruitShop.Desktop;
+
+/// <summary>
+/// fruitshop [--data-dir DIR] [--seed N] [--width W --height H] [--headless] [--frames N]
+///           [--script FILE] [--screenshot FILE] [--report] [--reset-progress] [--help] [--version]
+/// </summary>
+public static class CommandLine
+{
+    public const string Usage = """
+        Usage: fruitshop [options]
+          --data-dir DIR      where the save (prefs.db) and log live
+          --seed N            seed of the random source
+          --width W           window width in pixels (default 540)
+          --height H          window height in pixels (default 960)
+          --headless          run without a window, 60 simulated frames per second
+          --frames N          stop after N frames (headless default: 600)
+          --script FILE       timed input: '<seconds> down|move|up|tap <x> <y>' or '<seconds> key escape'
+          --screenshot FILE   write a PNG of the last frame (window only)
+          --report            print one JSON object at exit (stdout; log lines go to stderr)
+          --reset-progress    delete every stored preference before starting
+          --help              show this text
+          --version           show the version
+        """;
+
+    public static CommandLineOptions Parse(IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var options = new CommandLineOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var flag = args[i];
+            options = flag switch
+            {
+                "--data-dir" => options with { DataDir = Text(args, ref i) },
+                "--seed" => options with { Seed = Number(args, ref i, int.MinValue) },
+                "--width" => options with { Width = Number(args, ref i, 1) },
+                "--height" => options with { Height = Number(args, ref i, 1) },
+                "--headless" => options with { Headless = true },
+                "--frames" => options with { Frames = Number(args, ref i, 0) },
+                "--script" => options with { ScriptPath = Text(args, ref i) },
+                "--screenshot" => options with { ScreenshotPath = Text(args, ref i) },
+                "--report" => options with { Report = true },
+                "--reset-progress" => options with { ResetProgress = true },
+                "--help" or "-h" => options with { Help = true },
+                "--version" => options with { Version = true },
+                _ => throw new UsageException($"unknown option '{flag}' (see --help)"),
+            };
+        }
+        if (options.Headless && options.ScreenshotPath is not null)
+        {
+            throw new UsageException("--screenshot needs a window; drop --headless");
+        }
+        return options;
+    }
+
+    static string Text(IReadOnlyList<string> args, ref int i)
+    {
+        var flag = args[i];
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new UsageException($"{flag} needs a value");
+        var value = args[++i];
+        if (value.Length == 0) throw new UsageException($"{flag} needs a non-empty value");
+        return value;
+    }
+
+    static int Number(IReadOnlyList<string> args, ref int i, int minimum)
+    {
+        var flag = args[i];
+        var text = Text(args, ref i);
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value < minimum)
+        {
+            throw new UsageException(minimum > int.MinValue
+                ? $"{flag} needs a whole number of at least {minimum}, not '{text}'"
+                : $"{flag} needs a whole number, not '{text}'");
+        }
+        return value;
+    }
+}

@@ -1,0 +1,74 @@
+using FruitShop.Content;
+using FruitShop.Engine;
+
+namespace FruitShop.Desktop;
+
+/// <summary>
+/// A running game with its save, log and analytics wired to the player's data folder. A save that
+/// cannot be opened at all leaves the game playable with progress kept in memory, and says so.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    readonly FileLogSink? fileLog;
+
+    GameSession(GameRuntime runtime, FileLogSink? fileLog, int seed)
+    {
+        Runtime = runtime;
+        this.fileLog = fileLog;
+        Seed = seed;
+    }
+
+    public GameRuntime Runtime { get; }
+
+    public int Seed { get; }
+
+    public static GameSession Open(CommandLineOptions options, IInputSource input, IRenderer? renderer = null, IAudioOutput? audio = null)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var log = new Log();
+        log.AddSink(new StderrLogSink());
+        var folder = DataFolder.Resolve(options.DataDir);
+        FileLogSink? fileLog = null;
+        IPreferenceStore store;
+        IAnalyticsSink? analytics = null;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            fileLog = new FileLogSink(Path.Combine(folder, DataFolder.LogFileName));
+            log.AddSink(fileLog);
+            var sqlite = SqlitePreferenceStore.Open(Path.Combine(folder, DataFolder.PreferencesFileName), log);
+            analytics = sqlite.CreateAnalyticsSink();
+            store = sqlite;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The save in '{folder}' cannot be used ({error.Message}); this run keeps progress in memory only.");
+            store = new MemoryPreferenceStore();
+        }
+        if (options.ResetProgress)
+        {
+            store.DeleteAll();
+            log.Info("Progress reset: every stored preference was deleted.");
+        }
+        var seed = options.Seed ?? Environment.TickCount;
+        var runtime = new GameRuntime(new RuntimeOptions
+        {
+            BuildList = BuildList.Create(),
+            Input = input,
+            Preferences = store,
+            AnalyticsSink = analytics,
+            Renderer = renderer,
+            Audio = audio,
+            Log = log,
+            Seed = seed,
+        });
+        runtime.Start();
+        return new GameSession(runtime, fileLog, seed);
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        fileLog?.Dispose();
+    }
+}

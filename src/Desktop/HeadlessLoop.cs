@@ -1,0 +1,26 @@
+using System.Diagnostics;
+using FruitShop.Engine;
+
+namespace FruitShop.Desktop;
+
+/// <summary>Runs the game with no window: 60 simulated frames per second, input from a script.</summary>
+public static class HeadlessLoop
+{
+    public const float FrameTime = 1f / 60f;
+
+    public static FrameTimes Run(GameSession session, ScriptedInputSource input, InputScript? script, int frames)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        var times = new FrameTimes();
+        var runtime = session.Runtime;
+        var clock = new Stopwatch();
+        for (var i = 0; i < frames; i++)
+        {
+            script?.Feed(runtime.Time.Time, input);
+            clock.Restart();
+            runtime.RunFrame(FrameTime);
+            times.Add(clock.Elapsed.TotalMilliseconds);
+        }
+        return times;
+    }
+}

@@ -1,0 +1,63 @@
+using System.Text.Json;
+using FruitShop.Engine;
+
+namespace FruitShop.Desktop;
+
+/// <summary>The one JSON object --report prints at exit.</summary>
+public static class RunReport
+{
+    public static string Write(GameRuntime runtime, FrameTimes frames, int seed)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(frames);
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("frames", frames.Count);
+            json.WriteNumber("seed", seed);
+            var scene = runtime.Scenes.ActiveScene;
+            json.WriteNumber("sceneIndex", scene.BuildIndex);
+            json.WriteString("sceneName", scene.Name);
+            WritePreferences(json, runtime.Preferences);
+            WriteAnalytics(json, runtime.Analytics.Sent);
+            json.WriteStartObject("frameMs");
+            json.WriteNumber("median", Math.Round(frames.Median(), 4));
+            json.WriteNumber("max", Math.Round(frames.Max(), 4));
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    static void WritePreferences(Utf8JsonWriter json, IPreferenceStore preferences)
+    {
+        json.WriteStartObject("prefs");
+        foreach (var entry in preferences.ReadAll())
+        {
+            switch (entry.Value)
+            {
+                case int whole: json.WriteNumber(entry.Key, whole); break;
+                case float real when float.IsFinite(real): json.WriteNumber(entry.Key, real); break;
+                case float real: json.WriteString(entry.Key, real.ToString(System.Globalization.CultureInfo.InvariantCulture)); break;
+                default: json.WriteString(entry.Key, entry.Value.ToString()); break;
+            }
+        }
+        json.WriteEndObject();
+    }
+
+    static void WriteAnalytics(Utf8JsonWriter json, IReadOnlyList<AnalyticsEvent> events)
+    {
+        json.WriteStartArray("analytics");
+        foreach (var sent in events)
+        {
+            json.WriteStartObject();
+            json.WriteString("kind", sent.Kind == AnalyticsKind.Progression ? "progression" : "design");
+            if (sent.Status is { } status) json.WriteString("status", status == ProgressionStatus.Start ? "start" : "complete");
+            else json.WriteNull("status");
+            json.WriteString("name", sent.Name);
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+    }
+}

@@ -1,0 +1,34 @@
+namespace FruitShop.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Every_flag_of_the_contract_is_understood()
+    {
+        var options = CommandLine.Parse([
+            "--data-dir", "/tmp/x", "--seed", "-7", "--width", "360", "--height", "640", "--frames", "10",
+            "--script", "play.txt", "--screenshot", "shot.png", "--report", "--reset-progress",
+        ]);
+        Assert.Equal(new CommandLineOptions
+        {
+            DataDir = "/tmp/x", Seed = -7, Width = 360, Height = 640, Frames = 10, ScriptPath = "play.txt",
+            ScreenshotPath = "shot.png", Report = true, ResetProgress = true,
+        }, options);
+        Assert.True(CommandLine.Parse(["--headless"]).Headless);
+        Assert.Equal((540, 960, null), (CommandLine.Parse([]).Width, CommandLine.Parse([]).Height, CommandLine.Parse([]).Frames));
+    }
+
+    [Theory]
+    [InlineData("unknown option '--fast'", "--fast")]
+    [InlineData("--frames needs a value", "--frames")]
+    [InlineData("--frames needs a whole number of at least 0, not '-1'", "--frames", "-1")]
+    [InlineData("--width needs a whole number of at least 1, not '0'", "--width", "0")]
+    [InlineData("--seed needs a whole number, not 'abc'", "--seed", "abc")]
+    [InlineData("--data-dir needs a value", "--data-dir", "--headless")]
+    [InlineData("--screenshot needs a window; drop --headless", "--headless", "--screenshot", "a.png")]
+    public void Bad_command_lines_say_what_is_wrong(string message, params string[] args)
+    {
+        var error = Assert.Throws<UsageException>(() => CommandLine.Parse(args));
+        Assert.StartsWith(message, error.Message, StringComparison.Ordinal);
+    }
+}
