@@ -49,15 +49,20 @@ public sealed class DamagedDatabaseTests : IDisposable
     }
 
     [Fact]
-    public void A_second_damaged_file_in_the_same_second_gets_its_own_name()
+    public void A_second_damaged_file_in_the_same_second_gets_its_own_name_and_keeps_its_journal()
     {
-        File.WriteAllBytes(DatabasePath, new byte[4096]);
-        SqlitePreferenceStore.Open(DatabasePath, log).Dispose();
-        File.WriteAllBytes(DatabasePath, new byte[4096]);
-        SqlitePreferenceStore.Open(DatabasePath, log).Dispose();
+        var moment = new DateTime(2025, 1, 2, 3, 4, 5, DateTimeKind.Utc);
+        File.WriteAllText(DatabasePath, "first");
+        var first = DamagedFile.MoveAside(DatabasePath, moment);
+        File.WriteAllText(DatabasePath, "second");
+        File.WriteAllText(DatabasePath + "-journal", "second journal");
+        var second = DamagedFile.MoveAside(DatabasePath, moment);
 
-        Assert.Equal(2, folder.FilesNamed("prefs.db.damaged-*").Length);
-        Assert.Equal(2, logLines.Lines.Count);
+        Assert.Equal(DatabasePath + ".damaged-20250102T030405Z", first);
+        Assert.Equal(DatabasePath + ".damaged-20250102T030405Z-2", second);
+        Assert.Equal("first", File.ReadAllText(first));
+        Assert.Equal("second journal", File.ReadAllText(second + "-journal"));
+        Assert.False(File.Exists(DatabasePath + "-journal"));
     }
 
     [Fact]
