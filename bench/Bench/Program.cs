@@ -38,7 +38,7 @@ if (options.Isolate || steady.AllocatedBytes != 0)
 }
 
 // The memory store stands in until the SQLite store is in the engine; then open that here on the path.
-var storeWrite = StoreWriteBenchmark.Measure(static _ => new MemoryPreferenceStore(), StoreWrites);
+var storeWrite = StoreWriteBenchmark.Measure(static path => SqlitePreferenceStore.Open(path, new Log()), StoreWrites);
 Console.WriteLine($"Preference write ({storeWrite.StoreName}.SetInt): {storeWrite.MicrosecondsPerWrite:0.###} µs per write over {storeWrite.Writes} writes");
 
 return options.Check && steady.AllocatedBytes != 0 ? 1 : 0;

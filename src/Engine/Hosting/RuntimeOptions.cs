@@ -7,6 +7,7 @@ public sealed class RuntimeOptions
 
     public IInputSource Input { get; init; } = new ScriptedInputSource();
 
+    /// <summary>The save; the runtime owns it and closes it when disposed.</summary>
     public IPreferenceStore Preferences { get; init; } = new MemoryPreferenceStore();
 
     public IAnalyticsSink? AnalyticsSink { get; init; }

@@ -1,0 +1,7 @@
+namespace FruitShop.Engine;
+
+public enum AnalyticsKind
+{
+    Progression,
+    Design,
+}

@@ -1,0 +1,30 @@
+namespace FruitShop.Engine.Tests.Storage;
+
+public sealed class DataFolderTests
+{
+    [Theory]
+    [InlineData("/saves", "/data", "/home/p", "/saves")]
+    [InlineData("relative/saves", null, "/home/p", "relative/saves")]
+    [InlineData(null, "/data", "/home/p", "/data/fruitshop")]
+    [InlineData(null, "", "/home/p", "/home/p/.local/share/fruitshop")]
+    [InlineData(null, null, "/home/p", "/home/p/.local/share/fruitshop")]
+    [InlineData(null, "relative/data", "/home/p", "/home/p/.local/share/fruitshop")]
+    public void Override_then_XDG_data_home_then_home(string? overrideDir, string? dataHome, string? home, string expected)
+    {
+        Assert.Equal(expected, DataFolder.Resolve(overrideDir, Environment(dataHome, home)));
+    }
+
+    [Fact]
+    public void Without_any_folder_to_go_on_it_throws()
+    {
+        Assert.Throws<InvalidOperationException>(() => DataFolder.Resolve(null, Environment(null, null)));
+        Assert.Throws<ArgumentException>(() => DataFolder.Resolve(" ", Environment(null, "/home/p")));
+    }
+
+    static Func<string, string?> Environment(string? dataHome, string? home) => name => name switch
+    {
+        "XDG_DATA_HOME" => dataHome,
+        "HOME" => home,
+        _ => null,
+    };
+}
