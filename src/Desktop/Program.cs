@@ -29,11 +29,7 @@ public static class Program
             return 2;
         }
 
-        if (!options.Headless)
-        {
-            // The window backend comes later; until then every run is headless.
-            Console.Error.WriteLine("fruitshop: no window yet, running headless.");
-        }
+        if (!options.Headless) return WindowLoop.Run(options, script);
         var input = new ScriptedInputSource(options.Width, options.Height);
         using var session = GameSession.Open(options, input);
         var times = HeadlessLoop.Run(session, input, script, options.Frames ?? CommandLineOptions.DefaultHeadlessFrames);

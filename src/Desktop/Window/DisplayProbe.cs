@@ -1,0 +1,34 @@
+using System.Runtime.InteropServices;
+
+namespace FruitShop.Desktop;
+
+/// <summary>
+/// Checks that an X display can be opened before the window library tries: opening a window
+/// without one crashes the process in native code, past any handler.
+/// </summary>
+public static partial class DisplayProbe
+{
+    /// <summary>Null when a display opens, else what is missing.</summary>
+    public static string? FindProblem()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrWhiteSpace(display)) return "no display: DISPLAY is not set";
+        try
+        {
+            var handle = XOpenDisplay(null);
+            if (handle == IntPtr.Zero) return $"no display: cannot open X display '{display}'";
+            _ = XCloseDisplay(handle);
+            return null;
+        }
+        catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return "no display: the X11 client library (libX11) is missing";
+        }
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string? name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+}

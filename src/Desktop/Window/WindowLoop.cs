@@ -1,0 +1,55 @@
+using FruitShop.Engine;
+using Raylib_cs;
+
+namespace FruitShop.Desktop;
+
+/// <summary>The game in a real window: letterboxed 9:16 view, F11 for fullscreen, closing saves and exits 0.</summary>
+public static class WindowLoop
+{
+    public const string Title = "Fruit Shop";
+
+    public static int Run(CommandLineOptions options, InputScript? script)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var problem = DisplayProbe.FindProblem();
+        if (problem is not null)
+        {
+            Console.Error.WriteLine($"fruitshop: {problem}. Run with --headless, or under a virtual display (xvfb-run -a).");
+            return 2;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        try
+        {
+            var input = new RaylibInputSource { View = ViewRect.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) };
+            using var renderer = new RaylibRenderer();
+            using var session = GameSession.Open(options, input, renderer);
+            var runtime = session.Runtime;
+            var times = new FrameTimes();
+            var clock = new System.Diagnostics.Stopwatch();
+            for (var frame = 0; options.Frames is not { } limit || frame < limit; frame++)
+            {
+                if (Raylib.WindowShouldClose()) break;
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+                // A minimised window reports no size: keep the last view.
+                if (!Raylib.IsWindowMinimized()) input.View = ViewRect.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                renderer.View = input.View;
+                var last = options.Frames is { } frames && frame == frames - 1;
+                renderer.CapturePath = last ? options.ScreenshotPath : null;
+                script?.Feed(runtime.Time.Time, input.Script);
+                clock.Restart();
+                runtime.RunFrame(Raylib.GetFrameTime());
+                times.Add(clock.Elapsed.TotalMilliseconds);
+            }
+            if (options.Report) Console.WriteLine(RunReport.Write(runtime, times, session.Seed));
+            return 0;
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+}
