@@ -12,6 +12,7 @@ public sealed class HeadlessHost : IDisposable
         IPreferenceStore? preferences = null, IEnumerable<ILogSink>? extraLogSinks = null)
     {
         Input = new ScriptedInputSource();
+        Audio = new RecordingAudioOutput();
         LogLines = new MemoryLogSink();
         var sinks = new List<ILogSink> { LogLines };
         if (extraLogSinks is not null) sinks.AddRange(extraLogSinks);
@@ -19,6 +20,7 @@ public sealed class HeadlessHost : IDisposable
         {
             BuildList = buildList,
             Input = Input,
+            Audio = Audio,
             Preferences = preferences ?? new MemoryPreferenceStore(),
             LogSinks = sinks,
             Seed = seed,
@@ -31,6 +33,9 @@ public sealed class HeadlessHost : IDisposable
     public ScriptedInputSource Input { get; }
 
     public MemoryLogSink LogLines { get; }
+
+    /// <summary>Every sound the game played, in order.</summary>
+    public RecordingAudioOutput Audio { get; }
 
     public float FrameTime { get; set; } = DefaultFrameTime;
 

@@ -9,7 +9,9 @@ namespace FruitShop.Engine;
 /// transforms or components inside the hierarchy point at the copy's own parts; references
 /// outside (templates, assets, other objects) are kept. Arrays, lists, queues, sets and
 /// dictionaries are copied so clones never share a collection with their source; delegates are
-/// not carried over (they would call the original's handlers).
+/// not carried over (they would call the original's handlers). Any other object (meshes, clips,
+/// curves, helper objects) is shared: a component that keeps changing state in a helper object
+/// makes that object in its creation step.
 /// </summary>
 internal static class HierarchyCloner
 {
