@@ -10,11 +10,13 @@ namespace FruitShop.Desktop;
 public sealed class GameSession : IDisposable
 {
     readonly FileLogSink? fileLog;
+    readonly IAudioOutput? audio;
 
-    GameSession(GameRuntime runtime, FileLogSink? fileLog, int seed)
+    GameSession(GameRuntime runtime, FileLogSink? fileLog, IAudioOutput? audio, int seed)
     {
         Runtime = runtime;
         this.fileLog = fileLog;
+        this.audio = audio;
         Seed = seed;
     }
 
@@ -22,7 +24,9 @@ public sealed class GameSession : IDisposable
 
     public int Seed { get; }
 
-    public static GameSession Open(CommandLineOptions options, IInputSource input, IRenderer? renderer = null, IAudioOutput? audio = null)
+    /// <summary>Opens the save and starts the game; openAudio makes the sound backend once the log exists.</summary>
+    public static GameSession Open(CommandLineOptions options, IInputSource input, IRenderer? renderer = null,
+        Func<Log, IAudioOutput>? openAudio = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         var log = new Log();
@@ -51,6 +55,7 @@ public sealed class GameSession : IDisposable
             log.Info("Progress reset: every stored preference was deleted.");
         }
         var seed = options.Seed ?? Environment.TickCount;
+        var audio = openAudio?.Invoke(log);
         var runtime = new GameRuntime(new RuntimeOptions
         {
             BuildList = BuildList.Create(),
@@ -63,12 +68,13 @@ public sealed class GameSession : IDisposable
             Seed = seed,
         });
         runtime.Start();
-        return new GameSession(runtime, fileLog, seed);
+        return new GameSession(runtime, fileLog, audio, seed);
     }
 
     public void Dispose()
     {
         Runtime.Dispose();
+        (audio as IDisposable)?.Dispose();
         fileLog?.Dispose();
     }
 }

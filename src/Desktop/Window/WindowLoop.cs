@@ -26,7 +26,7 @@ public static class WindowLoop
         {
             var input = new RaylibInputSource { View = ViewRect.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) };
             using var renderer = new RaylibRenderer();
-            using var session = GameSession.Open(options, input, renderer);
+            using var session = GameSession.Open(options, input, renderer, static log => RaylibAudioOutput.Open(log.Warning));
             var runtime = session.Runtime;
             var times = new FrameTimes();
             var clock = new System.Diagnostics.Stopwatch();
