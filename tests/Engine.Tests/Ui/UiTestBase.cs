@@ -5,6 +5,8 @@ namespace FruitShop.Engine.Tests;
 /// <summary>A booted game with the screen size polled (540 × 960) and helpers to lay out elements.</summary>
 public abstract class UiTestBase : RuntimeTestBase
 {
+    protected readonly List<string> Log = [];
+
     protected void BootUi()
     {
         Boot();
@@ -35,6 +37,22 @@ public abstract class UiTestBase : RuntimeTestBase
             r.AnchorMax = Vector2.One;
             r.SizeDelta = Vector2.Zero;
         });
+
+    /// <summary>A pointer area that logs "name down x,y" and "name up x,y".</summary>
+    protected PointerArea Area(RectTransform element)
+    {
+        var area = element.SceneObject.AddComponent<PointerArea>();
+        var name = element.Name;
+        area.PointerDown += p => Log.Add($"{name} down {p.X},{p.Y}");
+        area.PointerUp += p => Log.Add($"{name} up {p.X},{p.Y}");
+        return area;
+    }
+
+    protected void Tap(Vector2 viewport)
+    {
+        Press(viewport);
+        Release(viewport);
+    }
 
     protected static void Near(Vector2 expected, Vector2 actual) =>
         Assert.True(Vector2.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
