@@ -1,0 +1,87 @@
+using System.Numerics;
+
+namespace FruitShop.Engine;
+
+/// <summary>
+/// Root of a user-interface layout at scale 1 (one layout unit is one pixel). A screen canvas
+/// covers the screen, (0, 0) at the bottom left to the live screen size, and ignores its own
+/// transform. A world canvas is a flat sheet of <see cref="Size"/> layout units centred on its
+/// object, <see cref="PixelsPerUnit"/> layout units to one world unit. Every element below the
+/// object belongs to it, up to the next object that carries a canvas of its own.
+/// </summary>
+public sealed class Canvas : Component
+{
+    int sortingOrder;
+    float pixelsPerUnit = 100f;
+    Vector2 size = new(100f, 100f);
+
+    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpace;
+
+    /// <summary>Higher orders draw later and are hit first; equal orders keep the order they went live in.</summary>
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set
+        {
+            if (sortingOrder == value) return;
+            sortingOrder = value;
+            if (IsActiveAndEnabled) Runtime.Ui.Reorder(this);
+        }
+    }
+
+    /// <summary>World canvases: layout units per world unit.</summary>
+    public float PixelsPerUnit
+    {
+        get => pixelsPerUnit;
+        set
+        {
+            if (!float.IsFinite(value) || value <= 0f) throw new ArgumentOutOfRangeException(nameof(value), value, "Pixels per unit must be positive.");
+            pixelsPerUnit = value;
+        }
+    }
+
+    /// <summary>World canvases: width and height in layout units.</summary>
+    public Vector2 Size
+    {
+        get => size;
+        set
+        {
+            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || value.X < 0f || value.Y < 0f)
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A canvas size is finite and not negative.");
+            size = value;
+        }
+    }
+
+    /// <summary>World canvases: turn to face the camera instead of following the object's rotation.</summary>
+    public bool Billboard { get; set; }
+
+    /// <summary>The rectangle that top-level elements lay out in, in layout units.</summary>
+    public Rect Rect
+    {
+        get
+        {
+            if (RenderMode == CanvasRenderMode.WorldSpace) return new Rect(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y);
+            var input = Runtime.Input;
+            return new Rect(0f, 0f, input.ScreenWidth, input.ScreenHeight);
+        }
+    }
+
+    /// <summary>The live elements of this canvas in draw order (parents before children, siblings in order).</summary>
+    public UiElementWalk Elements => new(this);
+
+    /// <summary>
+    /// World canvases: the matrix taking a layout point (x, y, 0) to the world (row vectors). A
+    /// billboard takes cameraRotation in place of its own rotation.
+    /// </summary>
+    public Matrix4x4 CanvasToWorld(Quaternion cameraRotation)
+    {
+        var rotation = Billboard ? cameraRotation : Transform.Rotation;
+        return Matrix4x4.CreateScale(Transform.LossyScale / pixelsPerUnit)
+            * Matrix4x4.CreateFromQuaternion(rotation)
+            * Matrix4x4.CreateTranslation(Transform.Position);
+    }
+
+    protected internal override void OnEnabled() => Runtime.Ui.Register(this);
+
+    protected internal override void OnDisabled() => Runtime.Ui.Unregister(this);
+}

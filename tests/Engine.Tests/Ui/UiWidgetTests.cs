@@ -1,0 +1,66 @@
+using System.Numerics;
+
+namespace FruitShop.Engine.Tests;
+
+public class UiWidgetTests : UiTestBase
+{
+    [Theory]
+    [InlineData(-0.5f, 0f)]
+    [InlineData(0.3f, 0.3f)]
+    [InlineData(1.7f, 1f)]
+    public void Fill_amount_is_clamped(float set, float expected)
+    {
+        BootUi();
+        var image = Create("Ring", NewCanvas().Transform).AddComponent<Image>();
+        image.FillAmount = set;
+        Assert.Equal(expected, image.FillAmount);
+        Assert.Throws<ArgumentOutOfRangeException>(() => image.FillAmount = float.NaN);
+    }
+
+    [Theory]
+    [InlineData(AspectMode.WidthControlsHeight, 2f, 300f, 150f)]
+    [InlineData(AspectMode.HeightControlsWidth, 1.5f, 120f, 80f)]
+    [InlineData(AspectMode.FitInParent, 1f, 200f, 200f)]
+    [InlineData(AspectMode.FitInParent, 4f, 400f, 100f)]
+    [InlineData(AspectMode.EnvelopeParent, 1f, 400f, 400f)]
+    [InlineData(AspectMode.EnvelopeParent, 4f, 800f, 200f)]
+    [InlineData(AspectMode.None, 3f, 300f, 80f)]
+    public void Aspect_ratio_fitter_sizes_its_element_by_mode(AspectMode mode, float ratio, float expectedWidth, float expectedHeight)
+    {
+        BootUi();
+        var parent = Element("Parent", NewCanvas().Transform, new Rect(50, 50, 400, 200));
+        var panel = Element("Panel", parent.Transform, new Rect(10, 10, 300, 80));
+        panel.SceneObject.AddComponent<AspectRatioFitter>(f =>
+        {
+            f.Mode = mode;
+            f.AspectRatio = ratio;
+        });
+
+        Assert.Equal((expectedWidth, expectedHeight), (panel.Width, panel.Height));
+        if (mode is AspectMode.FitInParent or AspectMode.EnvelopeParent) Near(parent.Rect.Center, panel.Rect.Center);
+
+        parent.SizeDelta = new(600, 200);
+        Tick();
+        if (mode == AspectMode.FitInParent) Assert.Equal(MathF.Min(600, 200 * ratio), panel.Width);
+    }
+
+    [Fact]
+    public void A_disabled_aspect_ratio_fitter_leaves_the_size_alone()
+    {
+        BootUi();
+        var panel = Element("Panel", NewCanvas().Transform, new Rect(0, 0, 300, 80));
+        var fitter = panel.SceneObject.AddComponent<AspectRatioFitter>(f => f.Enabled = false);
+        fitter.Mode = AspectMode.WidthControlsHeight;
+        fitter.AspectRatio = 1f;
+        Tick();
+        Assert.Equal(80f, panel.Height);
+
+        fitter.Enabled = true;
+        Assert.Equal(300f, panel.Height);
+        fitter.Enabled = false;
+        panel.Width = 100;
+        Tick();
+        Assert.Equal(300f, panel.Height);
+        Assert.Throws<ArgumentOutOfRangeException>(() => fitter.AspectRatio = 0f);
+    }
+}
