@@ -51,4 +51,13 @@ public class InputTests : RuntimeTestBase
         Tick();
         Assert.Equal((expectedWidth, expectedHeight), (Runtime.Input.ScreenWidth, Runtime.Input.ScreenHeight));
     }
+
+    [Fact]
+    public void A_scene_built_before_the_first_frame_sees_the_real_screen_size()
+    {
+        var seen = (0, 0);
+        AddScene("Test", runtime => seen = (runtime.Input.ScreenWidth, runtime.Input.ScreenHeight));
+        Boot();
+        Assert.Equal((540, 960), seen);
+    }
 }

@@ -89,6 +89,7 @@ public sealed class GameRuntime : IDisposable
     public void Start(int buildIndex = 0)
     {
         if (buildIndex < 0 || buildIndex >= Scenes.SceneCount) throw new ArgumentOutOfRangeException(nameof(buildIndex));
+        Input.ReadScreenSize();
         Scenes.LoadNow(buildIndex);
     }
 

@@ -40,10 +40,16 @@ public sealed class Input(IInputSource source)
         touches.Clear();
         touches.AddRange(buffer.Touches);
         BackWentDown = buffer.BackPresses > 0;
+        ReadScreenSize();
+        ApplyPointerEvents();
+    }
+
+    /// <summary>Reads the screen size alone, so a scene built before the first poll sees the real screen.</summary>
+    internal void ReadScreenSize()
+    {
         var size = Source.ScreenSize;
         ScreenWidth = ToPixels(size.X);
         ScreenHeight = ToPixels(size.Y);
-        ApplyPointerEvents();
     }
 
     void ApplyPointerEvents()

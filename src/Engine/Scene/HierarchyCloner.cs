@@ -9,7 +9,7 @@ namespace FruitShop.Engine;
 /// transforms or components inside the hierarchy point at the copy's own parts; references
 /// outside (templates, assets, other objects) are kept. Arrays, lists, queues, sets and
 /// dictionaries are copied so clones never share a collection with their source; delegates are
-/// not carried over (they would call the original's handlers). Any other object (meshes, clips,
+/// not carried over, alone or in a collection (they would call the original's handlers). Any other object (meshes, clips,
 /// curves, helper objects) is shared: a component that keeps changing state in a helper object
 /// makes that object in its creation step.
 /// </summary>
@@ -69,6 +69,10 @@ internal static class HierarchyCloner
                 return map.TryGetValue(value, out var inside) ? inside : value;
             case Delegate:
                 return null;
+            case Array array when array.Rank == 1 && IsDelegate(array.GetType().GetElementType()!):
+                return Array.CreateInstance(array.GetType().GetElementType()!, 0);
+            case IList when IsGeneric(value.GetType(), typeof(List<>)) && IsDelegate(value.GetType().GetGenericArguments()[0]):
+                return Activator.CreateInstance(value.GetType())!;
             case Array array when array.Rank == 1:
                 var arrayCopy = (Array)array.Clone();
                 if (!array.GetType().GetElementType()!.IsValueType)
@@ -100,6 +104,8 @@ internal static class HierarchyCloner
 
     static object RemapElement(object element, Dictionary<object, object> map) =>
         element is SceneObject or Transform or Component && map.TryGetValue(element, out var inside) ? inside : element;
+
+    static bool IsDelegate(Type type) => typeof(Delegate).IsAssignableFrom(type);
 
     static bool IsGeneric(Type type, Type definition) => type.IsGenericType && type.GetGenericTypeDefinition() == definition;
 

@@ -21,6 +21,7 @@ public class CloneTests : RuntimeTestBase
         holder.Parts = [lidPart];
         holder.PartArray = [lidPart];
         holder.Callback = () => { };
+        holder.Listeners.Add(() => { });
 
         var clone = Runtime.Clone(template);
         var copy = clone.GetComponent<Holder>()!;
@@ -38,6 +39,8 @@ public class CloneTests : RuntimeTestBase
         Assert.Same(copy.ChildPart, Assert.Single(copy.Parts));
         Assert.Same(copy.ChildPart, Assert.Single(copy.PartArray));
         Assert.Null(copy.Callback);
+        Assert.Empty(copy.Listeners);
+        Assert.Single(holder.Listeners);
         Assert.Equal(new(0, 1, 0), cloneLid.LocalPosition);
         Assert.Same(lidPart, holder.ChildPart); // the template is untouched
     }
@@ -103,5 +106,6 @@ public class CloneTests : RuntimeTestBase
         public List<Part> Parts = [];
         public Part[] PartArray = [];
         public Action? Callback;
+        public List<Action> Listeners = [];
     }
 }
