@@ -2,10 +2,12 @@ namespace FruitShop.Engine;
 
 /// <summary>
 /// The cameras, lights and renderers that are live (enabled on an active object), for the
-/// drawing backend and for look-ups.
+/// drawing backend and for look-ups, and the per-frame advance of trails and particles.
 /// </summary>
 public sealed class RenderRegistry : IEngineSystem
 {
+    uint effectSeeds;
+
     internal RenderRegistry(GameRuntime runtime) => Runtime = runtime;
 
     internal GameRuntime Runtime { get; }
@@ -23,6 +25,10 @@ public sealed class RenderRegistry : IEngineSystem
 
     public RenderList<SpriteRenderer> SpriteRenderers { get; } = new();
 
+    public RenderList<TrailRenderer> Trails { get; } = new();
+
+    public RenderList<ParticleEffect> ParticleEffects { get; } = new();
+
     /// <summary>The first live camera whose object is tagged <see cref="Camera.MainCameraTag"/>, or null.</summary>
     public Camera? MainCamera
     {
@@ -34,5 +40,17 @@ public sealed class RenderRegistry : IEngineSystem
             }
             return null;
         }
+    }
+
+    /// <summary>
+    /// A seed for a new effect's generator, derived from the game's seed without drawing from
+    /// the game's random source: effects never shift the numbers gameplay gets.
+    /// </summary>
+    internal uint NextEffectSeed() => ParticleRandom.Mix((uint)Runtime.Random.Seed, ++effectSeeds);
+
+    void IEngineSystem.Animate(float deltaTime)
+    {
+        foreach (var trail in Trails) trail.Advance(deltaTime);
+        foreach (var effect in ParticleEffects) effect.Advance(deltaTime);
     }
 }
