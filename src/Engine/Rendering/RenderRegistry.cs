@@ -1,9 +1,56 @@
 namespace FruitShop.Engine;
 
-/// <summary>The cameras, lights and renderers that are live, for the drawing backend and for look-ups.</summary>
+/// <summary>
+/// The cameras, lights and renderers that are live (enabled on an active object), for the
+/// drawing backend and for look-ups, and the per-frame advance of trails and particles.
+/// </summary>
 public sealed class RenderRegistry : IEngineSystem
 {
+    uint effectSeeds;
+
     internal RenderRegistry(GameRuntime runtime) => Runtime = runtime;
 
     internal GameRuntime Runtime { get; }
+
+    /// <summary>Light that reaches every lit surface from all sides.</summary>
+    public Color AmbientColor { get; set; } = new(0.45f, 0.45f, 0.5f);
+
+    public RenderList<Camera> Cameras { get; } = new();
+
+    public RenderList<Light> Lights { get; } = new();
+
+    public RenderList<MeshRenderer> MeshRenderers { get; } = new();
+
+    public RenderList<SkinnedMeshRenderer> SkinnedMeshRenderers { get; } = new();
+
+    public RenderList<SpriteRenderer> SpriteRenderers { get; } = new();
+
+    public RenderList<TrailRenderer> Trails { get; } = new();
+
+    public RenderList<ParticleEffect> ParticleEffects { get; } = new();
+
+    /// <summary>The first live camera whose object is tagged <see cref="Camera.MainCameraTag"/>, or null.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var camera in Cameras)
+            {
+                if (camera.SceneObject.CompareTag(Camera.MainCameraTag)) return camera;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// A seed for a new effect's generator, derived from the game's seed without drawing from
+    /// the game's random source: effects never shift the numbers gameplay gets.
+    /// </summary>
+    internal uint NextEffectSeed() => ParticleRandom.Mix((uint)Runtime.Random.Seed, ++effectSeeds);
+
+    void IEngineSystem.Animate(float deltaTime)
+    {
+        foreach (var trail in Trails) trail.Advance(deltaTime);
+        foreach (var effect in ParticleEffects) effect.Advance(deltaTime);
+    }
 }
