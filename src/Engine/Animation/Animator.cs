@@ -1,0 +1,68 @@
+namespace FruitShop.Engine;
+
+/// <summary>
+/// Named float and bool parameters that game code sets and a <see cref="Controller"/> turns into
+/// motion of the object and its children each frame while the animator is live. A name holds one
+/// value: a bool is stored as 1 or 0 and reads true for anything but 0; an unknown name reads 0 or false.
+/// </summary>
+public sealed class Animator : Component, IAnimated
+{
+    readonly Dictionary<string, float> parameters = new(StringComparer.Ordinal);
+    AnimationBindings? bindings;
+    int slot;
+
+    public AnimatorController? Controller { get; set; }
+
+    int IAnimated.AnimationSlot { get => slot; set => slot = value; }
+
+    /// <summary>Allocates only the first time a name is set.</summary>
+    public void SetFloat(string name, float value)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        parameters[name] = value;
+    }
+
+    public float GetFloat(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        return parameters.GetValueOrDefault(name);
+    }
+
+    public void SetBool(string name, bool value) => SetFloat(name, value ? 1f : 0f);
+
+    public bool GetBool(string name) => GetFloat(name) != 0f;
+
+    /// <summary>The object at path below the animator's ("" is its own), resolved once and cached; null when missing.</summary>
+    public Transform? Find(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        return AnimationBindings.Of(ref bindings, this).Find(path);
+    }
+
+    /// <summary>Calls methodName on every component of the animator's object that has it (overrides win); none logs a warning.</summary>
+    public void SendEvent(string methodName)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(methodName);
+        if (NamedEvents.Send(SceneObject, methodName) == 0)
+        {
+            Runtime.Log.Warning($"Animator on '{Name}' sent '{methodName}', which no component of the object has.");
+        }
+    }
+
+    protected internal override void OnEnabled() => Runtime.Animation.Add(this);
+
+    protected internal override void OnDisabled() => Runtime.Animation.Remove(this);
+
+    void IAnimated.Advance(float deltaTime)
+    {
+        var controller = Controller;
+        if (controller is null) return;
+        try
+        {
+            controller.Update(this, deltaTime);
+        }
+        catch (Exception error) when (Runtime.ReportError(error, $"{controller.GetType().Name}.Update on '{Name}'"))
+        {
+        }
+    }
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+
+namespace FruitShop.Engine;
+
+/// <summary>One clip bound to the targets below one component: resolved once, then sampled each frame.</summary>
+internal sealed class ClipBinding
+{
+    readonly BoundTarget[] targets;
+
+    public ClipBinding(AnimationClip clip, AnimationBindings bindings)
+    {
+        Clip = clip;
+        clip.Fix();
+        var groups = clip.Groups;
+        targets = new BoundTarget[groups.Count];
+        for (var i = 0; i < groups.Count; i++)
+        {
+            targets[i].Transform = bindings.Find(groups[i].Path);
+        }
+    }
+
+    public AnimationClip Clip { get; }
+
+    /// <summary>The first track path with no target, or null when every track has one.</summary>
+    public string? FirstMissingPath()
+    {
+        for (var i = 0; i < targets.Length; i++)
+        {
+            if (targets[i].Transform is null) return Clip.Groups[i].Path;
+        }
+        return null;
+    }
+
+    /// <summary>Writes every driven property at time; properties the clip does not drive are left alone.</summary>
+    public void Sample(float time)
+    {
+        var groups = Clip.Groups;
+        for (var i = 0; i < targets.Length; i++)
+        {
+            ref var target = ref targets[i];
+            var transform = target.Transform;
+            if (transform is null || transform.SceneObject.IsDestroyed) continue;
+            var group = groups[i];
+            var curves = group.Curves;
+            if (group.Moves) transform.LocalPosition = Replace(transform.LocalPosition, curves, (int)AnimatedProperty.LocalPositionX, time);
+            if (group.Turns) Turn(ref target, transform, curves, time);
+            if (group.Scales) transform.LocalScale = Replace(transform.LocalScale, curves, (int)AnimatedProperty.LocalScaleX, time);
+            if (curves[(int)AnimatedProperty.Alpha] is { } alpha) WriteAlpha(ref target, transform, alpha.Evaluate(time));
+            // Last: activation runs lifecycle steps, which may change anything.
+            if (curves[(int)AnimatedProperty.Active] is { } active) transform.SceneObject.SetActive(active.Evaluate(time) > 0.5f);
+        }
+    }
+
+    static void Turn(ref BoundTarget target, Transform transform, Curve?[] curves, float time)
+    {
+        var current = transform.LocalRotation;
+        var euler = target.HasWritten && current == target.Written ? target.Euler : EulerDecomposition.Degrees(current);
+        euler = Replace(euler, curves, (int)AnimatedProperty.LocalRotationX, time);
+        transform.LocalRotation = MathX.Euler(euler);
+        target.Euler = euler;
+        target.Written = transform.LocalRotation;
+        target.HasWritten = true;
+    }
+
+    static void WriteAlpha(ref BoundTarget target, Transform transform, float alpha)
+    {
+        // Looked up again while missing: the drawing component may be added after the clip binds.
+        target.Alpha ??= transform.SceneObject.GetComponent<IAlphaTarget>();
+        if (target.Alpha is not null) target.Alpha.Alpha = alpha;
+    }
+
+    static Vector3 Replace(Vector3 value, Curve?[] curves, int first, float time)
+    {
+        if (curves[first] is { } x) value.X = x.Evaluate(time);
+        if (curves[first + 1] is { } y) value.Y = y.Evaluate(time);
+        if (curves[first + 2] is { } z) value.Z = z.Evaluate(time);
+        return value;
+    }
+}

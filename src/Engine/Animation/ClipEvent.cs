@@ -1,0 +1,4 @@
+namespace FruitShop.Engine;
+
+/// <summary>A method name called when playback passes a time of its clip.</summary>
+internal readonly record struct ClipEvent(float Time, string MethodName);
