@@ -96,7 +96,11 @@ internal static class HierarchyCloner
                 }
                 return listCopy;
             case var other when IsCopyableCollection(other.GetType()):
-                return Activator.CreateInstance(other.GetType(), other)!;
+                // Keep the source's comparer: a case-insensitive map stays case-insensitive.
+                var comparer = other.GetType().GetProperty("Comparer")?.GetValue(other);
+                return comparer is null
+                    ? Activator.CreateInstance(other.GetType(), other)!
+                    : Activator.CreateInstance(other.GetType(), other, comparer)!;
             default:
                 return value;
         }

@@ -142,12 +142,18 @@ public sealed class SceneObject
     /// <summary>Appends every T on this object and its descendants, depth-first.</summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !activeSelf) return;
+        if (!includeInactive && !ActiveInHierarchy && !IsTemplate) return;
+        CollectBelow(results, includeInactive);
+    }
+
+    void CollectBelow<T>(List<T> results, bool includeInactive) where T : class
+    {
         GetComponents(results);
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            children[i].SceneObject.GetComponentsInChildren(results, includeInactive);
+            var child = children[i].SceneObject;
+            if (includeInactive || child.activeSelf) child.CollectBelow(results, includeInactive);
         }
     }
 

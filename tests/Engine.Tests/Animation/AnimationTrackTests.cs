@@ -119,19 +119,14 @@ public class AnimationTrackTests : RuntimeTestBase
         {
             var label = Create("Label", sign.Transform);
             label.AddComponent<ClipReceiver>();
-            label.AddComponent<FakeSprite>();
-            label.AddComponent<FakeSprite>();
+            label.AddComponent<Image>();
+            label.AddComponent<SpriteRenderer>();
         });
         var label = Child("Label");
 
         Tick(4);
 
-        Assert.Equal(0.75f, ((FakeSprite)label.GetComponentAt(1)).Alpha);
-        Assert.Equal(1f, ((FakeSprite)label.GetComponentAt(2)).Alpha);
-    }
-
-    sealed class FakeSprite : Component, IAlphaTarget
-    {
-        public float Alpha { get; set; } = 1f;
+        Assert.Equal(0.75f, label.GetComponent<Image>()!.Color.A);
+        Assert.Equal(1f, label.GetComponent<SpriteRenderer>()!.Color.A);
     }
 }

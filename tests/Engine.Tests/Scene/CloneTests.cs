@@ -22,6 +22,7 @@ public class CloneTests : RuntimeTestBase
         holder.PartArray = [lidPart];
         holder.Callback = () => { };
         holder.Listeners.Add(() => { });
+        holder.Names["apple"] = 1;
 
         var clone = Runtime.Clone(template);
         var copy = clone.GetComponent<Holder>()!;
@@ -41,6 +42,8 @@ public class CloneTests : RuntimeTestBase
         Assert.Null(copy.Callback);
         Assert.Empty(copy.Listeners);
         Assert.Single(holder.Listeners);
+        Assert.NotSame(holder.Names, copy.Names);
+        Assert.Equal(1, copy.Names["APPLE"]); // the comparer came along
         Assert.Equal(new(0, 1, 0), cloneLid.LocalPosition);
         Assert.Same(lidPart, holder.ChildPart); // the template is untouched
     }
@@ -107,5 +110,6 @@ public class CloneTests : RuntimeTestBase
         public Part[] PartArray = [];
         public Action? Callback;
         public List<Action> Listeners = [];
+        public Dictionary<string, int> Names = new(StringComparer.OrdinalIgnoreCase);
     }
 }
