@@ -37,8 +37,10 @@ if (options.Isolate || steady.AllocatedBytes != 0)
     FeatureIsolation.Print(shape, options.WarmupFrames, Math.Min(options.Frames, 1000));
 }
 
-// The memory store stands in until the SQLite store is in the engine; then open that here on the path.
 var storeWrite = StoreWriteBenchmark.Measure(static path => SqlitePreferenceStore.Open(path, new Log()), StoreWrites);
 Console.WriteLine($"Preference write ({storeWrite.StoreName}.SetInt): {storeWrite.MicrosecondsPerWrite:0.###} µs per write over {storeWrite.Writes} writes");
+
+Console.WriteLine();
+AnimationBenchmark.Run(Console.Out);
 
 return options.Check && steady.AllocatedBytes != 0 ? 1 : 0;
