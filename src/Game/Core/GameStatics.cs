@@ -1,0 +1,25 @@
+namespace FruitShop.Game;
+
+/// <summary>
+/// The game's static state (published managers, registries, catalogue lists). Each class that
+/// keeps some registers its reset here, so a new game in the same process starts clean.
+/// </summary>
+public static class GameStatics
+{
+    static readonly List<Action> Resets = [];
+
+    /// <summary>Called once from a static constructor of each class that keeps static state.</summary>
+    public static void Register(Action reset)
+    {
+        ArgumentNullException.ThrowIfNull(reset);
+        lock (Resets) Resets.Add(reset);
+    }
+
+    public static void ResetAll()
+    {
+        lock (Resets)
+        {
+            foreach (var reset in Resets) reset();
+        }
+    }
+}
