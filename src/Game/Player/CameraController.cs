@@ -1,0 +1,99 @@
+using System.Numerics;
+using FruitShop.Engine;
+
+namespace FruitShop.Game;
+
+/// <summary>
+/// The follow camera rig: trails the cart with a look-ahead along its velocity, or glides onto a
+/// station's vantage point while locked. The rig never turns, only its camera child does, so
+/// screen up stays world +z while following. Publishes the scene camera in <see cref="Cam"/>.
+/// </summary>
+public sealed class CameraController : Component
+{
+    // Squared distance from the screen centre, in half-screens, inside which a point counts as in view.
+    const float InViewLimit = 0.8f;
+
+    static CameraController() => GameStatics.Register(ResetStatics);
+
+    public static CameraController? Instance { get; private set; }
+
+    /// <summary>The scene camera: the first camera below the rig.</summary>
+    public static Camera? Cam { get; private set; }
+
+    /// <summary>Per second: smoothing rate of position and rotation.</summary>
+    public float CamLerpSpeed;
+
+    /// <summary>Seconds of the cart's current velocity the rig aims ahead.</summary>
+    public float OverHeadAmount;
+
+    /// <summary>The rig's offset from the cart while following.</summary>
+    public Vector3 PlayerOffset;
+
+    Vector3 CurrentOffset;
+    Quaternion TargetRotation = Quaternion.Identity;
+    Quaternion BaseRot = Quaternion.Identity;
+    Transform Target = null!;
+    Transform _Cam = null!;
+    PlayerController Player = null!;
+
+    public bool IsLocked { get; private set; }
+
+    internal static void ResetStatics()
+    {
+        Instance = null;
+        Cam = null;
+    }
+
+    protected override void OnCreate()
+    {
+        Instance = this;
+        Cam = GetComponentInChildren<Camera>() ?? throw new InvalidOperationException($"'{Name}' needs a camera below it.");
+        _Cam = Cam.Transform;
+    }
+
+    protected override void OnStart()
+    {
+        Player = PlayerController.Instance ?? throw new InvalidOperationException("The camera rig needs a cart in its scene.");
+        Target = Player.Transform;
+        CurrentOffset = PlayerOffset;
+        TargetRotation = _Cam.Rotation;
+        BaseRot = TargetRotation;
+    }
+
+    /// <summary>Glides onto the point's position and rotation until unlocked.</summary>
+    public void LockCamera(Transform LockPoint)
+    {
+        ArgumentNullException.ThrowIfNull(LockPoint);
+        Target = LockPoint;
+        IsLocked = true;
+        CurrentOffset = Vector3.Zero;
+        TargetRotation = LockPoint.Rotation;
+    }
+
+    /// <summary>Back to following the cart with the rotation captured when first started.</summary>
+    public void UnLockCamera()
+    {
+        IsLocked = false;
+        Target = (PlayerController.Instance ?? throw new InvalidOperationException("No cart to follow.")).Transform;
+        CurrentOffset = PlayerOffset;
+        TargetRotation = BaseRot;
+    }
+
+    /// <summary>Whether the point projects inside a centred ellipse reaching about 89 % of the way to each edge.</summary>
+    public bool IsTargetInView(Vector3 Point)
+    {
+        var v = Cam!.WorldToViewportPoint(Point);
+        var dx = 2f * v.X - 1f;
+        var dy = 2f * v.Y - 1f;
+        return dx * dx + dy * dy <= InViewLimit;
+    }
+
+    // The look-ahead stays on while locked: the cart's speed is decaying to 0 then, so it fades.
+    protected override void OnPhysicsStep()
+    {
+        var t = CamLerpSpeed * Runtime.Time.DeltaTime;
+        var goal = Target.Position + Player.MoveVelocity * OverHeadAmount + CurrentOffset;
+        Transform.Position = MathX.Lerp(Transform.Position, goal, t);
+        _Cam.Rotation = MathX.Nlerp(_Cam.Rotation, TargetRotation, t);
+    }
+}

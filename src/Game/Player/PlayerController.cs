@@ -1,0 +1,140 @@
+using System.Numerics;
+using FruitShop.Engine;
+
+namespace FruitShop.Game;
+
+/// <summary>
+/// The player's shopping cart. Drags steer it over the ground with a smoothed heading and speed;
+/// the model leans into turns, feeds the animator and lights a skid trail in sharp turns. A
+/// station can lock its input and glide it onto a point. The root's collider is tagged "Player".
+/// </summary>
+public sealed class PlayerController : Component
+{
+    public const string PlayerTag = "Player";
+    const float LockGlideSeconds = 0.7f;
+    const float FullLeanDegrees = 30f;
+    const float TrailLean = 0.25f;
+
+    static PlayerController() => GameStatics.Register(ResetStatics);
+
+    public static PlayerController? Instance { get; private set; }
+
+    /// <summary>Per second: how fast heading and speed approach their targets.</summary>
+    public float Acceleration;
+
+    /// <summary>Per second: how fast the lean reference heading approaches the target heading.</summary>
+    public float GraphicsAccleration;
+
+    /// <summary>World units per second while a drag lasts.</summary>
+    public float MaxSpeed;
+
+    /// <summary>Degrees of lean per degree between the lean reference and the target heading.</summary>
+    public float CartAngleMultiplier;
+
+    /// <summary>The visual body; faces the current heading.</summary>
+    public Transform Graphics = null!;
+
+    /// <summary>The model inside <see cref="Graphics"/>: turned half round and leaned.</summary>
+    public Transform Cart = null!;
+
+    public TrailRenderer WheelTrail_L = null!;
+    public TrailRenderer WheelTrail_R = null!;
+
+    /// <summary>Parent of the carried goods.</summary>
+    public Transform ItemsParent = null!;
+
+    /// <summary>Local positions under <see cref="ItemsParent"/> of the stack slots, bottom first.</summary>
+    public Vector3[] ItemsPos = [];
+
+    // The carried goods (Items) take their place here once goods exist.
+    Animator Anim = null!;
+    Vector3 Velocity;
+    Vector3 GraphicsVelocity;
+    Vector3 TargetVelocity;
+    float Speed;
+    float TargetSpeed;
+    bool LockedInput;
+
+    /// <summary>A finger is down (between touch-down and touch-up), whether or not the cart moves.</summary>
+    public bool IsMoving { get; private set; }
+
+    /// <summary>World units per second.</summary>
+    public Vector3 MoveVelocity => Velocity * Speed;
+
+    internal static void ResetStatics() => Instance = null;
+
+    protected override void OnCreate()
+    {
+        Instance = this;
+        Anim = GetComponent<Animator>() ?? throw new InvalidOperationException($"'{Name}' needs an Animator.");
+        var input = InputManager.Instance ?? throw new InvalidOperationException("The InputManager must be created before the cart.");
+        input.OnDrag += OnTouch;
+        input.Drag += OnMove;
+        Velocity = Vector3.UnitZ;
+        TargetVelocity = Vector3.UnitZ;
+        GraphicsVelocity = Vector3.UnitZ;
+        Speed = 0f;
+        TargetSpeed = 0f;
+    }
+
+    public void LockInput(bool locked) => LockedInput = locked;
+
+    public void OnTouch(bool touch)
+    {
+        if (!touch) TargetSpeed = 0f;
+        IsMoving = touch;
+    }
+
+    /// <summary>Every accepted drag aims at <see cref="MaxSpeed"/>: the strength is not used.</summary>
+    public void OnMove(Vector3 direction, float multiplier)
+    {
+        if (LockedInput) return;
+        TargetSpeed = MaxSpeed;
+        TargetVelocity = direction;
+    }
+
+    /// <summary>Slows down, turns to the point's forward axis and glides onto it over 0.7 seconds.</summary>
+    public void LockToPos(Transform LockPoint)
+    {
+        ArgumentNullException.ThrowIfNull(LockPoint);
+        TargetSpeed = 0f;
+        TargetVelocity = LockPoint.Forward;
+        StartRoutine(GlideTo(LockPoint));
+    }
+
+    protected override void OnFrame()
+    {
+        var dt = Runtime.Time.DeltaTime;
+        Velocity = MathX.Slerp(Velocity, TargetVelocity, Acceleration * dt);
+        Speed = MathX.Lerp(Speed, TargetSpeed, Acceleration * dt);
+        GraphicsVelocity = MathX.Slerp(GraphicsVelocity, TargetVelocity, GraphicsAccleration * dt);
+        var tilt = MathX.SignedAngle(GraphicsVelocity, TargetVelocity, Vector3.UnitY) * CartAngleMultiplier;
+        Cart.LocalRotation = MathX.Euler(0f, -180f, tilt);
+        var lean = Math.Clamp(tilt, -FullLeanDegrees, FullLeanDegrees) / FullLeanDegrees;
+        Anim.SetFloat("RotateAmount", lean);
+        Anim.SetFloat("Speed", Speed);
+        WheelTrail_R.Emitting = lean > TrailLean;
+        WheelTrail_L.Emitting = lean < -TrailLean;
+    }
+
+    // A direct translation, not a body velocity: the kinematic body follows the transform.
+    protected override void OnPhysicsStep()
+    {
+        Transform.Translate(Velocity * Speed * Runtime.Time.DeltaTime);
+        Graphics.Rotation = MathX.LookRotation(Velocity, Vector3.UnitY);
+    }
+
+    // Resumes after each physics step's translation, so its position write wins; the point is re-read each step.
+    IEnumerator<Wait> GlideTo(Transform point)
+    {
+        var elapsed = 0f;
+        var start = Transform.Position;
+        do
+        {
+            elapsed = MathF.Min(elapsed + Runtime.Time.DeltaTime, LockGlideSeconds);
+            Transform.Position = MathX.Lerp(start, point.Position, elapsed / LockGlideSeconds);
+            yield return Wait.PhysicsStep;
+        }
+        while (elapsed < LockGlideSeconds);
+    }
+}

@@ -1,0 +1,22 @@
+using FruitShop.Engine;
+
+namespace FruitShop.Game;
+
+/// <summary>Keeps an overlay interface element over a world object, after every frame update.</summary>
+public sealed class PosTracker : Component
+{
+    /// <summary>The world object to track.</summary>
+    public Transform Target = null!;
+
+    Camera Cam = null!;
+    RectTransform element = null!;
+
+    protected override void OnCreate() =>
+        element = GetComponent<RectTransform>() ?? throw new InvalidOperationException($"'{Name}' tracks with its RectTransform and has none.");
+
+    protected override void OnStart() => Cam = CameraController.Cam ?? throw new InvalidOperationException("A tracker needs the scene camera.");
+
+    public void SetPos(Transform Target) => this.Target = Target;
+
+    protected override void OnLateFrame() => element.Position = Cam.WorldToScreenPoint(Target.Position);
+}
