@@ -1,0 +1,37 @@
+using FruitShop.Engine;
+
+namespace FruitShop.Content;
+
+/// <summary>
+/// The cart's motion from its animator: "Speed" rolls the wheels, "RotateAmount" (−1 to 1) tilts
+/// the handle into the turn. The wheels' angle is kept in the animator's own parameters.
+/// </summary>
+public sealed class CartAnimatorController : AnimatorController
+{
+    const string WheelAngleParameter = "WheelAngle";
+    const float HandleTiltDegrees = 14f;
+    const string ModelPath = "Graphics/" + CartModel.CartName + "/";
+
+    const string HandlePath = ModelPath + CartModel.HandleName;
+
+    static readonly string[] WheelPaths = [.. CartModel.WheelNames.Select(name => ModelPath + name)];
+
+    public static CartAnimatorController Shared { get; } = new();
+
+    public override void Update(Animator animator, float deltaTime)
+    {
+        ArgumentNullException.ThrowIfNull(animator);
+        // The model faces its own −z, so rolling forward turns the wheels backwards about x.
+        var roll = animator.GetFloat("Speed") / CartModel.WheelRadius * deltaTime * MathX.Rad2Deg;
+        var angle = (animator.GetFloat(WheelAngleParameter) - roll) % 360f;
+        animator.SetFloat(WheelAngleParameter, angle);
+        var spin = MathX.Euler(angle, 0f, 0f);
+        foreach (var path in WheelPaths)
+        {
+            var wheel = animator.Find(path);
+            if (wheel is not null) wheel.LocalRotation = spin;
+        }
+        var handle = animator.Find(HandlePath);
+        if (handle is not null) handle.LocalRotation = MathX.Euler(0f, 0f, animator.GetFloat("RotateAmount") * HandleTiltDegrees);
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using FruitShop.Engine;
+using FruitShop.Game;
+
+namespace FruitShop.Content;
+
+/// <summary>The player's cart: the tagged root with its controller and animator, the model, and the goods slots.</summary>
+public static class CartBuilder
+{
+    public const float Acceleration = 8f;
+    public const float GraphicsAcceleration = 4f;
+    public const float MaxSpeed = 7f;
+    public const float CartAngleMultiplier = 0.6f;
+    public const int SlotCount = 10;
+
+    /// <summary>Builds the cart facing +z at position; the input manager must be built first.</summary>
+    public static PlayerController Build(GameRuntime runtime, Vector3 position)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var root = runtime.CreateObject("Player");
+        root.Tag = PlayerController.PlayerTag;
+        root.Transform.Position = position;
+
+        var graphics = runtime.CreateObject("Graphics", root.Transform).Transform;
+        var model = CartModel.Build(runtime, graphics);
+        // Under the heading-facing body, not the leaning model: the stack turns with the cart but stays upright.
+        var itemsParent = runtime.CreateObject("ItemsParent", graphics).Transform;
+        itemsParent.LocalPosition = new Vector3(0f, 0f, 0.2f);
+
+        root.AddComponent<Animator>(a => a.Controller = CartAnimatorController.Shared);
+        return root.AddComponent<PlayerController>(p =>
+        {
+            p.Acceleration = Acceleration;
+            p.GraphicsAccleration = GraphicsAcceleration;
+            p.MaxSpeed = MaxSpeed;
+            p.CartAngleMultiplier = CartAngleMultiplier;
+            p.Graphics = graphics;
+            p.Cart = model.Cart;
+            p.WheelTrail_L = model.LeftTrail;
+            p.WheelTrail_R = model.RightTrail;
+            p.ItemsParent = itemsParent;
+            p.ItemsPos = SlotPositions();
+        });
+    }
+
+    static Vector3[] SlotPositions()
+    {
+        var slots = new Vector3[SlotCount];
+        for (var i = 0; i < SlotCount; i++) slots[i] = new Vector3(0f, 1.3f + 0.55f * i, -0.3f);
+        return slots;
+    }
+}

@@ -1,0 +1,45 @@
+using System.Numerics;
+using FruitShop.Engine;
+
+namespace FruitShop.Content;
+
+/// <summary>
+/// A shop world (worlds 1 and 2): the room, the light, the HUD with touch input, the cart and the
+/// follow camera. The sections run in creation order: the input manager comes before the cart,
+/// which comes before the camera rig.
+/// </summary>
+public static class ShopScene
+{
+    public static Vector3 CartStart { get; } = new(0f, 0f, -18f);
+
+    public static void Build(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ShopShell.Build(runtime);
+        BuildLight(runtime);
+        var hud = BuildHud(runtime);
+        TouchInputBuilder.Build(runtime, hud);
+        CartBuilder.Build(runtime, CartStart);
+        CameraRigBuilder.Build(runtime, CartStart);
+    }
+
+    static void BuildLight(GameRuntime runtime)
+    {
+        runtime.Rendering.AmbientColor = new Color(0.55f, 0.5f, 0.46f);
+        var sun = runtime.CreateObject("Sun");
+        sun.Transform.SetEulerAngles(new Vector3(50f, 30f, 0f));
+        sun.AddComponent<Light>(light =>
+        {
+            light.Color = Color.FromRgb(0xFFF1DC);
+            light.Intensity = 0.9f;
+        });
+    }
+
+    /// <summary>The screen canvas of the HUD; later widgets go above the touch area.</summary>
+    static Transform BuildHud(GameRuntime runtime)
+    {
+        var hud = runtime.CreateObject("HUD");
+        hud.AddComponent<Canvas>(canvas => canvas.RenderMode = CanvasRenderMode.ScreenSpace);
+        return hud.Transform;
+    }
+}
