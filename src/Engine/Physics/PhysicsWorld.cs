@@ -29,7 +29,7 @@ public sealed class PhysicsWorld : IEngineSystem
         rayStartFilter = static result => result.Lambda > 0f;
     }
 
-    /// <summary>Acceleration of every dynamic body that uses gravity; a change acts from the step after next.</summary>
+    /// <summary>Acceleration of every dynamic body that uses gravity (default 9.81 down); a change takes effect one step late.</summary>
     public Vector3 Gravity
     {
         get => bindings.World.Gravity.ToNumerics();
