@@ -348,6 +348,7 @@ public sealed class GameRuntime : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        foreach (var system in systems) system.Shutdown();
         Preferences.Dispose();
     }
 }

@@ -89,6 +89,8 @@ public sealed class PhysicsWorld : IEngineSystem
 
     void IEngineSystem.SceneTearingDown(Scene scene) => tracker.DropScene(scene);
 
+    void IEngineSystem.Shutdown() => bindings.World.Dispose();
+
     internal void Add(Collider collider) => bindings.Add(collider);
 
     internal void Remove(Collider collider)
