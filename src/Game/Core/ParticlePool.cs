@@ -19,6 +19,7 @@ public class ParticlePool : PooledBehaviour
     /// <summary>Queued at once: a particle clone never returns through deactivation.</summary>
     public override void ObjectInitiated() => OnDestroyEvent?.Invoke();
 
+    /// <summary>Deactivating a burst does not give it back; only <see cref="Finish"/> does.</summary>
     protected override void OnDisabled() { }
 
     /// <summary>Called on the template: plays an instance at a world position and scale.</summary>

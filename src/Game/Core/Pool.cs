@@ -33,11 +33,8 @@ public sealed class Pool : Component
         return GetOrBuild(template, WarmupCount);
     }
 
-    public static void MakePool(PooledBehaviour template, bool IsParticle)
-    {
-        _ = IsParticle;
-        GetPool(template);
-    }
+    /// <summary>Builds the template's pool; the flag changes nothing.</summary>
+    public static void MakePool(PooledBehaviour template, bool IsParticle) => GetPool(template);
 
     public static void InitPool() => pools = [];
 
