@@ -42,5 +42,7 @@ Console.WriteLine($"Preference write ({storeWrite.StoreName}.SetInt): {storeWrit
 
 Console.WriteLine();
 AnimationBenchmark.Run(Console.Out);
+Console.WriteLine();
+PhysicsBenchmark.Run(Console.Out);
 
 return options.Check && steady.AllocatedBytes != 0 ? 1 : 0;

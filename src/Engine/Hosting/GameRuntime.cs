@@ -309,6 +309,22 @@ public sealed class GameRuntime : IDisposable
         }
     }
 
+    internal void InvokeTrigger(Component component, Step step, Collider other)
+    {
+        try
+        {
+            switch (step)
+            {
+                case Step.TriggerEnter: component.OnTriggerEnter(other); break;
+                case Step.TriggerStay: component.OnTriggerStay(other); break;
+                case Step.TriggerExit: component.OnTriggerExit(other); break;
+            }
+        }
+        catch (Exception error) when (ReportError(error, $"{step} of {component.GetType().Name} on '{component.SceneObject.Name}'"))
+        {
+        }
+    }
+
     internal void InvokeTimer(Component owner, string name, Action call)
     {
         try
@@ -332,6 +348,7 @@ public sealed class GameRuntime : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        foreach (var system in systems) system.Shutdown();
         Preferences.Dispose();
     }
 }

@@ -17,4 +17,7 @@ internal interface IEngineSystem
 
     /// <summary>Before a scene's objects are torn down (no callbacks are owed for them).</summary>
     void SceneTearingDown(Scene scene) { }
+
+    /// <summary>When the runtime is disposed: release native resources.</summary>
+    void Shutdown() { }
 }

@@ -1,7 +1,89 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
 namespace FruitShop.Engine;
 
-/// <summary>Base of the collision shapes; a trigger reports overlaps instead of colliding.</summary>
+/// <summary>
+/// Base of the collision shapes. A solid collider collides and is hit by ray casts; a trigger
+/// collides with nothing and reports its overlaps with solid colliders instead. The shape sits at
+/// <see cref="Center"/> in the object's own space, turned with the transform and scaled by its
+/// world scale. It moves with the nearest enabled <see cref="Rigidbody"/> on its object or an
+/// ancestor; without one it is static and follows its transform when that moves.
+/// </summary>
 public abstract class Collider : Component
 {
-    public bool IsTrigger { get; set; }
+    // Shapes never get thinner than this, so an object scaled to zero keeps a valid shape.
+    private protected const float MinimumExtent = 1e-4f;
+
+    bool isTrigger;
+    Vector3 center;
+    ColliderBinding? binding;
+
+    private protected Collider()
+    {
+    }
+
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            if (Binding is { } live) Runtime.Physics.Rejoin(live);
+        }
+    }
+
+    /// <summary>Centre of the shape in the object's own space.</summary>
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            RequireFinite(value, nameof(Center));
+            center = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>The body this collider moves with; null while it is static or not live.</summary>
+    public Rigidbody? AttachedRigidbody => Binding?.Owner?.Rigidbody;
+
+    /// <summary>
+    /// The collider's place in the simulation while it is live. A clone copies the field, so a
+    /// binding only counts for the collider it was made for.
+    /// </summary>
+    internal ColliderBinding? Binding
+    {
+        get => binding is { } b && ReferenceEquals(b.Collider, this) ? b : null;
+        set => binding = value;
+    }
+
+    /// <summary>The shape in the collider's own frame, sized for the given world scale.</summary>
+    internal abstract RigidBodyShape CreateShape(Vector3 worldScale);
+
+    protected internal override void OnEnabled() => Runtime.Physics.Add(this);
+
+    protected internal override void OnDisabled() => Runtime.Physics.Remove(this);
+
+    private protected void ShapeChanged()
+    {
+        if (Binding is { } live) Runtime.Physics.Reshape(live);
+    }
+
+    private protected static void RequireFinite(Vector3 value, string name)
+    {
+        if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z))
+        {
+            throw new ArgumentOutOfRangeException(name, value, "Must be finite.");
+        }
+    }
+
+    private protected static void RequireSize(float value, string name)
+    {
+        if (!(value >= 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(name, value, "Must be finite and not negative.");
+    }
+
+    private protected static float LargestAxis(Vector3 scale) =>
+        MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
 }

@@ -1,9 +1,141 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+
 namespace FruitShop.Engine;
 
-/// <summary>The physics simulation of one running game.</summary>
+/// <summary>
+/// The physics simulation of one running game (Jitter2 underneath, deterministic and
+/// single-threaded). Each fixed step: colliders and bodies take their transforms' poses, the
+/// world is stepped, dynamic bodies write their poses back, and trigger callbacks run. Ray casts
+/// see the poses of the last step (or of creation, for what went live since).
+/// </summary>
 public sealed class PhysicsWorld : IEngineSystem
 {
-    internal PhysicsWorld(GameRuntime runtime) => Runtime = runtime;
+    readonly GameRuntime runtime;
+    readonly PhysicsBindings bindings = new();
+    readonly PoseSync poses;
+    readonly TriggerTracker tracker;
+    readonly DynamicTree.RayCastFilterPre rayLayerFilter;
+    readonly DynamicTree.RayCastFilterPost rayStartFilter;
+    int rayLayerMask;
 
-    internal GameRuntime Runtime { get; }
+    internal PhysicsWorld(GameRuntime runtime)
+    {
+        this.runtime = runtime;
+        poses = new PoseSync(bindings);
+        tracker = new TriggerTracker(runtime);
+        rayLayerFilter = AcceptsRay;
+        rayStartFilter = static result => result.Lambda > 0f;
+    }
+
+    /// <summary>Acceleration of every dynamic body that uses gravity (default 9.81 down); a change takes effect one step late.</summary>
+    public Vector3 Gravity
+    {
+        get => bindings.World.Gravity.ToNumerics();
+        set
+        {
+            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Gravity must be finite.");
+            }
+            bindings.World.Gravity = value.ToJitter();
+        }
+    }
+
+    /// <summary>Whether bodies at rest fall asleep and cost nothing until something wakes them (default true).</summary>
+    public bool AllowSleeping
+    {
+        get => bindings.World.AllowDeactivation;
+        set => bindings.World.AllowDeactivation = value;
+    }
+
+    /// <summary>
+    /// The nearest enabled solid collider on an active object that the ray meets within
+    /// maxDistance (inclusive; infinity for no limit) on a layer in layerMask. A collider that
+    /// contains the ray's origin is not hit. On a miss, hit is left at its default.
+    /// </summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = -1)
+    {
+        if (!(maxDistance >= 0f)) throw new ArgumentOutOfRangeException(nameof(maxDistance), maxDistance, "The distance must not be negative.");
+        hit = default;
+        if (ray.Direction == Vector3.Zero) return false;
+        rayLayerMask = layerMask;
+        var tree = bindings.World.DynamicTree;
+        var origin = ray.Origin.ToJitter();
+        var direction = ray.Direction.ToJitter();
+        IDynamicTreeProxy? proxy;
+        JVector normal;
+        float distance;
+        // The library's limit is exclusive; the next float up makes ours inclusive.
+        var found = float.IsPositiveInfinity(maxDistance)
+            ? tree.RayCast(origin, direction, rayLayerFilter, rayStartFilter, out proxy, out normal, out distance)
+            : tree.RayCast(origin, direction, MathF.BitIncrement(maxDistance), rayLayerFilter, rayStartFilter, out proxy, out normal, out distance);
+        if (!found || proxy is null || !bindings.TryGetSolid(proxy, out var solid)) return false;
+        hit = new RaycastHit(ray.GetPoint(distance), normal.ToNumerics(), distance, solid.Collider);
+        return true;
+    }
+
+    void IEngineSystem.Simulate(float stepTime)
+    {
+        poses.BeforeStep(stepTime);
+        bindings.World.Step(stepTime, false);
+        poses.AfterStep();
+        tracker.BeginStep();
+        DetectTriggerOverlaps();
+        tracker.EndUnseen();
+        tracker.Deliver();
+    }
+
+    void IEngineSystem.SceneTearingDown(Scene scene) => tracker.DropScene(scene);
+
+    void IEngineSystem.Shutdown() => bindings.World.Dispose();
+
+    internal void Add(Collider collider) => bindings.Add(collider);
+
+    internal void Remove(Collider collider)
+    {
+        if (bindings.Remove(collider) is { } removed) tracker.EndPairsOf(removed, silently: runtime.IsTearingDown);
+    }
+
+    /// <summary>Size or centre changed: a new shape, same pairs.</summary>
+    internal void Reshape(ColliderBinding binding) => bindings.Rebuild(binding);
+
+    /// <summary>The trigger flag changed: what it touched ends, and is found again as the new kind.</summary>
+    internal void Rejoin(ColliderBinding binding)
+    {
+        tracker.EndPairsOf(binding, silently: false);
+        bindings.Rebuild(binding);
+    }
+
+    internal void Add(Rigidbody rigidbody) => bindings.Add(rigidbody);
+
+    internal void Remove(Rigidbody rigidbody) => bindings.Remove(rigidbody);
+
+    void DetectTriggerOverlaps()
+    {
+        foreach (var trigger in bindings.Triggers)
+        {
+            var collider = trigger.Collider;
+            var transform = collider.Transform;
+            var shape = trigger.Shape!;
+            var position = transform.TransformPoint(collider.Center).ToJitter();
+            var orientation = transform.Rotation.ToJitter();
+            shape.CalculateBoundingBox(in orientation, in position, out var box);
+            foreach (var other in bindings.SolidsNear(box, trigger.Owner))
+            {
+                var otherShape = other.Shape!;
+                var otherBody = otherShape.RigidBody!;
+                var otherOrientation = otherBody.Orientation;
+                var otherPosition = otherBody.Position;
+                if (NarrowPhase.Overlap(shape, otherShape, in orientation, in otherOrientation, in position, in otherPosition))
+                {
+                    tracker.Touch(trigger, other);
+                }
+            }
+        }
+    }
+
+    bool AcceptsRay(IDynamicTreeProxy proxy) =>
+        bindings.TryGetSolid(proxy, out var solid) && (rayLayerMask & (1 << solid.Collider.SceneObject.Layer)) != 0;
 }

@@ -1,0 +1,14 @@
+using FruitShop.Engine;
+using FruitShop.Game;
+
+namespace FruitShop.Content;
+
+/// <summary>Build index 0: nothing but the component that opens the stored world.</summary>
+public static class BootScene
+{
+    public static void Build(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        runtime.CreateObject("Load").AddComponent<Load>();
+    }
+}

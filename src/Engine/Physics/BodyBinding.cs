@@ -1,0 +1,32 @@
+using System.Numerics;
+using JitterBody = Jitter2.Dynamics.RigidBody;
+
+namespace FruitShop.Engine;
+
+/// <summary>A live <see cref="Rigidbody"/>'s simulated body and the colliders that move with it.</summary>
+internal sealed class BodyBinding(Rigidbody rigidbody, JitterBody body)
+{
+    public Rigidbody Rigidbody { get; } = rigidbody;
+
+    public JitterBody Body { get; } = body;
+
+    /// <summary>Solid colliders and triggers that belong to this body.</summary>
+    public List<ColliderBinding> Colliders { get; } = [];
+
+    /// <summary>The transform's local pose as the simulation last left it; a difference is a teleport.</summary>
+    public Vector3 SyncedLocalPosition { get; set; }
+
+    public Quaternion SyncedLocalRotation { get; set; }
+
+    /// <summary>The transform's parent then: moving under another parent is a teleport too.</summary>
+    public Transform? SyncedParent { get; set; }
+
+    /// <summary>World rotation a kinematic body was last given.</summary>
+    public Quaternion SyncedRotation { get; set; }
+
+    /// <summary>Take the transform's pose as it is at the next step.</summary>
+    public bool PoseDirty { get; set; }
+
+    /// <summary>Awake after the last step; a body asleep since then needs no write-back.</summary>
+    public bool AwakeLastStep { get; set; }
+}

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using JitterBody = Jitter2.Dynamics.RigidBody;
+
+namespace FruitShop.Engine;
+
+/// <summary>
+/// A live collider's place in the simulation. A solid one has its shape on its owner's body or
+/// on a static body of its own; a trigger's shape stays outside the simulation and is only used
+/// to test overlaps.
+/// </summary>
+internal sealed class ColliderBinding(Collider collider, int id)
+{
+    public Collider Collider { get; } = collider;
+
+    /// <summary>Order of going live; pairs and candidates are sorted by it.</summary>
+    public int Id { get; } = id;
+
+    /// <summary>Whether the shape in the simulation is a trigger's (the flag may change later).</summary>
+    public bool IsTrigger { get; set; }
+
+    public BodyBinding? Owner { get; set; }
+
+    /// <summary>The collider's own static body when it has no owner and is solid.</summary>
+    public JitterBody? StaticBody { get; set; }
+
+    public RigidBodyShape? Shape { get; set; }
+
+    public bool Attached { get; set; }
+
+    /// <summary>World scale the shape was built for.</summary>
+    public Vector3 BuiltScale { get; set; }
+
+    /// <summary>Transform pose a static body was last placed at.</summary>
+    public Vector3 SyncedPosition { get; set; }
+
+    public Quaternion SyncedRotation { get; set; }
+}

@@ -1,0 +1,239 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace FruitShop.Engine;
+
+/// <summary>
+/// The live rigid bodies and colliders and their places in the physics library's world: a body
+/// per <see cref="Rigidbody"/>, a static body per solid collider without one, and trigger shapes
+/// kept outside the world (so the solver, ray casts and push-outs never meet them).
+/// </summary>
+internal sealed class PhysicsBindings
+{
+    readonly Dictionary<ulong, ColliderBinding> solidsByShape = [];
+    readonly List<IDynamicTreeProxy> proxies = [];
+    readonly List<ColliderBinding> nearby = [];
+    readonly List<ColliderBinding> released = [];
+    readonly List<Collider> adoptable = [];
+    int lastColliderId;
+
+    public World World { get; } = new() { SolveMode = SolveMode.Deterministic };
+
+    public List<BodyBinding> Bodies { get; } = [];
+
+    /// <summary>Solid colliders with a static body of their own.</summary>
+    public List<ColliderBinding> Statics { get; } = [];
+
+    /// <summary>Every live trigger, in the order they went live.</summary>
+    public List<ColliderBinding> Triggers { get; } = [];
+
+    public bool TryGetSolid(IDynamicTreeProxy proxy, [NotNullWhen(true)] out ColliderBinding? solid)
+    {
+        solid = null;
+        return proxy is RigidBodyShape shape && solidsByShape.TryGetValue(shape.ShapeId, out solid);
+    }
+
+    public void Add(Collider collider)
+    {
+        var binding = new ColliderBinding(collider, ++lastColliderId);
+        collider.Binding = binding;
+        Attach(binding);
+    }
+
+    /// <summary>Takes the collider out of the world; returns what it was bound as, for its pairs to end.</summary>
+    public ColliderBinding? Remove(Collider collider)
+    {
+        if (collider.Binding is not { } binding) return null;
+        collider.Binding = null;
+        Detach(binding);
+        return binding;
+    }
+
+    /// <summary>A new shape for a changed size, centre, scale or trigger flag; the binding (and its pairs) stay.</summary>
+    public void Rebuild(ColliderBinding binding)
+    {
+        Detach(binding);
+        Attach(binding);
+    }
+
+    public void Add(Rigidbody rigidbody)
+    {
+        var transform = rigidbody.Transform;
+        var body = World.CreateRigidBody();
+        body.Position = transform.Position.ToJitter();
+        body.Orientation = transform.Rotation.ToJitter();
+        body.MotionType = rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.AffectedByGravity = rigidbody.UseGravity;
+        body.SetMassInertia(rigidbody.Mass);
+        var (linear, angular) = rigidbody.TakeStartVelocities();
+        if (!rigidbody.IsKinematic)
+        {
+            body.Velocity = linear.ToJitter();
+            body.AngularVelocity = angular.ToJitter();
+        }
+        var binding = new BodyBinding(rigidbody, body)
+        {
+            SyncedLocalPosition = transform.LocalPosition,
+            SyncedLocalRotation = transform.LocalRotation,
+            SyncedParent = transform.Parent,
+            SyncedRotation = transform.Rotation,
+            AwakeLastStep = true,
+        };
+        rigidbody.Binding = binding;
+        Bodies.Add(binding);
+        // Colliders that went live before this body (earlier on the object, or static until now) join it.
+        rigidbody.SceneObject.GetComponentsInChildren(adoptable);
+        foreach (var collider in adoptable)
+        {
+            if (collider.Binding is { } live && live.Owner != binding && FindOwner(collider) == binding) Rebuild(live);
+        }
+        adoptable.Clear();
+    }
+
+    public void Remove(Rigidbody rigidbody)
+    {
+        if (rigidbody.Binding is not { } binding) return;
+        rigidbody.Binding = null;
+        Bodies.Remove(binding);
+        released.AddRange(binding.Colliders);
+        foreach (var collider in released) Detach(collider);
+        World.Remove(binding.Body);
+        // Colliders that stay live move to the next body up, or become static; the others are on their way out.
+        foreach (var collider in released)
+        {
+            if (collider.Collider.Binding == collider && collider.Collider.SceneObject.ActiveInHierarchy) Attach(collider);
+        }
+        released.Clear();
+    }
+
+    /// <summary>Solid colliders whose bounds overlap box, except those of owner, in the order they went live.</summary>
+    public List<ColliderBinding> SolidsNear(in JBoundingBox box, BodyBinding? owner)
+    {
+        proxies.Clear();
+        nearby.Clear();
+        World.DynamicTree.Query(proxies, in box);
+        foreach (var proxy in proxies)
+        {
+            if (TryGetSolid(proxy, out var solid) && (owner is null || solid.Owner != owner)) InsertById(nearby, solid);
+        }
+        return nearby;
+    }
+
+    /// <summary>Puts a static collider's body where its transform is now.</summary>
+    public static void PlaceStatic(ColliderBinding binding)
+    {
+        var collider = binding.Collider;
+        var transform = collider.Transform;
+        var body = binding.StaticBody!;
+        binding.SyncedPosition = transform.Position;
+        binding.SyncedRotation = transform.Rotation;
+        body.Position = transform.TransformPoint(collider.Center).ToJitter();
+        body.Orientation = binding.SyncedRotation.ToJitter();
+    }
+
+    void Attach(ColliderBinding binding)
+    {
+        var collider = binding.Collider;
+        binding.IsTrigger = collider.IsTrigger;
+        binding.Owner = FindOwner(collider);
+        var shape = BuildShape(binding);
+        binding.Shape = shape;
+        binding.Owner?.Colliders.Add(binding);
+        if (binding.IsTrigger)
+        {
+            InsertById(Triggers, binding);
+        }
+        else
+        {
+            if (binding.Owner is { } owner)
+            {
+                owner.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                owner.Body.SetMassInertia(owner.Rigidbody.Mass);
+            }
+            else
+            {
+                var body = World.CreateRigidBody();
+                body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                body.MotionType = MotionType.Static;
+                binding.StaticBody = body;
+                PlaceStatic(binding);
+                Statics.Add(binding);
+            }
+            solidsByShape.Add(shape.ShapeId, binding);
+        }
+        binding.Attached = true;
+    }
+
+    void Detach(ColliderBinding binding)
+    {
+        if (!binding.Attached) return;
+        binding.Attached = false;
+        var owner = binding.Owner;
+        owner?.Colliders.Remove(binding);
+        var shape = binding.Shape!;
+        if (binding.IsTrigger)
+        {
+            Triggers.Remove(binding);
+        }
+        else
+        {
+            solidsByShape.Remove(shape.ShapeId);
+            if (owner is not null)
+            {
+                owner.Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                // A body on its way out is removed whole; mass only matters for one that stays.
+                if (owner.Rigidbody.Binding == owner) owner.Body.SetMassInertia(owner.Rigidbody.Mass);
+            }
+            else
+            {
+                World.Remove(binding.StaticBody!);
+                Statics.Remove(binding);
+                binding.StaticBody = null;
+            }
+        }
+        binding.Owner = null;
+        binding.Shape = null;
+    }
+
+    /// <summary>The shape in its body's frame; a static or trigger shape is placed by its own pose instead.</summary>
+    static RigidBodyShape BuildShape(ColliderBinding binding)
+    {
+        var collider = binding.Collider;
+        var transform = collider.Transform;
+        binding.BuiltScale = transform.LossyScale;
+        var shape = collider.CreateShape(binding.BuiltScale);
+        if (binding.IsTrigger || binding.Owner is not { } owner) return shape;
+        var bodyTransform = owner.Rigidbody.Transform;
+        var toBody = Quaternion.Inverse(bodyTransform.Rotation);
+        var offset = Vector3.Transform(transform.TransformPoint(collider.Center) - bodyTransform.Position, toBody);
+        var turn = Quaternion.Normalize(toBody * transform.Rotation);
+        if (offset.LengthSquared() < 1e-12f && MathF.Abs(turn.W) > 1f - 1e-6f) return shape;
+        return new TransformedShape(shape, offset.ToJitter(), JMatrix.CreateFromQuaternion(turn.ToJitter()));
+    }
+
+    /// <summary>The nearest live rigid body on the collider's object or an ancestor.</summary>
+    static BodyBinding? FindOwner(Collider collider)
+    {
+        for (var transform = collider.Transform; transform is not null; transform = transform.Parent)
+        {
+            var components = transform.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Rigidbody { Binding: { } owner }) return owner;
+            }
+        }
+        return null;
+    }
+
+    static void InsertById(List<ColliderBinding> list, ColliderBinding binding)
+    {
+        var index = list.Count;
+        while (index > 0 && list[index - 1].Id > binding.Id) index--;
+        list.Insert(index, binding);
+    }
+}

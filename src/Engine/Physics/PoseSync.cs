@@ -1,0 +1,139 @@
+using System.Numerics;
+using Jitter2.LinearMath;
+
+namespace FruitShop.Engine;
+
+/// <summary>
+/// Keeps transforms and simulated bodies in step. Before a step: shapes follow scale changes,
+/// static colliders follow their transforms, kinematic bodies move to theirs (pushed out of solids
+/// if asked), and dynamic bodies whose transform was written jump to it. After a step: dynamic
+/// bodies write their world pose into their transforms.
+/// </summary>
+internal sealed class PoseSync(PhysicsBindings bindings)
+{
+    // A kinematic body whose transform jumps further than this in one step is placed there, not swept.
+    const float TeleportDistance = 2f;
+
+    readonly GroundPlanePush groundPush = new(bindings);
+    readonly List<ColliderBinding> rescaled = [];
+
+    public void BeforeStep(float stepTime)
+    {
+        RebuildRescaled();
+        PlaceMovedStatics();
+        foreach (var binding in bindings.Bodies)
+        {
+            var transform = binding.Rigidbody.Transform;
+            if (binding.Rigidbody.IsKinematic) FollowTransform(binding, transform, stepTime);
+            // Local values change when the transform is written or re-parented, not when a parent moves.
+            else if (binding.PoseDirty || transform.LocalPosition != binding.SyncedLocalPosition
+                || transform.LocalRotation != binding.SyncedLocalRotation || transform.Parent != binding.SyncedParent)
+            {
+                Teleport(binding, transform);
+            }
+        }
+    }
+
+    public void AfterStep()
+    {
+        foreach (var binding in bindings.Bodies)
+        {
+            if (binding.Rigidbody.IsKinematic) continue;
+            var transform = binding.Rigidbody.Transform;
+            var awake = binding.Body.IsActive;
+            // The step a body falls asleep in may still have moved it; one under a parent is held
+            // in place while the parent moves, asleep or not.
+            if (!awake && !binding.AwakeLastStep && transform.Parent is null) continue;
+            binding.AwakeLastStep = awake;
+            transform.Position = binding.Body.Position.ToNumerics();
+            transform.Rotation = binding.Body.Orientation.ToNumerics();
+            Remember(binding, transform);
+        }
+    }
+
+    static void Remember(BodyBinding binding, Transform transform)
+    {
+        binding.SyncedLocalPosition = transform.LocalPosition;
+        binding.SyncedLocalRotation = transform.LocalRotation;
+        binding.SyncedParent = transform.Parent;
+    }
+
+    void RebuildRescaled()
+    {
+        foreach (var binding in bindings.Statics)
+        {
+            if (Rescaled(binding)) rescaled.Add(binding);
+        }
+        foreach (var body in bindings.Bodies)
+        {
+            foreach (var binding in body.Colliders)
+            {
+                if (Rescaled(binding)) rescaled.Add(binding);
+            }
+        }
+        foreach (var binding in bindings.Triggers)
+        {
+            if (binding.Owner is null && Rescaled(binding)) rescaled.Add(binding);
+        }
+        if (rescaled.Count == 0) return;
+        foreach (var binding in rescaled) bindings.Rebuild(binding);
+        rescaled.Clear();
+    }
+
+    static bool Rescaled(ColliderBinding binding) => binding.Collider.Transform.LossyScale != binding.BuiltScale;
+
+    void PlaceMovedStatics()
+    {
+        foreach (var binding in bindings.Statics)
+        {
+            var transform = binding.Collider.Transform;
+            if (transform.Position != binding.SyncedPosition || transform.Rotation != binding.SyncedRotation)
+            {
+                PhysicsBindings.PlaceStatic(binding);
+            }
+        }
+    }
+
+    /// <summary>A kinematic body moves to its transform's pose during the step, so what it pushes feels its speed.</summary>
+    void FollowTransform(BodyBinding binding, Transform transform, float stepTime)
+    {
+        var body = binding.Body;
+        var position = transform.Position;
+        var rotation = transform.Rotation;
+        if (binding.Rigidbody.PushOutOfSolids)
+        {
+            var pushed = groundPush.Resolve(binding, position, rotation);
+            if (pushed != position)
+            {
+                transform.Position = pushed;
+                position = pushed;
+            }
+        }
+        if (binding.PoseDirty || rotation != binding.SyncedRotation)
+        {
+            body.Orientation = rotation.ToJitter();
+            body.AngularVelocity = JVector.Zero;
+            binding.SyncedRotation = rotation;
+        }
+        var offset = position - body.Position.ToNumerics();
+        if (binding.PoseDirty || offset.LengthSquared() > TeleportDistance * TeleportDistance)
+        {
+            body.Position = position.ToJitter();
+            body.Velocity = JVector.Zero;
+        }
+        else
+        {
+            body.Velocity = (offset / stepTime).ToJitter();
+        }
+        binding.PoseDirty = false;
+    }
+
+    static void Teleport(BodyBinding binding, Transform transform)
+    {
+        binding.Body.Position = transform.Position.ToJitter();
+        binding.Body.Orientation = transform.Rotation.ToJitter();
+        Remember(binding, transform);
+        binding.PoseDirty = false;
+        binding.AwakeLastStep = true;
+    }
+}

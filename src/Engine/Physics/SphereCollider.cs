@@ -1,0 +1,24 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace FruitShop.Engine;
+
+/// <summary>A sphere; it scales with the largest axis of the world scale.</summary>
+public sealed class SphereCollider : Collider
+{
+    float radius = 0.5f;
+
+    public float Radius
+    {
+        get => radius;
+        set
+        {
+            RequireSize(value, nameof(Radius));
+            radius = value;
+            ShapeChanged();
+        }
+    }
+
+    internal override RigidBodyShape CreateShape(Vector3 worldScale) =>
+        new SphereShape(MathF.Max(MinimumExtent, radius * LargestAxis(worldScale)));
+}

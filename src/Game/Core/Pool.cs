@@ -1,0 +1,127 @@
+using FruitShop.Engine;
+
+namespace FruitShop.Game;
+
+/// <summary>
+/// The clones of one template: a first-in-first-out queue of available instances, grown lazily.
+/// The registry from template to pool outlives scenes; a pool dies with its scene and is built
+/// again on the next request.
+/// </summary>
+public sealed class Pool : Component
+{
+    static Dictionary<PooledBehaviour, Pool> pools = [];
+
+    readonly Queue<PooledBehaviour> objects = new();
+    readonly List<PooledBehaviour> disabledObjects = [];
+    PooledBehaviour? template;
+
+    static Pool() => GameStatics.Register(InitPool);
+
+    PooledBehaviour Template => template ?? throw new InvalidOperationException($"'{Name}' was not built by Pool.GetPool.");
+
+    /// <summary>The template's pool, built with its initial size when there is none.</summary>
+    public static Pool GetPool(PooledBehaviour template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        return GetOrBuild(template, GrowthStep(template));
+    }
+
+    /// <summary>The template's pool; a newly built one starts with WarmupCount clones.</summary>
+    public static Pool GetPool(PooledBehaviour template, int WarmupCount)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        return GetOrBuild(template, WarmupCount);
+    }
+
+    /// <summary>Builds the template's pool; the flag changes nothing.</summary>
+    public static void MakePool(PooledBehaviour template, bool IsParticle) => GetPool(template);
+
+    public static void InitPool() => pools = [];
+
+    /// <summary>Disposes of the pools of one-time templates.</summary>
+    public static void CleanPool()
+    {
+        List<PooledBehaviour>? cleaned = null;
+        foreach (var (template, pool) in pools)
+        {
+            if (!template.OneTimeUse) continue;
+            template.Runtime.Log.Info("Cleaning : " + template.Name);
+            (cleaned ??= []).Add(template);
+            pool.Clean();
+        }
+        if (cleaned is null) return;
+        foreach (var template in cleaned) pools.Remove(template);
+    }
+
+    /// <summary>Takes the oldest available instance, growing the pool when none is left.</summary>
+    public T Get<T>() where T : PooledBehaviour
+    {
+        while (objects.Count > 0)
+        {
+            var instance = objects.Dequeue();
+            // Destroyed along with a parent it was returned under: skip it.
+            if (instance.Exists()) return (T)instance;
+        }
+        GrowPool(GrowthStep(Template));
+        return (T)objects.Dequeue();
+    }
+
+    public void GrowPool(int Count)
+    {
+        var source = Template;
+        for (var i = 0; i < Count; i++)
+        {
+            var clone = Runtime.Clone(source);
+            clone.SceneObject.Name = clone.Name + " " + i;
+            clone.OnDestroyEvent = () => AddObjectToAvailable(clone);
+            clone.ObjectInitiated();
+            // A clone normally returns itself here, through its when-disabled step.
+            clone.SceneObject.SetActive(false);
+            if (objects.Contains(clone)) continue;
+            Runtime.Log.Warning($"{Name}: '{clone.Name}' did not return when deactivated (inactive template?); queued directly.");
+            AddObjectToAvailable(clone);
+        }
+    }
+
+    public void AddObjectToAvailable(PooledBehaviour instance)
+    {
+        ArgumentNullException.ThrowIfNull(instance);
+        disabledObjects.Add(instance);
+        objects.Enqueue(instance);
+    }
+
+    /// <summary>Destroys the returned instances not yet moved home, then the pool with everything under it.</summary>
+    public void Clean()
+    {
+        foreach (var instance in disabledObjects) Runtime.Destroy(instance.SceneObject);
+        disabledObjects.Clear();
+        Runtime.Destroy(SceneObject);
+    }
+
+    protected override void OnFrame()
+    {
+        // Deferred from the deactivation itself; an instance taken again since stays with its new user.
+        for (var i = 0; i < disabledObjects.Count; i++)
+        {
+            var instance = disabledObjects[i];
+            if (instance.Exists() && !instance.SceneObject.ActiveInHierarchy) instance.Transform.SetParent(Transform, keepWorldPose: false);
+        }
+        disabledObjects.Clear();
+    }
+
+    static Pool GetOrBuild(PooledBehaviour template, int warmupCount)
+    {
+        if (pools.TryGetValue(template, out var existing))
+        {
+            if (existing.Exists()) return existing;
+            pools.Remove(template);
+        }
+        var pool = template.Runtime.CreateObject("Pool-" + template.Name).AddComponent<Pool>(p => p.template = template);
+        pool.GrowPool(warmupCount);
+        pools.Add(template, pool);
+        return pool;
+    }
+
+    // A size below 1 would leave an empty queue with nothing to hand out.
+    static int GrowthStep(PooledBehaviour template) => Math.Max(1, template.InitialPoolSize);
+}

@@ -1,0 +1,37 @@
+using System.Globalization;
+using FruitShop.Engine;
+
+namespace FruitShop.Game;
+
+/// <summary>The door at the end of a world: the player passing it moves on to the next world.</summary>
+public sealed class WorldDoor : Component
+{
+    const string PlayerTag = "Player";
+
+    static WorldDoor() => GameStatics.Register(static () => OnLevelLoad = null);
+
+    /// <summary>Raised when the player passes a door, before the next world loads.</summary>
+    public static event Action? OnLevelLoad;
+
+    /// <summary>The analytics name of a world: "World_" and its build index.</summary>
+    public static string ProgressionName(int world) => "World_" + world.ToString(CultureInfo.InvariantCulture);
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        if (!other.SceneObject.CompareTag(PlayerTag)) return;
+        var scenes = Runtime.Scenes;
+        var world = scenes.ActiveScene.BuildIndex;
+        var next = world + 1;
+        if (next >= scenes.SceneCount)
+        {
+            Runtime.Log.Info($"{Name}: no world after '{scenes.ActiveScene.Name}'; the door leads nowhere.");
+            return;
+        }
+        OnLevelLoad?.Invoke();
+        Runtime.Analytics.Progression(ProgressionStatus.Complete, ProgressionName(world));
+        Runtime.Analytics.Progression(ProgressionStatus.Start, ProgressionName(next));
+        Runtime.Preferences.SetInt(Load.ShopKey, next);
+        scenes.Load(next);
+    }
+}
