@@ -13,6 +13,11 @@ public static class CartBuilder
     public const float CartAngleMultiplier = 0.6f;
     public const int SlotCount = 10;
 
+    public static Vector3 ColliderSize { get; } = new(1.2f, 1f, 1.8f);
+
+    /// <summary>Lifted a little off the floor, so the floor never pushes it.</summary>
+    public static Vector3 ColliderCentre { get; } = new(0f, 0.55f, 0f);
+
     /// <summary>Builds the cart facing +z at position; the input manager must be built first.</summary>
     public static PlayerController Build(GameRuntime runtime, Vector3 position)
     {
@@ -27,6 +32,18 @@ public static class CartBuilder
         var itemsParent = runtime.CreateObject("ItemsParent", graphics).Transform;
         itemsParent.LocalPosition = new Vector3(0f, 0f, 0.2f);
 
+        // Moved by its transform; walls and props push it back along the floor.
+        root.AddComponent<Rigidbody>(body =>
+        {
+            body.IsKinematic = true;
+            body.UseGravity = false;
+            body.PushOutOfSolids = true;
+        });
+        root.AddComponent<BoxCollider>(box =>
+        {
+            box.Size = ColliderSize;
+            box.Center = ColliderCentre;
+        });
         root.AddComponent<Animator>(a => a.Controller = CartAnimatorController.Shared);
         return root.AddComponent<PlayerController>(p =>
         {

@@ -53,6 +53,7 @@ public static class ShopShell
         var floor = runtime.CreateObject("Floor", shop);
         floor.Transform.LocalPosition = new Vector3(0f, -0.1f, 0f);
         AddMesh(floor, FloorMesh);
+        AddSolid(floor, new Vector3(FloorWidth, 0.2f, FloorDepth), Vector3.Zero);
     }
 
     static void BuildOuterWalls(GameRuntime runtime, Transform shop)
@@ -102,6 +103,7 @@ public static class ShopShell
         var wall = runtime.CreateObject(name, parent);
         wall.Transform.LocalPosition = footCentre + new Vector3(0f, size.Y * 0.5f, 0f);
         AddMesh(wall, WallMesh(size, tone));
+        AddSolid(wall, size, Vector3.Zero);
     }
 
     static void Plant(GameRuntime runtime, Transform parent, Vector3 position)
@@ -109,7 +111,15 @@ public static class ShopShell
         var plant = runtime.CreateObject("Plant", parent);
         plant.Transform.LocalPosition = position;
         AddMesh(plant, PlantMesh);
+        AddSolid(plant, new Vector3(0.9f, 1.4f, 0.9f), new Vector3(0f, 0.7f, 0f));
     }
+
+    // No body: static solids that the cart's kinematic body is pushed out of.
+    static void AddSolid(SceneObject owner, Vector3 size, Vector3 centre) => owner.AddComponent<BoxCollider>(c =>
+    {
+        c.Size = size;
+        c.Center = centre;
+    });
 
     static void AddMesh(SceneObject owner, Mesh mesh, Color? tint = null) => owner.AddComponent<MeshRenderer>(r =>
     {
