@@ -39,7 +39,7 @@ public static class ShopScene
     static Transform BuildHud(GameRuntime runtime)
     {
         var hud = runtime.CreateObject("HUD");
-        hud.AddComponent<Canvas>(canvas => canvas.RenderMode = CanvasRenderMode.ScreenSpace);
+        hud.AddComponent<Canvas>();
         return hud.Transform;
     }
 }
