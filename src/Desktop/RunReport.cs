@@ -1,5 +1,6 @@
 using System.Text.Json;
 using FruitShop.Engine;
+using FruitShop.Game;
 
 namespace FruitShop.Desktop;
 
@@ -19,6 +20,7 @@ public static class RunReport
             var scene = runtime.Scenes.ActiveScene;
             json.WriteNumber("sceneIndex", scene.BuildIndex);
             json.WriteString("sceneName", scene.Name);
+            WritePlayer(json);
             WritePreferences(json, runtime.Preferences);
             WriteAnalytics(json, runtime.Analytics.Sent);
             json.WriteStartObject("frameMs");
@@ -28,6 +30,17 @@ public static class RunReport
             json.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    static void WritePlayer(Utf8JsonWriter json)
+    {
+        if (PlayerController.Instance is not { } cart || !cart.Exists()) return;
+        var position = cart.Transform.Position;
+        json.WriteStartObject("player");
+        json.WriteNumber("x", Math.Round(position.X, 4));
+        json.WriteNumber("y", Math.Round(position.Y, 4));
+        json.WriteNumber("z", Math.Round(position.Z, 4));
+        json.WriteEndObject();
     }
 
     static void WritePreferences(Utf8JsonWriter json, IPreferenceStore preferences)

@@ -34,12 +34,28 @@ public sealed class ProgramTests : IDisposable
         using var report = JsonDocument.Parse(stdout);
         var root = report.RootElement;
         Assert.Equal(30, root.GetProperty("frames").GetInt32());
-        Assert.Equal(0, root.GetProperty("sceneIndex").GetInt32());
-        Assert.Equal("Boot", root.GetProperty("sceneName").GetString());
+        Assert.Equal(1, root.GetProperty("sceneIndex").GetInt32()); // a fresh save boots into the first shop
+        Assert.Equal("Shop 1", root.GetProperty("sceneName").GetString());
+        Assert.Equal(1, root.GetProperty("prefs").GetProperty("StartEvent").GetInt32());
+        Assert.Equal(-18, root.GetProperty("player").GetProperty("z").GetDouble(), 3); // parked at the entrance
         Assert.Equal(JsonValueKind.Object, root.GetProperty("prefs").ValueKind);
         Assert.Equal(JsonValueKind.Array, root.GetProperty("analytics").ValueKind);
         Assert.True(root.GetProperty("frameMs").GetProperty("max").GetDouble() >= root.GetProperty("frameMs").GetProperty("median").GetDouble());
         Assert.True(File.Exists(Path.Combine(folder, "prefs.db")));
+    }
+
+    [Fact]
+    public void A_scripted_drag_to_the_right_drives_the_cart_toward_plus_x()
+    {
+        var script = Path.Combine(folder, "drive.txt");
+        File.WriteAllText(script, "0.2 down 0.5 0.3\n0.3 move 0.8 0.3\n1.5 up 0.8 0.3\n");
+        var (exitCode, stdout, stderr) = Run("--headless", "--frames", "120", "--report", "--script", script, "--data-dir", folder);
+
+        Assert.True(exitCode == 0, stderr);
+        using var report = JsonDocument.Parse(stdout);
+        var player = report.RootElement.GetProperty("player");
+        Assert.True(player.GetProperty("x").GetDouble() > 4, stdout);
+        Assert.InRange(player.GetProperty("z").GetDouble(), -19, -16); // only the turn from facing +z
     }
 
     [Theory]

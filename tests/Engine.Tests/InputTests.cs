@@ -22,6 +22,19 @@ public class InputTests : RuntimeTestBase
     }
 
     [Fact]
+    public void Moves_after_a_press_in_the_same_poll_wait_so_the_press_keeps_its_position()
+    {
+        Boot();
+        Host.Input.Down(new(10, 20));
+        Host.Input.Move(new(50, 60));
+        Tick();
+        Assert.Equal(new Vector3(10, 20, 0), Runtime.Input.PointerPosition);
+        Tick();
+        Assert.Equal(new Vector3(50, 60, 0), Runtime.Input.PointerPosition);
+        Assert.True(Runtime.Input.PointerHeld);
+    }
+
+    [Fact]
     public void Viewport_helpers_drive_the_pointer_and_the_back_key_lasts_one_frame()
     {
         Boot();

@@ -9,6 +9,8 @@ public static class BuildList
 
     public static IReadOnlyList<SceneDefinition> Create() =>
     [
-        new SceneDefinition(BootSceneName, static _ => { }),
+        new SceneDefinition(BootSceneName, BootScene.Build),
+        new SceneDefinition("Shop 1", ShopScene.Build),
+        new SceneDefinition("Shop 2", ShopScene.Build),
     ];
 }

@@ -59,16 +59,17 @@ public sealed class Input(IInputSource source)
         var changed = false;
         while (pending.TryPeek(out var next))
         {
+            // After a press or release, later events wait for the next frame, so readers of this
+            // frame see the position the change happened at.
+            if (changed) return;
             switch (next.Kind)
             {
                 case PointerEventKind.Down when !PointerHeld:
-                    if (changed) return;
                     PointerHeld = true;
                     PointerWentDown = true;
                     changed = true;
                     break;
                 case PointerEventKind.Up when PointerHeld:
-                    if (changed) return;
                     PointerHeld = false;
                     PointerReleased = true;
                     changed = true;
