@@ -1,0 +1,17 @@
+using EngineColor = FruitShop.Engine.Color;
+
+namespace FruitShop.Desktop;
+
+/// <summary>Engine colours (floats, normally 0..1) as the window library's bytes.</summary>
+public static class ColorBytes
+{
+    /// <summary>One channel clamped to 0..1 and rounded to 0..255.</summary>
+    public static byte Channel(float value) => (byte)MathF.Round(Math.Clamp(float.IsNaN(value) ? 0f : value, 0f, 1f) * 255f);
+
+    public static Raylib_cs.Color From(EngineColor color) =>
+        new(Channel(color.R), Channel(color.G), Channel(color.B), Channel(color.A));
+
+    /// <summary>The product of two colours, channel by channel.</summary>
+    public static Raylib_cs.Color Tint(EngineColor a, EngineColor b) =>
+        new(Channel(a.R * b.R), Channel(a.G * b.G), Channel(a.B * b.B), Channel(a.A * b.A));
+}
