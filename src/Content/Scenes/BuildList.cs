@@ -6,9 +6,12 @@ namespace FruitShop.Content;
 public static class BuildList
 {
     public const string BootSceneName = "Boot";
+    public const string ShowcaseSceneName = "Showcase";
+    public const int ShowcaseIndex = 1;
 
     public static IReadOnlyList<SceneDefinition> Create() =>
     [
-        new SceneDefinition(BootSceneName, static _ => { }),
+        new SceneDefinition(BootSceneName, static runtime => runtime.CreateObject("Boot").AddComponent<LoadSceneOnStart>()),
+        new SceneDefinition(ShowcaseSceneName, ShowcaseScene.Build),
     ];
 }
