@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json;
+using FruitShop.Content;
 
 namespace FruitShop.Desktop.Tests;
 
@@ -8,10 +10,13 @@ public sealed class ProgramTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("fruitshop-program-").FullName;
 
-    static (int ExitCode, string Stdout, string Stderr) Run(params string[] args)
+    static (int ExitCode, string Stdout, string Stderr) Run(params string[] args) => Run(static _ => { }, args);
+
+    static (int ExitCode, string Stdout, string Stderr) Run(Action<ProcessStartInfo> adjust, params string[] args)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "fruitshop.dll");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        adjust(start);
         start.ArgumentList.Add(program);
         foreach (var arg in args) start.ArgumentList.Add(arg);
         using var process = Process.Start(start)!;
@@ -34,8 +39,9 @@ public sealed class ProgramTests : IDisposable
         using var report = JsonDocument.Parse(stdout);
         var root = report.RootElement;
         Assert.Equal(30, root.GetProperty("frames").GetInt32());
-        Assert.Equal(0, root.GetProperty("sceneIndex").GetInt32());
-        Assert.Equal("Boot", root.GetProperty("sceneName").GetString());
+        // The boot scene moves straight on to the showcase.
+        Assert.Equal(BuildList.ShowcaseIndex, root.GetProperty("sceneIndex").GetInt32());
+        Assert.Equal(BuildList.ShowcaseSceneName, root.GetProperty("sceneName").GetString());
         Assert.Equal(JsonValueKind.Object, root.GetProperty("prefs").ValueKind);
         Assert.Equal(JsonValueKind.Array, root.GetProperty("analytics").ValueKind);
         Assert.True(root.GetProperty("frameMs").GetProperty("max").GetDouble() >= root.GetProperty("frameMs").GetProperty("median").GetDouble());
@@ -65,6 +71,30 @@ public sealed class ProgramTests : IDisposable
         var broken = Run("--headless", "--script", script, "--data-dir", folder);
         Assert.Equal(2, broken.ExitCode);
         Assert.Contains("line 3: unknown action 'wiggle'", broken.Stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_scripted_tap_on_the_showcase_button_is_counted()
+    {
+        var script = Path.Combine(folder, "tap.txt");
+        var y = ShowcaseScene.ButtonCentreY / CommandLineOptions.DefaultHeight;
+        File.WriteAllText(script, string.Create(CultureInfo.InvariantCulture, $"0.5 tap 0.5 {y}\n1.0 tap 0.5 0.9\n"));
+
+        var (exitCode, _, stderr) = Run("--headless", "--frames", "90", "--script", script, "--data-dir", folder);
+
+        Assert.True(exitCode == 0, stderr);
+        Assert.Contains($"{ClickCounter.LogPrefix} (1 so far)", stderr, StringComparison.Ordinal);
+        Assert.DoesNotContain($"{ClickCounter.LogPrefix} (2 so far)", stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_mode_exits_2_and_points_to_headless()
+    {
+        var (exitCode, _, stderr) = Run(static start => start.Environment.Remove("DISPLAY"), "--frames", "1", "--data-dir", folder);
+
+        Assert.Equal(2, exitCode);
+        Assert.Contains("DISPLAY is not set", stderr, StringComparison.Ordinal);
+        Assert.Contains("--headless", stderr, StringComparison.Ordinal);
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
