@@ -1,6 +1,9 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
 using System.Text.Json;
 using FruitShop.Content;
+using FruitShop.Engine;
 
 namespace FruitShop.Desktop.Tests;
 
@@ -47,8 +50,8 @@ public sealed class WindowSmokeTests : IDisposable
         var buttonY = CommandLineOptions.DefaultHeight - (int)ShowcaseScene.ButtonCentreY;
 
         var (exitCode, stderr) = RunUnderXvfb(script, Path.Combine(AppContext.BaseDirectory, "fruitshop.dll"), shot, data, report,
-            buttonX.ToString(System.Globalization.CultureInfo.InvariantCulture), buttonY.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            Frames.ToString(System.Globalization.CultureInfo.InvariantCulture), ClickCounter.LogPrefix);
+            buttonX.ToString(CultureInfo.InvariantCulture), buttonY.ToString(CultureInfo.InvariantCulture),
+            Frames.ToString(CultureInfo.InvariantCulture), ClickCounter.LogPrefix);
 
         Assert.True(exitCode == 0, $"exit {exitCode}: {stderr}");
         using (var json = JsonDocument.Parse(File.ReadAllText(report)))
@@ -62,9 +65,39 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Equal((CommandLineOptions.DefaultWidth, CommandLineOptions.DefaultHeight), (image.Width, image.Height));
         Assert.True(image.DistinctColours() > 100, $"the screenshot has only {image.DistinctColours()} colours");
         var button = image.Rgb(buttonX, buttonY);
-        int red = button >> 16, green = (button >> 8) & 0xFF, blue = button & 0xFF;
-        Assert.True(green > red + 40 && green > blue + 40, $"the button's centre is #{button:X6}, not the button's green");
+        Assert.True(Green(button) > Red(button) + 40 && Green(button) > Blue(button) + 40, $"the button's centre is #{button:X6}, not the button's green");
+
+        // The drawing must agree with the engine's camera: the apple (on the right, +x) is where
+        // the camera projects it, and the camera's background shows above the floor's far edge.
+        var (apple, sky) = WhatTheCameraSees("Apple");
+        var applePixel = image.Rgb((int)apple.X, image.Height - 1 - (int)apple.Y);
+        Assert.True(apple.X > image.Width / 2f, "the apple stands at +x, right of centre");
+        Assert.True(Red(applePixel) > 2 * Green(applePixel) && Red(applePixel) > 2 * Blue(applePixel),
+            $"at the apple's projected centre {apple} the screenshot is #{applePixel:X6}, not apple red");
+        Assert.Equal(sky, image.Rgb(4, 4));
     }
+
+    /// <summary>Where the showcase camera projects an object (screen pixels, y up), and its background colour.</summary>
+    static (Vector2 Screen, int Background) WhatTheCameraSees(string objectName)
+    {
+        using var runtime = new GameRuntime(new RuntimeOptions
+        {
+            BuildList = BuildList.Create(),
+            Input = new ScriptedInputSource(CommandLineOptions.DefaultWidth, CommandLineOptions.DefaultHeight),
+        });
+        runtime.Start(BuildList.ShowcaseIndex);
+        var camera = runtime.Rendering.MainCamera!;
+        var target = runtime.Scenes.ActiveScene.RootObjects.Single(root => root.Name == objectName);
+        var screen = camera.WorldToScreenPoint(target.Transform.Position);
+        var background = ColorBytes.From(camera.BackgroundColor);
+        return (new Vector2(screen.X, screen.Y), background.R << 16 | background.G << 8 | background.B);
+    }
+
+    static int Red(int rgb) => rgb >> 16;
+
+    static int Green(int rgb) => (rgb >> 8) & 0xFF;
+
+    static int Blue(int rgb) => rgb & 0xFF;
 
     static (int ExitCode, string Stderr) RunUnderXvfb(string script, params string[] args)
     {

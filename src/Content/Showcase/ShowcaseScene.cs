@@ -19,7 +19,7 @@ public static class ShowcaseScene
         AddCameraAndLight(runtime);
         AddMesh(runtime, "Floor", Primitives.Plane, new Vector3(0f, 0f, 4.5f), new Vector3(9f, 1f, 13f), 0xE8D5B0);
         AddMesh(runtime, "Crate", Primitives.Cube, new Vector3(-1.6f, 0.5f, 4.2f), Vector3.One, 0xF28C28).SceneObject.AddComponent<Spin>();
-        AddMesh(runtime, "Apple", Primitives.Sphere, new Vector3(1.6f, 0.5f, 4.2f), Vector3.One, 0xE0452B);
+        AddMesh(runtime, "Apple", Primitives.Sphere, new Vector3(1.5f, 0.5f, 4.2f), Vector3.One, 0xE0452B);
         AddMesh(runtime, "Barrel", Primitives.Cylinder, new Vector3(0f, 0.75f, 6.2f), new Vector3(1f, 1.5f, 1f), 0xF2C230);
         AddGauge(runtime);
         AddOrbiter(runtime);
@@ -121,11 +121,11 @@ public static class ShowcaseScene
     static void AddWorldLabel(GameRuntime runtime)
     {
         var label = runtime.CreateObject("Apple label");
-        label.Transform.Position = new Vector3(1.6f, 1.75f, 4.2f);
+        label.Transform.Position = new Vector3(1.35f, 1.75f, 4.2f);
         label.AddComponent<Canvas>(static canvas =>
         {
             canvas.RenderMode = CanvasRenderMode.WorldSpace;
-            canvas.Size = new Vector2(200f, 60f);
+            canvas.Size = new Vector2(190f, 60f);
             canvas.PixelsPerUnit = 100f;
             canvas.Billboard = true;
         });

@@ -10,8 +10,4 @@ public static class ColorBytes
 
     public static Raylib_cs.Color From(EngineColor color) =>
         new(Channel(color.R), Channel(color.G), Channel(color.B), Channel(color.A));
-
-    /// <summary>The product of two colours, channel by channel.</summary>
-    public static Raylib_cs.Color Tint(EngineColor a, EngineColor b) =>
-        new(Channel(a.R * b.R), Channel(a.G * b.G), Channel(a.B * b.B), Channel(a.A * b.A));
 }

@@ -25,7 +25,8 @@ internal sealed class FontFace : IDisposable
         IsPixelFont = !owned;
         Raylib.SetTextureFilter(font.Texture, owned ? TextureFilter.Bilinear : TextureFilter.Point);
         fallback = Read(font, '?');
-        for (var codepoint = 0; codepoint < latin.Length; codepoint++) latin[codepoint] = codepoint < 32 ? fallback : Read(font, codepoint);
+        // Control characters take no room and show nothing.
+        for (var codepoint = 32; codepoint < latin.Length; codepoint++) latin[codepoint] = Read(font, codepoint);
         foreach (var codepoint in Codepoints)
         {
             if (codepoint >= latin.Length) others[codepoint] = Read(font, codepoint);

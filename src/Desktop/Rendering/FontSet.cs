@@ -10,14 +10,7 @@ internal sealed class FontSet : IDisposable
 
     readonly FontFace[] faces;
 
-    FontSet(FontFace[] faces, string? path)
-    {
-        this.faces = faces;
-        Path = path;
-    }
-
-    /// <summary>The TrueType file in use, or null for the built-in font.</summary>
-    public string? Path { get; }
+    FontSet(FontFace[] faces) => this.faces = faces;
 
     public static FontSet Load(string? path, Action<string> warn)
     {
@@ -25,7 +18,7 @@ internal sealed class FontSet : IDisposable
         if (path is null)
         {
             warn("No TrueType font found (fontconfig or the font folders): text uses the built-in pixel font.");
-            return new FontSet([FontFace.BuiltIn()], null);
+            return new FontSet([FontFace.BuiltIn()]);
         }
         var loaded = new List<FontFace>();
         foreach (var size in Sizes)
@@ -33,9 +26,9 @@ internal sealed class FontSet : IDisposable
             var face = FontFace.Load(path, size);
             if (face is not null) loaded.Add(face);
         }
-        if (loaded.Count > 0) return new FontSet([.. loaded], path);
+        if (loaded.Count > 0) return new FontSet([.. loaded]);
         warn($"The font '{path}' did not load: text uses the built-in pixel font.");
-        return new FontSet([FontFace.BuiltIn()], null);
+        return new FontSet([FontFace.BuiltIn()]);
     }
 
     /// <summary>The smallest face at least about as large as the text will be on screen, else the largest.</summary>

@@ -12,15 +12,12 @@ public sealed class GpuMesh : IDisposable
 {
     readonly Raylib_cs.Mesh[] parts;
 
-    GpuMesh(EngineMesh source, Raylib_cs.Mesh[] parts)
+    GpuMesh(Raylib_cs.Mesh[] parts)
     {
-        Source = source;
         this.parts = parts;
         Batches = new MeshBatch[parts.Length * MeshBatch.KindCount];
         for (var i = 0; i < Batches.Length; i++) Batches[i] = new MeshBatch(parts[i / MeshBatch.KindCount], i % MeshBatch.KindCount);
     }
-
-    public EngineMesh Source { get; }
 
     public ReadOnlySpan<Raylib_cs.Mesh> Parts => parts;
 
@@ -36,7 +33,7 @@ public sealed class GpuMesh : IDisposable
         var subMeshes = mesh.SubMeshes;
         var parts = new Raylib_cs.Mesh[subMeshes.Length];
         for (var i = 0; i < parts.Length; i++) parts[i] = UploadPart(mesh, subMeshes[i].IndexStart, subMeshes[i].IndexCount);
-        return new GpuMesh(mesh, parts);
+        return new GpuMesh(parts);
     }
 
     static unsafe Raylib_cs.Mesh UploadPart(EngineMesh mesh, int indexStart, int indexCount)

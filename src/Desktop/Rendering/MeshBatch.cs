@@ -20,8 +20,6 @@ internal sealed class MeshBatch(Raylib_cs.Mesh part, int kind)
 
     public int Kind { get; } = kind;
 
-    public bool Blended => Kind >= LitBlended;
-
     public int ShaderMode => Kind is LitOpaque or LitBlended ? LambertShader.LitMode : LambertShader.UnlitMode;
 
     public int Count { get; private set; }

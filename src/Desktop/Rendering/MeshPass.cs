@@ -23,8 +23,6 @@ internal sealed class MeshPass : IDisposable
     GaugeDraw[] gauges = new GaugeDraw[4];
     int gaugeCount;
 
-    public int UploadedMeshCount => uploaded.Count;
-
     /// <summary>Draws with the 3D matrices already set; leaves culling as the window library expects it.</summary>
     public void Draw(RenderRegistry registry, LambertShader shader)
     {
@@ -54,7 +52,7 @@ internal sealed class MeshPass : IDisposable
     }
 
     /// <summary>The uploaded form of a mesh, uploading it the first time.</summary>
-    public GpuMesh Upload(EngineMesh mesh)
+    GpuMesh Upload(EngineMesh mesh)
     {
         if (!uploaded.TryGetValue(mesh, out var gpu))
         {
@@ -80,9 +78,9 @@ internal sealed class MeshPass : IDisposable
                     material.GetFloat(EngineMaterial.GaugeLineProperty), material.GetColor(EngineMaterial.GaugeColorProperty)));
                 continue;
             }
-            var see = color.A < 1f;
-            var batch = gpu.Batch(part, MeshBatch.KindFor(material.Shading == Shading.Lit, see));
-            if (batch.Count == 0) (see ? blended : opaque).Add(batch);
+            var seeThrough = color.A < 1f;
+            var batch = gpu.Batch(part, MeshBatch.KindFor(material.Shading == Shading.Lit, seeThrough));
+            if (batch.Count == 0) (seeThrough ? blended : opaque).Add(batch);
             batch.Add(LambertShader.InstanceMatrix(localToWorld, color));
         }
     }

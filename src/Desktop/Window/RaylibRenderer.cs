@@ -36,12 +36,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>When set, the frame drawn next is also written there as a PNG.</summary>
     public string? CapturePath { get; set; }
 
-    /// <summary>Engine meshes uploaded to the GPU so far (each once).</summary>
-    public int UploadedMeshCount => meshes.UploadedMeshCount;
-
-    /// <summary>The TrueType file text is drawn with, or null for the built-in pixel font (known after the first frame).</summary>
-    public string? FontPath => fonts?.Path;
-
     public void Draw(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
