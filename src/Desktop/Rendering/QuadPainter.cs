@@ -4,10 +4,12 @@ using Raylib_cs;
 namespace FruitShop.Desktop;
 
 /// <summary>
-/// Emits textured quads and triangles into the window library's batch, given in a flat frame
+/// Emits textured quads and fans into the window library's batch, given in a flat frame
 /// (x, y) that <see cref="FrameToTarget"/> (row vectors) takes to the space the current matrices
 /// draw: screen pixels for the screen canvas, the world for world canvases. Culling must be off:
 /// a frame can be seen from either side.
+/// <para>Everything goes out as quads, a triangle as a quad with its last corner twice: the batch
+/// drops the texture set for a draw whose mode differs from the draw before it.</para>
 /// </summary>
 internal sealed class QuadPainter
 {
