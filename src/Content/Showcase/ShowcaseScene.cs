@@ -70,11 +70,11 @@ public static class ShowcaseScene
 
     static void AddOrbiter(GameRuntime runtime)
     {
-        var orbiter = AddMesh(runtime, "Lime", Primitives.Sphere, new Vector3(1.3f, 0.35f, 2f), new Vector3(0.35f), 0x7BC043).SceneObject;
+        var orbiter = AddMesh(runtime, "Lime", Primitives.Sphere, new Vector3(1.2f, 0.35f, 2.4f), new Vector3(0.35f), 0x7BC043).SceneObject;
         orbiter.AddComponent<Orbit>(static orbit =>
         {
-            orbit.Centre = new Vector3(0f, 0.35f, 2f);
-            orbit.Radius = 1.3f;
+            orbit.Centre = new Vector3(0f, 0.35f, 2.4f);
+            orbit.Radius = 1.2f;
         });
         orbiter.AddComponent<TrailRenderer>(static trail =>
         {
@@ -93,16 +93,16 @@ public static class ShowcaseScene
         sparkles.AddComponent<ParticleEffect>(static effect =>
         {
             effect.BurstCount = 30;
-            effect.Duration = 1.2f;
+            effect.Duration = 1f;
             effect.Looping = true;
             effect.PlayOnEnable = true;
-            effect.Lifetime = new FloatRange(0.6f, 1f);
-            effect.StartSpeed = new FloatRange(1.5f, 2.5f);
-            effect.StartSize = new FloatRange(0.25f, 0.35f);
-            effect.EndSizeFactor = 0.3f;
-            effect.Gravity = new Vector3(0f, -4f, 0f);
+            effect.Lifetime = new FloatRange(0.8f, 1.2f);
+            effect.StartSpeed = new FloatRange(1.2f, 2f);
+            effect.StartSize = new FloatRange(0.3f, 0.4f);
+            effect.EndSizeFactor = 0.4f;
+            effect.Gravity = new Vector3(0f, -3f, 0f);
             effect.ShapeRadius = 0.1f;
-            effect.Color = Color.FromRgb(0xFF7A1A);
+            effect.Color = Color.FromRgb(0xFF6A00);
         });
     }
 
