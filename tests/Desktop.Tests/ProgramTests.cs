@@ -8,10 +8,13 @@ public sealed class ProgramTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("fruitshop-program-").FullName;
 
-    static (int ExitCode, string Stdout, string Stderr) Run(params string[] args)
+    static (int ExitCode, string Stdout, string Stderr) Run(params string[] args) => Run(static _ => { }, args);
+
+    static (int ExitCode, string Stdout, string Stderr) Run(Action<ProcessStartInfo> adjust, params string[] args)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "fruitshop.dll");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        adjust(start);
         start.ArgumentList.Add(program);
         foreach (var arg in args) start.ArgumentList.Add(arg);
         using var process = Process.Start(start)!;
@@ -44,20 +47,6 @@ public sealed class ProgramTests : IDisposable
         Assert.True(File.Exists(Path.Combine(folder, "prefs.db")));
     }
 
-    [Fact]
-    public void A_scripted_drag_to_the_right_drives_the_cart_toward_plus_x()
-    {
-        var script = Path.Combine(folder, "drive.txt");
-        File.WriteAllText(script, "0.2 down 0.5 0.3\n0.3 move 0.8 0.3\n1.5 up 0.8 0.3\n");
-        var (exitCode, stdout, stderr) = Run("--headless", "--frames", "120", "--report", "--script", script, "--data-dir", folder);
-
-        Assert.True(exitCode == 0, stderr);
-        using var report = JsonDocument.Parse(stdout);
-        var player = report.RootElement.GetProperty("player");
-        Assert.True(player.GetProperty("x").GetDouble() > 4, stdout);
-        Assert.InRange(player.GetProperty("z").GetDouble(), -19, -16); // only the turn from facing +z
-    }
-
     [Theory]
     [InlineData("unknown option '--bogus'", "--bogus")]
     [InlineData("--frames needs a whole number", "--frames", "many")]
@@ -81,6 +70,30 @@ public sealed class ProgramTests : IDisposable
         var broken = Run("--headless", "--script", script, "--data-dir", folder);
         Assert.Equal(2, broken.ExitCode);
         Assert.Contains("line 3: unknown action 'wiggle'", broken.Stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_scripted_drag_to_the_right_drives_the_cart_toward_plus_x()
+    {
+        var script = Path.Combine(folder, "drive.txt");
+        File.WriteAllText(script, "0.2 down 0.5 0.3\n0.3 move 0.8 0.3\n1.5 up 0.8 0.3\n");
+        var (exitCode, stdout, stderr) = Run("--headless", "--frames", "120", "--report", "--script", script, "--data-dir", folder);
+
+        Assert.True(exitCode == 0, stderr);
+        using var report = JsonDocument.Parse(stdout);
+        var player = report.RootElement.GetProperty("player");
+        Assert.True(player.GetProperty("x").GetDouble() > 4, stdout);
+        Assert.InRange(player.GetProperty("z").GetDouble(), -19, -16); // only the turn from facing +z
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_mode_exits_2_and_points_to_headless()
+    {
+        var (exitCode, _, stderr) = Run(static start => start.Environment.Remove("DISPLAY"), "--frames", "1", "--data-dir", folder);
+
+        Assert.Equal(2, exitCode);
+        Assert.Contains("DISPLAY is not set", stderr, StringComparison.Ordinal);
+        Assert.Contains("--headless", stderr, StringComparison.Ordinal);
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using FruitShop.Engine;
 using Raylib_cs;
 
@@ -6,12 +7,29 @@ namespace FruitShop.Desktop;
 /// <summary>
 /// Draws a frame into an off-screen target of the view's size, then letterboxes it into the
 /// window. Screenshots read that target, so they hold exactly the game's pixels.
+/// <para>The world is drawn with the main camera's own view and projection matrices (transposed
+/// into the window library's layout), not through the library's right-handed camera: what is
+/// drawn then matches the engine's projections and pointer rays by construction, and no mirror
+/// is needed. Order: meshes (instanced, <see cref="MeshPass"/>), sprites, trails, particles and
+/// world canvases, then the screen canvases in their sorting order over everything.</para>
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
     static readonly Raylib_cs.Color Bars = new(18, 14, 12, 255);
+    static readonly Engine.Color NoCameraBackground = Engine.Color.FromRgb(0x8FC9E8);
+
+    readonly LambertShader shader = new();
+    readonly MeshPass meshes = new();
+    readonly SpriteTextures sprites = new();
+    readonly QuadPainter quads = new();
+    readonly EffectPainter effects;
+    FontSet? fonts;
+    CanvasPainter? canvases;
     RenderTexture2D target;
     bool hasTarget;
+
+    /// <summary>Needs the window's GL context; the font loads at the first frame, logging there if it falls back.</summary>
+    public RaylibRenderer() => effects = new EffectPainter(sprites, MakeParticleDot());
 
     public ViewRect View { get; set; } = ViewRect.Fit(CommandLineOptions.DefaultWidth, CommandLineOptions.DefaultHeight);
 
@@ -22,8 +40,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         ArgumentNullException.ThrowIfNull(runtime);
         EnsureTarget();
+        if (canvases is null)
+        {
+            fonts = FontSet.Load(FontLocator.Find(), runtime.Log.Warning);
+            canvases = new CanvasPainter(quads, new TextPainter(fonts, quads), sprites);
+        }
+        var camera = runtime.Rendering.MainCamera;
         Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(new Raylib_cs.Color(120, 170, 210, 255));
+        Raylib.ClearBackground(ColorBytes.From(camera?.BackgroundColor ?? NoCameraBackground));
+        if (camera is not null) DrawWorld(runtime, camera, canvases);
+        DrawScreen(runtime, canvases);
         Raylib.EndTextureMode();
         if (CapturePath is { } path) Capture(path);
 
@@ -31,8 +57,62 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.ClearBackground(Bars);
         var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
         var destination = new Rectangle(View.X, View.Y, View.Width, View.Height);
-        Raylib.DrawTexturePro(target.Texture, source, destination, System.Numerics.Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndDrawing();
+    }
+
+    void DrawWorld(GameRuntime runtime, Engine.Camera camera, CanvasPainter painter)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        Rlgl.EnableDepthTest();
+        meshes.Draw(runtime.Rendering, shader);
+
+        // Flat things are seen from both sides, and see-through ones do not hide what is drawn after them.
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        effects.Draw(runtime.Rendering, camera);
+        foreach (var canvas in runtime.Ui.Canvases)
+        {
+            if (canvas.RenderMode == CanvasRenderMode.WorldSpace) DrawWorldCanvas(canvas, camera, painter);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+    }
+
+    static void DrawWorldCanvas(Canvas canvas, Engine.Camera camera, CanvasPainter painter)
+    {
+        var depth = Vector3.Dot(canvas.Transform.Position - camera.Transform.Position, camera.Transform.Forward);
+        if (!(depth > camera.Near)) return;
+        // Projection M22 is 1 / tan(half the field of view): pixels per world unit at this depth follow from it.
+        var pixelsPerWorldUnit = camera.ProjectionMatrix.M22 * camera.PixelHeight * 0.5f / depth;
+        var worldPerLayoutUnit = MathF.Abs(canvas.Transform.LossyScale.Y) / canvas.PixelsPerUnit;
+        painter.Draw(canvas, canvas.CanvasToWorld(camera.Transform.Rotation), pixelsPerWorldUnit * worldPerLayoutUnit, onScreen: false);
+    }
+
+    void DrawScreen(GameRuntime runtime, CanvasPainter painter)
+    {
+        Rlgl.DrawRenderBatchActive();
+        // Screen pixels with the origin at the bottom left and y up, as the engine counts them.
+        var width = target.Texture.Width;
+        var height = target.Texture.Height;
+        var pixelsToClip = new Matrix4x4(
+            2f / width, 0f, 0f, 0f,
+            0f, 2f / height, 0f, 0f,
+            0f, 0f, 1f, 0f,
+            -1f, -1f, 0f, 1f);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(pixelsToClip));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        foreach (var canvas in runtime.Ui.Canvases)
+        {
+            if (canvas.RenderMode == CanvasRenderMode.ScreenSpace) painter.Draw(canvas, Matrix4x4.Identity, 1f, onScreen: true);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     void EnsureTarget()
@@ -40,6 +120,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (hasTarget && target.Texture.Width == View.Width && target.Texture.Height == View.Height) return;
         if (hasTarget) Raylib.UnloadRenderTexture(target);
         target = Raylib.LoadRenderTexture(View.Width, View.Height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         hasTarget = true;
     }
 
@@ -53,8 +134,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.UnloadImage(image);
     }
 
+    /// <summary>A white disc with a soft rim: particles look round, not square.</summary>
+    static Sprite MakeParticleDot() => Sprite.Create("Particle dot", 32, 32, static (u, v) =>
+    {
+        var distance = Vector2.Distance(new Vector2(u, v), new Vector2(0.5f, 0.5f)) * 2f;
+        return Engine.Color.White.WithAlpha(MathX.Clamp01((1f - distance) * 4f));
+    });
+
     public void Dispose()
     {
+        fonts?.Dispose();
+        sprites.Dispose();
+        meshes.Dispose();
+        shader.Dispose();
         if (hasTarget) Raylib.UnloadRenderTexture(target);
         hasTarget = false;
     }

@@ -17,6 +17,7 @@ public static class WindowLoop
             Console.Error.WriteLine($"fruitshop: {problem}. Run with --headless, or under a virtual display (xvfb-run -a).");
             return 2;
         }
+        RaylibTraceLog.ToStandardError();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, Title);

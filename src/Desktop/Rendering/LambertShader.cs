@@ -1,0 +1,146 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineColor = FruitShop.Engine.Color;
+
+namespace FruitShop.Desktop;
+
+/// <summary>
+/// The one mesh shader: ambient plus one directional light (Lambert), unlit, or a level gauge,
+/// for meshes drawn instanced. Each instance matrix carries its colour in its spare row (see
+/// <see cref="InstanceMatrix"/>), because instanced draws have no per-instance colour of their own.
+/// </summary>
+public sealed class LambertShader : IDisposable
+{
+    public const int LitMode = 0;
+    public const int UnlitMode = 1;
+    public const int GaugeMode = 2;
+
+    const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 worldNormal;
+        out vec4 tint;
+        out float meshHeight;
+        void main()
+        {
+            mat4 model = instanceTransform;
+            tint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]) * vertexColor;
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            model[3][3] = 1.0;
+            worldNormal = transpose(inverse(mat3(model))) * vertexNormal;
+            meshHeight = vertexPosition.y;
+            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string FragmentSource = """
+        #version 330
+        in vec3 worldNormal;
+        in vec4 tint;
+        in float meshHeight;
+        uniform int shading;
+        uniform vec3 ambient;
+        uniform vec3 towardsLight;
+        uniform vec3 lightColor;
+        uniform float gaugeLine;
+        uniform vec4 gaugeColor;
+        out vec4 finalColor;
+        void main()
+        {
+            if (shading == 2) { finalColor = meshHeight < gaugeLine ? gaugeColor : tint; return; }
+            if (shading == 1) { finalColor = tint; return; }
+            float facing = max(dot(normalize(worldNormal), towardsLight), 0.0);
+            finalColor = vec4(tint.rgb * (ambient + lightColor * facing), tint.a);
+        }
+        """;
+
+    readonly int shadingLocation;
+    readonly int ambientLocation;
+    readonly int towardsLightLocation;
+    readonly int lightColorLocation;
+    readonly int gaugeLineLocation;
+    readonly int gaugeColorLocation;
+    int currentMode = -1;
+    bool disposed;
+
+    /// <summary>Compiles the shader; needs the window's GL context.</summary>
+    public unsafe LambertShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The mesh shader did not compile on this GL driver.");
+        // raylib 5.5 feeds the per-instance matrices to the attribute in the model-matrix slot.
+        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        shadingLocation = Raylib.GetShaderLocation(Shader, "shading");
+        ambientLocation = Raylib.GetShaderLocation(Shader, "ambient");
+        towardsLightLocation = Raylib.GetShaderLocation(Shader, "towardsLight");
+        lightColorLocation = Raylib.GetShaderLocation(Shader, "lightColor");
+        gaugeLineLocation = Raylib.GetShaderLocation(Shader, "gaugeLine");
+        gaugeColorLocation = Raylib.GetShaderLocation(Shader, "gaugeColor");
+        var material = Raylib.LoadMaterialDefault();
+        material.Shader = Shader;
+        Material = material;
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>The material every mesh draw goes through: this shader, white, no texture.</summary>
+    public Material Material { get; }
+
+    /// <summary>
+    /// The instance matrix for a world transform (row vectors) and a colour: transposed into the
+    /// window library's layout, the colour in the row the shader reads it from.
+    /// </summary>
+    public static Matrix4x4 InstanceMatrix(in Matrix4x4 localToWorld, EngineColor color)
+    {
+        var m = localToWorld;
+        m.M14 = color.R;
+        m.M24 = color.G;
+        m.M34 = color.B;
+        m.M44 = color.A;
+        return Matrix4x4.Transpose(m);
+    }
+
+    /// <summary>Ambient colour and a directional light (travelling along direction); a black light for none.</summary>
+    public void SetLighting(EngineColor ambient, Vector3 direction, EngineColor light)
+    {
+        var towards = direction.LengthSquared() > 0f ? -Vector3.Normalize(direction) : Vector3.UnitY;
+        Raylib.SetShaderValue(Shader, ambientLocation, new Vector3(ambient.R, ambient.G, ambient.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, towardsLightLocation, towards, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, lightColorLocation, new Vector3(light.R, light.G, light.B), ShaderUniformDataType.Vec3);
+    }
+
+    public void SetMode(int mode)
+    {
+        if (mode == currentMode) return;
+        currentMode = mode;
+        Raylib.SetShaderValue(Shader, shadingLocation, mode, ShaderUniformDataType.Int);
+    }
+
+    /// <summary>Gauge mode's fill line (mesh units along y) and the colour below it.</summary>
+    public void SetGauge(float line, EngineColor below)
+    {
+        Raylib.SetShaderValue(Shader, gaugeLineLocation, line, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, gaugeColorLocation, new Vector4(below.R, below.G, below.B, below.A), ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>Draws count instances of a mesh, each matrix made by <see cref="InstanceMatrix"/>.</summary>
+    public unsafe void DrawInstanced(Raylib_cs.Mesh mesh, ReadOnlySpan<Matrix4x4> instances)
+    {
+        if (instances.IsEmpty) return;
+        fixed (Matrix4x4* first = instances) Raylib.DrawMeshInstanced(mesh, Material, first, instances.Length);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        // Unloads the shader with the material; the default texture it names is left alone.
+        Raylib.UnloadMaterial(Material);
+    }
+}

@@ -1,0 +1,132 @@
+using System.Numerics;
+using FruitShop.Engine;
+using Raylib_cs;
+using EngineMaterial = FruitShop.Engine.Material;
+using EngineMesh = FruitShop.Engine.Mesh;
+
+namespace FruitShop.Desktop;
+
+/// <summary>
+/// Draws every live mesh renderer, grouped by mesh part and way of drawing so each group is one
+/// instanced draw: opaque groups first, then gauges one by one (each has its own fill line),
+/// then see-through groups without depth writes. Each engine mesh is uploaded once, the first
+/// time it is drawn, and kept for the life of the window.
+/// </summary>
+internal sealed class MeshPass : IDisposable
+{
+    static readonly EngineMaterial DefaultMaterial = new("Default", FruitShop.Engine.Color.White);
+
+    readonly Dictionary<EngineMesh, GpuMesh> uploaded = new(ReferenceEqualityComparer.Instance);
+    readonly List<MeshBatch> opaque = [];
+    readonly List<MeshBatch> blended = [];
+    readonly Matrix4x4[] single = new Matrix4x4[1];
+    GaugeDraw[] gauges = new GaugeDraw[4];
+    int gaugeCount;
+
+    /// <summary>Draws with the 3D matrices already set; leaves culling as the window library expects it.</summary>
+    public void Draw(RenderRegistry registry, LambertShader shader)
+    {
+        foreach (var renderer in registry.MeshRenderers) Collect(renderer.Mesh, renderer);
+        foreach (var renderer in registry.SkinnedMeshRenderers) Collect(renderer.SharedMesh, renderer);
+        SetLighting(registry, shader);
+
+        // Engine triangles are clockwise seen from the front, so GL (counter-clockwise front)
+        // calls our front faces its back faces: cull GL's front faces instead.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(0);
+        foreach (var batch in opaque) DrawBatch(batch, shader);
+        DrawGauges(shader);
+        if (blended.Count > 0)
+        {
+            Rlgl.DisableDepthMask();
+            foreach (var batch in blended) DrawBatch(batch, shader);
+            Rlgl.EnableDepthMask();
+        }
+        Rlgl.SetCullFace(1);
+
+        foreach (var batch in opaque) batch.Clear();
+        foreach (var batch in blended) batch.Clear();
+        opaque.Clear();
+        blended.Clear();
+        gaugeCount = 0;
+    }
+
+    /// <summary>The uploaded form of a mesh, uploading it the first time.</summary>
+    GpuMesh Upload(EngineMesh mesh)
+    {
+        if (!uploaded.TryGetValue(mesh, out var gpu))
+        {
+            gpu = GpuMesh.Upload(mesh);
+            uploaded.Add(mesh, gpu);
+        }
+        return gpu;
+    }
+
+    void Collect(EngineMesh? mesh, FruitShop.Engine.Renderer renderer)
+    {
+        if (mesh is null) return;
+        var gpu = Upload(mesh);
+        var localToWorld = renderer.Transform.LocalToWorld();
+        var slots = renderer.MaterialSlots;
+        for (var part = 0; part < gpu.Parts.Length; part++)
+        {
+            var material = (part < slots.Length ? slots[part] : null) ?? DefaultMaterial;
+            var color = material.Color;
+            if (material.Shading == Shading.Gauge)
+            {
+                AddGauge(new GaugeDraw(gpu.Parts[part], LambertShader.InstanceMatrix(localToWorld, color),
+                    material.GetFloat(EngineMaterial.GaugeLineProperty), material.GetColor(EngineMaterial.GaugeColorProperty)));
+                continue;
+            }
+            var seeThrough = color.A < 1f;
+            var batch = gpu.Batch(part, MeshBatch.KindFor(material.Shading == Shading.Lit, seeThrough));
+            if (batch.Count == 0) (seeThrough ? blended : opaque).Add(batch);
+            batch.Add(LambertShader.InstanceMatrix(localToWorld, color));
+        }
+    }
+
+    void AddGauge(in GaugeDraw gauge)
+    {
+        if (gaugeCount == gauges.Length) Array.Resize(ref gauges, gauges.Length * 2);
+        gauges[gaugeCount++] = gauge;
+    }
+
+    static void SetLighting(RenderRegistry registry, LambertShader shader)
+    {
+        var lights = registry.Lights;
+        if (lights.Count == 0)
+        {
+            shader.SetLighting(registry.AmbientColor, -Vector3.UnitY, FruitShop.Engine.Color.Black);
+            return;
+        }
+        var sun = lights[0];
+        var c = sun.Color;
+        var i = sun.Intensity;
+        shader.SetLighting(registry.AmbientColor, sun.Direction, new FruitShop.Engine.Color(c.R * i, c.G * i, c.B * i));
+    }
+
+    static void DrawBatch(MeshBatch batch, LambertShader shader)
+    {
+        shader.SetMode(batch.ShaderMode);
+        shader.DrawInstanced(batch.Part, batch.Instances);
+    }
+
+    void DrawGauges(LambertShader shader)
+    {
+        if (gaugeCount == 0) return;
+        shader.SetMode(LambertShader.GaugeMode);
+        for (var i = 0; i < gaugeCount; i++)
+        {
+            ref readonly var gauge = ref gauges[i];
+            shader.SetGauge(gauge.Line, gauge.Below);
+            single[0] = gauge.Instance;
+            shader.DrawInstanced(gauge.Part, single);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in uploaded.Values) gpu.Dispose();
+        uploaded.Clear();
+    }
+}

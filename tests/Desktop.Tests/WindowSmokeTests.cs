@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+
+namespace FruitShop.Desktop.Tests;
+
+/// <summary>The real program in a window on a virtual display, clicked the way a player would.</summary>
+public sealed class WindowSmokeTests : IDisposable
+{
+    const int Frames = 180;
+
+    // Drags until the cart has left its spot: a press and release that reach the game before its
+    // loop runs would land in one poll and be lost.
+    const string Script = """
+        set -u
+        app="$1"; shot="$2"; data="$3"; report="$4"; x="$5"; y="$6"; frames="$7"; right="$8"
+        dotnet "$app" --frames "$frames" --screenshot "$shot" --data-dir "$data" --report > "$report" &
+        game=$!
+        window=""
+        while [ -z "$window" ] && kill -0 "$game" 2>/dev/null; do
+          window=$(xdotool search --name '^Fruit Shop$' 2>/dev/null | head -n 1)
+          sleep 0.1
+        done
+        if [ -n "$window" ]; then
+          sleep 0.5
+          xdotool mousemove --window "$window" "$x" "$y" mousedown 1 sleep 0.1 \
+            mousemove --window "$window" "$right" "$y" sleep 1.0 mouseup 1
+        fi
+        wait "$game"
+        """;
+
+    readonly string folder = Directory.CreateTempSubdirectory("fruitshop-window-").FullName;
+
+    [WindowedFact]
+    public void The_window_draws_the_shop_and_a_mouse_drag_drives_the_cart()
+    {
+        var missing = ToolsOnPath.FirstMissing(WindowedFactAttribute.Tools);
+        Assert.True(missing is null, $"{missing} is not installed; .ci/run installs it with apt-get.");
+        var shot = Path.Combine(folder, "shot.png");
+        var data = Path.Combine(folder, "data");
+        var report = Path.Combine(folder, "report.json");
+        var script = Path.Combine(folder, "smoke.sh");
+        File.WriteAllText(script, Script);
+        // The default window shows the view unscaled, so view pixels are window pixels (y down).
+        var x = CommandLineOptions.DefaultWidth / 2;
+        var y = CommandLineOptions.DefaultHeight * 3 / 4;
+        var right = x + 150;
+
+        var (exitCode, stderr) = RunUnderXvfb(script, Path.Combine(AppContext.BaseDirectory, "fruitshop.dll"), shot, data, report,
+            Text(x), Text(y), Text(Frames), Text(right));
+
+        Assert.True(exitCode == 0, $"exit {exitCode}: {stderr}");
+        using (var json = JsonDocument.Parse(File.ReadAllText(report)))
+        {
+            var root = json.RootElement;
+            Assert.Equal(Frames, root.GetProperty("frames").GetInt32());
+            Assert.Equal("Shop 1", root.GetProperty("sceneName").GetString());
+            Assert.True(root.GetProperty("player").GetProperty("x").GetDouble() > 1, "the drag to the right did not move the cart: " + root);
+        }
+        var image = PngImage.Read(shot);
+        Assert.Equal((CommandLineOptions.DefaultWidth, CommandLineOptions.DefaultHeight), (image.Width, image.Height));
+        Assert.True(image.DistinctColours() > 100, $"the screenshot has only {image.DistinctColours()} colours");
+    }
+
+    static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    static (int ExitCode, string Stderr) RunUnderXvfb(string script, params string[] args)
+    {
+        var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in (string[])["-a", "-s", "-screen 0 1280x1024x24", "bash", script, .. args]) start.ArgumentList.Add(arg);
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the windowed run did not finish within 90 s: " + stderr.Result);
+        }
+        _ = stdout.Result;
+        return (process.ExitCode, stderr.Result);
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+}
