@@ -7,7 +7,19 @@ namespace FruitShop.Game.Tests;
 /// <summary>The world-1 HUD and coins as the player sees them: layout, the counter's pop and warning, flight times.</summary>
 public class HudContentTests : WalletTestBase
 {
-    Image Flash => Wallet.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<Image>()!;
+    Image Flash
+    {
+        get
+        {
+            var hud = Wallet.Transform;
+            for (var i = 0; i < hud.ChildCount; i++)
+            {
+                var child = hud.GetChild(i).SceneObject;
+                if (child.Name == HudClips.WarningFlashPath) return child.GetComponent<Image>()!;
+            }
+            throw new InvalidOperationException("The HUD has no warning flash.");
+        }
+    }
 
     float IconScale => Wallet.CoinCollectPoint.Transform.LocalScale.X;
 
