@@ -1,0 +1,27 @@
+using FruitShop.Engine;
+
+namespace FruitShop.Content;
+
+/// <summary>Images of the HUD, drawn in code.</summary>
+public static class HudArt
+{
+    static readonly Color Gold = new(1f, 0.78f, 0.18f);
+    static readonly Color DeepGold = new(0.8f, 0.52f, 0.08f);
+    static readonly Color Shine = new(1f, 0.95f, 0.6f);
+
+    /// <summary>A gold disc with a darker rim and a highlight, on a transparent square.</summary>
+    public static Sprite Coin { get; } = Sprite.Create("Coin", 64, 64, CoinPixel);
+
+    static Color CoinPixel(float u, float v)
+    {
+        var dx = u - 0.5f;
+        var dy = v - 0.5f;
+        var r = MathF.Sqrt(dx * dx + dy * dy);
+        // One pixel of soft edge keeps the disc from looking jagged at 36 px.
+        var coverage = MathX.Clamp01((0.5f - r) * 64f);
+        if (coverage <= 0f) return Color.Clear;
+        var face = r > 0.38f ? DeepGold : Gold;
+        var highlight = MathX.Clamp01(1f - MathF.Sqrt((dx + 0.14f) * (dx + 0.14f) + (dy - 0.14f) * (dy - 0.14f)) / 0.16f);
+        return Color.Lerp(face, Shine, highlight * 0.8f).WithAlpha(coverage);
+    }
+}

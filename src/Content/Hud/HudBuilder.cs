@@ -1,0 +1,81 @@
+using System.Numerics;
+using FruitShop.Engine;
+using FruitShop.Game;
+
+namespace FruitShop.Content;
+
+/// <summary>
+/// The wallet's part of a world's HUD: the coin counter top left, the world's name top centre, and
+/// the <see cref="UIManager"/> on the HUD canvas object, so UI coins fly as the canvas's children.
+/// </summary>
+public static class HudBuilder
+{
+    public const int StartCoinNum = 15;
+    public const float CoinSpreadLength = 0.12f;
+    public const float CoinSpreadPortion = 0.35f;
+
+    static readonly Vector2 TopLeft = new(0f, 1f);
+    static readonly Vector2 IconCentre = new(56f, -56f);
+    static readonly Color WarningRed = new(0.9f, 0.12f, 0.1f, 0f);
+
+    /// <summary>
+    /// Adds the coin counter, the world-name label, their clips and the manager to hudCanvas (the
+    /// object of a screen canvas); coinTemplate is the pooled UI coin.
+    /// </summary>
+    public static UIManager Build(GameRuntime runtime, Transform hudCanvas, Collectible_UI coinTemplate)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(hudCanvas);
+        ArgumentNullException.ThrowIfNull(coinTemplate);
+        var canvas = hudCanvas.SceneObject.GetComponent<Canvas>();
+        if (canvas is not { RenderMode: CanvasRenderMode.ScreenSpace }) throw new ArgumentException($"'{hudCanvas.SceneObject.Name}' is not a screen canvas.", nameof(hudCanvas));
+
+        // Behind the icon and the number, so the flash shows around them.
+        var flash = Element(runtime, HudClips.WarningFlashPath, hudCanvas, TopLeft, new Vector2(0f, 0.5f), new Vector2(16f, IconCentre.Y), new Vector2(250f, 84f));
+        flash.SceneObject.AddComponent<Image>(i =>
+        {
+            i.Color = WarningRed;
+            i.RaycastTarget = false;
+        });
+        var icon = Element(runtime, HudClips.CoinIconPath, hudCanvas, TopLeft, new Vector2(0.5f, 0.5f), IconCentre, new Vector2(64f, 64f));
+        icon.SceneObject.AddComponent<Image>(i =>
+        {
+            i.Sprite = HudArt.Coin;
+            i.RaycastTarget = false;
+        });
+        var coinText = Label(runtime, "Coin_txt", hudCanvas, TopLeft, new Vector2(0f, 0.5f), new Vector2(IconCentre.X + 44f, IconCentre.Y), new Vector2(200f, 60f), 44f, TextAlignment.MiddleLeft);
+        var levelName = Label(runtime, "levelName_txt", hudCanvas, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(420f, 48f), 34f, TextAlignment.MiddleCenter);
+
+        hudCanvas.SceneObject.AddComponent<Animation>(a =>
+        {
+            a.Clips.Add(HudClips.CoinPop());
+            a.Clips.Add(HudClips.Warning());
+        });
+        return hudCanvas.SceneObject.AddComponent<UIManager>(m =>
+        {
+            m.Coin_txt = coinText;
+            m.Coin_template = coinTemplate;
+            m.CoinCollectPoint = icon;
+            m.levelName_txt = levelName;
+            m.CoinSpreadLength = CoinSpreadLength;
+            m.CoinSpreadPortion = CoinSpreadPortion;
+            m.StartCoinNum = StartCoinNum;
+        });
+    }
+
+    static RectTransform Element(GameRuntime runtime, string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) =>
+        runtime.CreateObject(name, parent).AddComponent<RectTransform>(r =>
+        {
+            r.AnchorMin = r.AnchorMax = anchor;
+            r.Pivot = pivot;
+            r.AnchoredPosition = position;
+            r.SizeDelta = size;
+        });
+
+    static Text Label(GameRuntime runtime, string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, float fontSize, TextAlignment alignment) =>
+        Element(runtime, name, parent, anchor, pivot, position, size).SceneObject.AddComponent<Text>(t =>
+        {
+            t.FontSize = fontSize;
+            t.Alignment = alignment;
+        });
+}

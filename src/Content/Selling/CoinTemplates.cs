@@ -1,0 +1,57 @@
+using System.Numerics;
+using FruitShop.Engine;
+using FruitShop.Game;
+
+namespace FruitShop.Content;
+
+/// <summary>The two pooled coins: the UI coin the wallet sends and the world coin the spend areas send.</summary>
+public static class CoinTemplates
+{
+    // A counter burst is at most 20 coins (the top of its coin-count curve): one warm-up covers it.
+    const int UiCoinPoolSize = 20;
+    const int WorldCoinPoolSize = 10;
+
+    static readonly Color Gold = new(1f, 0.78f, 0.18f);
+
+    public static (Collectible_UI Ui, Coin_Move World) Create(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return (CreateUiCoin(runtime), CreateWorldCoin(runtime));
+    }
+
+    /// <summary>A 36 px gold disc that speeds up into the coin counter (its curve is t²).</summary>
+    static Collectible_UI CreateUiCoin(GameRuntime runtime)
+    {
+        var template = runtime.CreateTemplate("Coin_UI");
+        template.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(36f, 36f));
+        template.AddComponent<Image>(i =>
+        {
+            i.Sprite = HudArt.Coin;
+            i.RaycastTarget = false;
+        });
+        return template.AddComponent<Collectible_UI>(c =>
+        {
+            c.initialPoolSize = UiCoinPoolSize;
+            c.MoveTime = 0.7f;
+            c.MoveCurve = new Curve(new Keyframe(0f, 0f, 0f, 0f), new Keyframe(1f, 1f, 2f, 0f));
+        });
+    }
+
+    /// <summary>A flat gold cylinder on a short, eased arc.</summary>
+    static Coin_Move CreateWorldCoin(GameRuntime runtime)
+    {
+        var template = runtime.CreateTemplate("Coin_Move");
+        template.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Primitives.CreateCylinder(0.25f, 0.06f, name: "Coin");
+            r.SharedMaterial = new Material("Coin", Gold);
+        });
+        return template.AddComponent<Coin_Move>(c =>
+        {
+            c.initialPoolSize = WorldCoinPoolSize;
+            c.MoveTime = 0.35f;
+            c.HeightMultiplier = 0.35f;
+            c.MoveCurve = Curve.EaseInOut(0f, 0f, 1f, 1f);
+        });
+    }
+}

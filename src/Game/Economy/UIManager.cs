@@ -1,0 +1,194 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using FruitShop.Engine;
+
+namespace FruitShop.Game;
+
+/// <summary>
+/// The HUD hub of a world scene. This half is the coin wallet: the balance, its storage, the coin
+/// counter, the UI coins that fly into it, spending, and the two reset entry points.
+/// <para>The stored "CoinAmount" is the balance plus the coins launched and not yet collected, so
+/// money already paid at the counter survives a scene change or a quit during the coins' flight;
+/// the balance itself (shown, spent, tested) only grows when a coin arrives.</para>
+/// </summary>
+public sealed class UIManager : Component
+{
+    public const string CoinKey = "CoinAmount";
+
+    const string CoinPopClip = "Coin_pop";
+    const string WarningClip = "UI_warning";
+
+    static UIManager? instance;
+
+    static UIManager() => GameStatics.Register(static () => instance = null);
+
+    /// <summary>The loaded scene's manager, published on creation.</summary>
+    public static UIManager Instance =>
+        instance ?? throw new InvalidOperationException("No UIManager has been created in the loaded scene.");
+
+    /// <summary>The close control shown while a station is open; hidden on creation.</summary>
+    public SceneObject? MiniGameClose;
+
+    public Text Coin_txt = null!;
+
+    public Collectible_UI Coin_template = null!;
+
+    /// <summary>The coin counter's icon on the screen canvas; UI coins fly to its position.</summary>
+    public RectTransform CoinCollectPoint = null!;
+
+    // The context buttons, hint markers and open station are typed loosely until their classes exist.
+    public Component? UpgradeButton;
+
+    public Component? BuildButton;
+
+    public Component? PickTutorial_Anim;
+
+    public Component? SliceTutorial_Anim;
+
+    public Text levelName_txt = null!;
+
+    /// <summary>Raised after every change of the balance.</summary>
+    public event Action? OnCoinChange;
+
+    /// <summary>Spread radius of UI coins as a fraction of the screen width.</summary>
+    public float CoinSpreadLength;
+
+    /// <summary>Where along the way from start to counter the spread centre lies (0 at the start, 1 at the counter).</summary>
+    public float CoinSpreadPortion;
+
+    /// <summary>Balance of a player with no stored balance.</summary>
+    public int StartCoinNum;
+
+    public Animation Anim = null!;
+
+    public Component? CurrentMiniGame;
+
+    float Coin;
+
+    public Component? UpgradeTarget;
+
+    public Component? CurrentButton;
+
+    public Component? BuildTarget;
+
+    /// <summary>Spread radius in pixels, from the screen width at creation.</summary>
+    public float CoinSpreadRange;
+
+    // Coins launched and not yet collected; their value is stored but cannot be spent yet.
+    int coinsInFlight;
+    double valueInFlight;
+
+    // Set by ResetLevel: nothing more may reach the store before the reload.
+    bool storeWiped;
+
+    Action<float> coinArrived = null!;
+
+    /// <summary>The collected balance.</summary>
+    public float CoinAmount => Coin;
+
+    public bool HasMoney(int Amount) => Coin >= Amount;
+
+    /// <summary>Takes Amount from the balance if it is there; otherwise changes nothing and returns false.</summary>
+    public bool SpendMoney(int Amount)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(Amount);
+        if (Coin < Amount) return false;
+        Coin -= Amount;
+        ShowBalance();
+        OnCoinChange?.Invoke();
+        Save();
+        return true;
+    }
+
+    /// <summary>Sends one UI coin worth Amount from the screen point of WorldPos to the coin counter.</summary>
+    public void SpawnCoin(Vector3 WorldPos, float Amount)
+    {
+        RequireCoinValue(Amount);
+        var camera = Runtime.Rendering.MainCamera ?? throw new InvalidOperationException("UI coins start from a screen point: the scene needs a main camera.");
+        var start = camera.WorldToScreenPoint(WorldPos);
+        var end = CoinCollectPoint.Position;
+        var spreadCentre = start + (end - start) * CoinSpreadPortion;
+        var random = Runtime.Random;
+        var angle = random.Range(0, 360);
+        var direction = Vector3.Transform(Vector3.UnitY, MathX.AngleAxis(angle, Vector3.UnitZ));
+        var reach = random.Range(0.3f * CoinSpreadRange, CoinSpreadRange);
+        var middle = spreadCentre + direction * reach;
+        coinsInFlight++;
+        valueInFlight += Amount;
+        Coin_template.Create(Transform, start, middle, end, Amount, coinArrived, 0f);
+        Save();
+    }
+
+    /// <summary>Adds Num to the balance: what every UI coin does when it arrives.</summary>
+    public void CollectCoin(float Num)
+    {
+        RequireCoinValue(Num);
+        Anim.Play(CoinPopClip);
+        Coin += Num;
+        ShowBalance();
+        OnCoinChange?.Invoke();
+        Save();
+    }
+
+    /// <summary>Flashes the coin counter; for buttons and animation events.</summary>
+    public void Warning() => Anim.Play(WarningClip);
+
+    /// <summary>Wipes every stored key and reloads the current world.</summary>
+    public void ResetLevel()
+    {
+        Runtime.Preferences.DeleteAll();
+        storeWiped = true;
+        Runtime.Scenes.Load(Runtime.Scenes.ActiveScene.BuildIndex);
+    }
+
+    /// <summary>Wipes every stored key; play goes on, and the next change stores the balance again.</summary>
+    public void ClearCache() => Runtime.Preferences.DeleteAll();
+
+    protected override void OnCreate()
+    {
+        instance = this;
+        Anim = GetComponent<Animation>() ?? throw new InvalidOperationException($"'{Name}' needs an Animation for \"{CoinPopClip}\" and \"{WarningClip}\".");
+        MiniGameClose?.SetActive(false);
+        Coin = ReadBalance();
+        ShowBalance();
+        CoinSpreadRange = CoinSpreadLength * Runtime.Input.ScreenWidth;
+        coinArrived = CoinArrived;
+    }
+
+    protected override void OnStart() => levelName_txt.Value = Runtime.Scenes.ActiveScene.Name;
+
+    protected override void OnDestroyed()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    float ReadBalance()
+    {
+        var stored = Runtime.Preferences.GetFloat(CoinKey, StartCoinNum);
+        if (float.IsFinite(stored)) return stored;
+        // A balance that is not a number could never be compared with a price again.
+        Runtime.Log.Warning($"Stored {CoinKey} {stored} is not a number of coins; starting from {StartCoinNum}.");
+        return StartCoinNum;
+    }
+
+    void CoinArrived(float amount)
+    {
+        coinsInFlight--;
+        // Exactly nothing once the last coin is in, whatever rounding the sums gathered.
+        valueInFlight = coinsInFlight > 0 ? valueInFlight - amount : 0d;
+        CollectCoin(amount);
+    }
+
+    void ShowBalance() => Coin_txt.Value = MathUtil.GetAbbreviatedString((int)MathF.Floor(Coin));
+
+    void Save()
+    {
+        if (storeWiped) return;
+        Runtime.Preferences.SetFloat(CoinKey, (float)(Coin + valueInFlight));
+    }
+
+    static void RequireCoinValue(float value, [CallerArgumentExpression(nameof(value))] string? name = null)
+    {
+        if (!(value >= 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(name, value, "A coin's value is finite and not negative.");
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using FruitShop.Content;
+using FruitShop.Engine;
+
+namespace FruitShop.Game.Tests;
+
+/// <summary>The world-1 HUD and coins as the player sees them: layout, the counter's pop and warning, flight times.</summary>
+public class HudContentTests : WalletTestBase
+{
+    Image Flash
+    {
+        get
+        {
+            var hud = Wallet.Transform;
+            for (var i = 0; i < hud.ChildCount; i++)
+            {
+                var child = hud.GetChild(i).SceneObject;
+                if (child.Name == HudClips.WarningFlashPath) return child.GetComponent<Image>()!;
+            }
+            throw new InvalidOperationException("The HUD has no warning flash.");
+        }
+    }
+
+    float IconScale => Wallet.CoinCollectPoint.Transform.LocalScale.X;
+
+    [Fact]
+    public void The_coin_counter_sits_top_left_with_its_number_beside_it_and_the_world_name_top_centre()
+    {
+        BootWorlds();
+        Tick();
+
+        var icon = Wallet.CoinCollectPoint.ScreenRect();
+        var number = Wallet.Coin_txt.RectTransform.ScreenRect();
+        var name = Wallet.levelName_txt.RectTransform.ScreenRect();
+        Assert.True(icon.X < 540 * 0.2f && icon.Y > 960 * 0.85f, $"icon at {icon}");
+        Assert.True(number.X >= icon.X + icon.Width - 1 && Math.Abs(number.Center.Y - icon.Center.Y) < 1, $"number at {number}");
+        Assert.True(Math.Abs(name.Center.X - 270) < 1 && name.Y + name.Height > 960 - 40, $"name at {name}");
+        Assert.Equal(("Shop 1", "15"), (Wallet.levelName_txt.Value, Shown));
+        Assert.Equal(0f, Flash.Alpha);
+    }
+
+    [Fact]
+    public void A_collected_coin_pops_the_icon_and_a_warning_flashes_red_and_a_pop_never_leaves_it_red()
+    {
+        BootWorlds();
+        Tick();
+
+        Wallet.CollectCoin(1f);
+        Tick(6);
+        Assert.InRange(IconScale, 1.2f, 1.25f);
+        Tick(12);
+        Assert.Equal(1f, IconScale);
+
+        Wallet.Warning();
+        Tick(6);
+        Assert.InRange(Flash.Alpha, 0.8f, 0.85f);
+        Assert.True(Flash.Color is { R: > 0.8f, G: < 0.2f, B: < 0.2f }, $"flash colour {Flash.Color}");
+        Wallet.CollectCoin(1f); // cuts the warning short
+        Tick();
+        Assert.Equal(0f, Flash.Alpha);
+    }
+
+    [Fact]
+    public void Ui_coins_take_seven_tenths_of_a_second_and_world_coins_three_and_a_half_tenths()
+    {
+        BootWorlds();
+        var worldCoin = CoinTemplates.Create(Runtime).World;
+        var landed = new List<int>();
+        Wallet.SpawnCoin(CounterPoint, 3f);
+        var flying = worldCoin.Create(new Vector3(0, 2, 0), new Vector3(4, 0, 0), 2, Quaternion.Identity, landed.Add);
+
+        Tick(20);
+        Assert.Empty(landed);
+        Tick(2);
+        Assert.Equal([2], landed);
+        Assert.Equal(new Vector3(4, 0, 0), flying.Transform.Position);
+        Tick(19);
+        Assert.Equal(15f, Wallet.CoinAmount);
+        Tick(2);
+        Assert.Equal(18f, Wallet.CoinAmount);
+    }
+}
