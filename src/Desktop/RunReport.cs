@@ -20,6 +20,7 @@ public static class RunReport
             var scene = runtime.Scenes.ActiveScene;
             json.WriteNumber("sceneIndex", scene.BuildIndex);
             json.WriteString("sceneName", scene.Name);
+            if (UIManager.HasInstance) json.WriteNumber("coins", UIManager.Instance.CoinAmount);
             WritePlayer(json);
             WritePreferences(json, runtime.Preferences);
             WriteAnalytics(json, runtime.Analytics.Sent);

@@ -41,6 +41,7 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal("Shop 1", root.GetProperty("sceneName").GetString());
         Assert.Equal(1, root.GetProperty("prefs").GetProperty("StartEvent").GetInt32());
         Assert.Equal(-18, root.GetProperty("player").GetProperty("z").GetDouble(), 3); // parked at the entrance
+        Assert.Equal(15, root.GetProperty("coins").GetDouble()); // the starting purse
         Assert.Equal(JsonValueKind.Object, root.GetProperty("prefs").ValueKind);
         Assert.Equal(JsonValueKind.Array, root.GetProperty("analytics").ValueKind);
         Assert.True(root.GetProperty("frameMs").GetProperty("max").GetDouble() >= root.GetProperty("frameMs").GetProperty("median").GetDouble());

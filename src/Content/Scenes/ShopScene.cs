@@ -4,9 +4,10 @@ using FruitShop.Engine;
 namespace FruitShop.Content;
 
 /// <summary>
-/// A shop world (worlds 1 and 2): the room, the light, the HUD with touch input, the cart and the
-/// follow camera. The sections run in creation order: the input manager comes before the cart,
-/// which comes before the camera rig.
+/// A shop world (worlds 1 and 2): the room, the light, the HUD with touch input and the wallet, the
+/// cart and the follow camera. The sections run in creation order: the tutorial manager comes
+/// before anything that subscribes to it, the input manager before the cart, the cart before the
+/// camera rig.
 /// </summary>
 public static class ShopScene
 {
@@ -15,10 +16,13 @@ public static class ShopScene
     public static void Build(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        TutorialBuilder.Create(runtime);
         ShopShell.Build(runtime);
         BuildLight(runtime);
+        var coins = CoinTemplates.Create(runtime);
         var hud = BuildHud(runtime);
         TouchInputBuilder.Build(runtime, hud);
+        HudBuilder.Build(runtime, hud, coins.Ui);
         CartBuilder.Build(runtime, CartStart);
         CameraRigBuilder.Build(runtime, CartStart);
     }

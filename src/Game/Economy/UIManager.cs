@@ -26,6 +26,9 @@ public sealed class UIManager : Component
     public static UIManager Instance =>
         instance ?? throw new InvalidOperationException("No UIManager has been created in the loaded scene.");
 
+    /// <summary>Whether the loaded scene has a live manager (tools and reports ask before reading it).</summary>
+    public static bool HasInstance => instance.Exists();
+
     /// <summary>The close control shown while a station is open; hidden on creation.</summary>
     public SceneObject? MiniGameClose;
 
