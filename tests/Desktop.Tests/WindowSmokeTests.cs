@@ -7,7 +7,7 @@ namespace FruitShop.Desktop.Tests;
 /// <summary>The real program in a window on a virtual display, clicked the way a player would.</summary>
 public sealed class WindowSmokeTests : IDisposable
 {
-    const int Frames = 180;
+    const int Frames = 360;
 
     // Drags until the cart has left its spot: a press and release that reach the game before its
     // loop runs would land in one poll and be lost.
@@ -21,8 +21,13 @@ public sealed class WindowSmokeTests : IDisposable
           window=$(xdotool search --name '^Fruit Shop$' 2>/dev/null | head -n 1)
           sleep 0.1
         done
+        # The shop is running once its start is in the log.
+        for wait in $(seq 1 100); do
+          grep -q "World_1" "$data/fruitshop.log" 2>/dev/null && break
+          sleep 0.1
+        done
         if [ -n "$window" ]; then
-          sleep 0.5
+          sleep 0.3
           xdotool mousemove --window "$window" "$x" "$y" mousedown 1 sleep 0.1 \
             mousemove --window "$window" "$right" "$y" sleep 1.0 mouseup 1
         fi
