@@ -1,88 +1,11 @@
-using System.Numerics;
-using FruitShop.Engine;
+using FruitShop.Testing;
 
 namespace FruitShop.Game.Tests;
 
-/// <summary>
-/// A running game with deterministic 1/60 s frames, a seeded random source, an in-memory store and
-/// a captured log. Callback exceptions fail the test, and so does a logged error unless expected.
-/// The game's static state is reset before and after each test.
-/// </summary>
-public abstract class GameTestBase : IDisposable
+/// <summary>The shared headless test base, with the game's static state reset before and after each test.</summary>
+public abstract class GameTestBase : HeadlessTestBase
 {
-    readonly List<SceneDefinition> scenes = [];
-    HeadlessHost? host;
-    bool errorsExpected;
-
     protected GameTestBase() => GameStatics.ResetAll();
 
-    protected HeadlessHost Host => host ?? throw new InvalidOperationException("Call Boot first.");
-
-    protected GameRuntime Runtime => Host.Runtime;
-
-    protected MemoryPreferenceStore Preferences { get; } = new();
-
-    /// <summary>Adds a scene to the build list; call before <see cref="Boot"/>.</summary>
-    protected void AddScene(string name, Action<GameRuntime>? build = null) => scenes.Add(new SceneDefinition(name, build ?? (_ => { })));
-
-    /// <summary>Uses the given build list (for example the game's own) instead of added scenes.</summary>
-    protected void UseBuildList(IEnumerable<SceneDefinition> buildList) => scenes.AddRange(buildList);
-
-    /// <summary>Creates the game and loads a scene (0 unless told; an empty "Test" scene when none were added).</summary>
-    protected void Boot(int buildIndex = 0)
-    {
-        if (scenes.Count == 0) AddScene("Test");
-        host = new HeadlessHost(scenes, seed: 1234, rethrowErrors: true, preferences: Preferences);
-        host.Start(buildIndex);
-    }
-
-    protected void ExpectErrors() => errorsExpected = true;
-
-    protected void Tick(int frames = 1) => Host.Run(frames);
-
-    /// <summary>Runs frames until exactly one more physics step has run.</summary>
-    protected void StepPhysics()
-    {
-        var target = Runtime.PhysicsStepCount + 1;
-        while (Runtime.PhysicsStepCount < target) Host.Run(1);
-    }
-
-    protected void Press(Vector2 viewport)
-    {
-        Host.Input.Down(Host.Input.ViewportToPixels(viewport));
-        Tick();
-    }
-
-    protected void Drag(Vector2 viewport)
-    {
-        Host.Input.Move(Host.Input.ViewportToPixels(viewport));
-        Tick();
-    }
-
-    protected void Release(Vector2 viewport)
-    {
-        Host.Input.Up(Host.Input.ViewportToPixels(viewport));
-        Tick();
-    }
-
-    protected SceneObject Create(string name, Transform? parent = null) => Runtime.CreateObject(name, parent);
-
-    protected IEnumerable<string> LogLines(LogLevel level) =>
-        Host.LogLines.Lines.Where(l => l.Level == level).Select(l => l.Message);
-
-    public void Dispose()
-    {
-        GC.SuppressFinalize(this);
-        try
-        {
-            if (host is null) return;
-            var errors = LogLines(LogLevel.Error).ToList();
-            host.Dispose();
-            if (!errorsExpected && errors.Count > 0) Assert.Fail("Unexpected error logged: " + errors[0]);
-        }
-        finally
-        {
-            GameStatics.ResetAll();
-        }
-    }
+    protected override void AfterTeardown() => GameStatics.ResetAll();
 }
