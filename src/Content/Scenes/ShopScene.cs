@@ -4,9 +4,9 @@ using FruitShop.Engine;
 namespace FruitShop.Content;
 
 /// <summary>
-/// A shop world (worlds 1 and 2): the room, the light, the HUD with touch input, the cart and the
-/// follow camera. The sections run in creation order: the input manager comes before the cart,
-/// which comes before the camera rig.
+/// A shop world (worlds 1 and 2): the room, the light, the HUD with touch input, the cart, the
+/// follow camera and the goods. The sections run in creation order: the input manager comes
+/// before the cart, which comes before the camera rig.
 /// </summary>
 public static class ShopScene
 {
@@ -21,6 +21,17 @@ public static class ShopScene
         TouchInputBuilder.Build(runtime, hud);
         CartBuilder.Build(runtime, CartStart);
         CameraRigBuilder.Build(runtime, CartStart);
+        BuildGoods(runtime);
+    }
+
+    /// <summary>
+    /// Goods: this game's item templates and catalogue (made once, shared by both worlds), and for
+    /// now six apples waiting on the floor ahead of the cart. The stations will replace the apples.
+    /// </summary>
+    static void BuildGoods(GameRuntime runtime)
+    {
+        var goods = ShopGoods.For(runtime);
+        FloorApples.Build(runtime, goods.Apple, CartStart);
     }
 
     static void BuildLight(GameRuntime runtime)
