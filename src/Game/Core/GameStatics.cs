@@ -17,9 +17,9 @@ public static class GameStatics
 
     public static void ResetAll()
     {
-        lock (Resets)
-        {
-            foreach (var reset in Resets) reset();
-        }
+        Action[] resets;
+        lock (Resets) resets = [.. Resets];
+        // A reset may run another class's static constructor, which registers while we walk.
+        foreach (var reset in resets) reset();
     }
 }

@@ -6,7 +6,8 @@ namespace FruitShop.Game;
 /// <summary>
 /// The player's shopping cart. Drags steer it over the ground with a smoothed heading and speed;
 /// the model leans into turns, feeds the animator and lights a skid trail in sharp turns. A
-/// station can lock its input and glide it onto a point. The root's collider is tagged "Player".
+/// station can lock its input and glide it onto a point. It carries the goods it collects as a
+/// stack at fixed slots above it. The root's collider is tagged "Player".
 /// </summary>
 public sealed class PlayerController : Component
 {
@@ -46,7 +47,9 @@ public sealed class PlayerController : Component
     /// <summary>Local positions under <see cref="ItemsParent"/> of the stack slots, bottom first.</summary>
     public Vector3[] ItemsPos = [];
 
-    // The carried goods (Items) take their place here once goods exist.
+    /// <summary>The carried goods, last picked on top.</summary>
+    Stack<ShopItem> Items = null!;
+
     Animator Anim = null!;
     Vector3 Velocity;
     Vector3 GraphicsVelocity;
@@ -60,6 +63,8 @@ public sealed class PlayerController : Component
 
     /// <summary>World units per second.</summary>
     public Vector3 MoveVelocity => Velocity * Speed;
+
+    public int ItemsCount => Items.Count;
 
     internal static void ResetStatics() => Instance = null;
 
@@ -75,9 +80,33 @@ public sealed class PlayerController : Component
         GraphicsVelocity = Vector3.UnitZ;
         Speed = 0f;
         TargetSpeed = 0f;
+        // Made here, not in an initialiser: a clone of the cart would share it.
+        Items = new Stack<ShopItem>();
     }
 
     public void LockInput(bool locked) => LockedInput = locked;
+
+    /// <summary>
+    /// Pushes the item and flies it to the next free slot. Goods still hanging under
+    /// <see cref="ItemsParent"/> (sold ones waiting to leave, ones still flying in) count as taken
+    /// slots; everything past the last slot shares it.
+    /// </summary>
+    public void PickItem(ShopItem Item)
+    {
+        ArgumentNullException.ThrowIfNull(Item);
+        if (ItemsPos.Length == 0) throw new InvalidOperationException($"'{Name}' has no stack slots in {nameof(ItemsPos)}.");
+        Items.Push(Item);
+        var slot = Math.Min(ItemsParent.ChildCount, ItemsPos.Length - 1);
+        Item.ActivatePhysics(false);
+        Item.PickItem(ItemsParent, ItemsPos[slot], null, 0f);
+    }
+
+    /// <summary>Pops the last item picked; it stays under <see cref="ItemsParent"/> until sent elsewhere.</summary>
+    public ShopItem GetItem()
+    {
+        if (Items.Count == 0) throw new InvalidOperationException($"'{Name}' carries nothing; check {nameof(ItemsCount)} first.");
+        return Items.Pop();
+    }
 
     public void OnTouch(bool touch)
     {

@@ -1,0 +1,122 @@
+using System.Numerics;
+using FruitShop.Engine;
+using FruitShop.Game;
+
+namespace FruitShop.Content;
+
+/// <summary>
+/// Builds the goods' templates: a root tagged "ShopItem" with the item component, its body
+/// collider, a rigid body, a disabled pick-up sphere and the item clips; under it the "Model"
+/// the clips move and the floor sparkle "PickupPS".
+/// </summary>
+public static class ItemTemplates
+{
+    public const string ModelName = ItemClips.ModelPath;
+    public const string SparkleName = "PickupPS";
+    public const float PickRadius = 1f;
+
+    static readonly Material Painted = new("Goods", Color.White);
+    static readonly Color SparkleGold = Color.FromRgb(0xFFF0A8);
+    static readonly Material Carton = new("JuiceCarton", Color.FromRgb(0xF2A93B));
+
+    public static ShopItem Apple(GameRuntime runtime) =>
+        Round<ShopItem>(runtime, "Apple", ShopItemType.Apple, ItemModels.FruitRadius, 0.4f, ItemModels.Apple);
+
+    public static ShopItem Pear(GameRuntime runtime) =>
+        Round<ShopItem>(runtime, "Pear", ShopItemType.Pear, ItemModels.FruitRadius, 0.4f, ItemModels.Pear);
+
+    public static ShopItem Watermelon(GameRuntime runtime) =>
+        Round<ShopItem>(runtime, "Watermelon", ShopItemType.Watermelon, ItemModels.WatermelonRadius, 0.45f, ItemModels.Watermelon);
+
+    /// <summary>The pick station's bag; the station sets its kind and price.</summary>
+    public static ItemPackage Package(GameRuntime runtime)
+    {
+        var bag = Build<ItemPackage>(runtime, "ItemPackage", ShopItemType.Apple, 0.5f, BoxBody(ItemModels.BagSize));
+        AddModel(runtime, bag, ItemModels.Bag, Painted);
+        return bag;
+    }
+
+    /// <summary>The juice station's box; its own material takes the juice colour, the straw keeps its own.</summary>
+    public static JuiceBox JuiceBox(GameRuntime runtime)
+    {
+        var box = Build<JuiceBox>(runtime, "JuiceBox", ShopItemType.AppleJuice, 0.5f, BoxBody(ItemModels.JuiceBoxSize));
+        var model = AddModel(runtime, box, ItemModels.JuiceCarton, Carton);
+        var straw = runtime.CreateObject("Straw", model);
+        AddRenderer(straw, ItemModels.Straw, Painted);
+        return box;
+    }
+
+    static T Round<T>(GameRuntime runtime, string name, ShopItemType type, float radius, float dropDuration, Mesh mesh) where T : ShopItem, new()
+    {
+        var item = Build<T>(runtime, name, type, dropDuration, root => root.AddComponent<SphereCollider>(c => c.Radius = radius));
+        AddModel(runtime, item, mesh, Painted);
+        return item;
+    }
+
+    static Func<SceneObject, Collider> BoxBody(Vector3 size) => root => root.AddComponent<BoxCollider>(c => c.Size = size);
+
+    static T Build<T>(GameRuntime runtime, string name, ShopItemType type, float dropDuration, Func<SceneObject, Collider> addBody)
+        where T : ShopItem, new()
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var root = runtime.CreateTemplate(name);
+        root.Tag = ShopItem.ItemTag;
+        root.AddComponent<Rigidbody>();
+        var body = addBody(root);
+        // Both colliders sit on the root, so its trigger contacts reach the item component.
+        var pickTrigger = root.AddComponent<SphereCollider>(c =>
+        {
+            c.Radius = PickRadius;
+            c.IsTrigger = true;
+            c.Enabled = false;
+        });
+        root.AddComponent<Animation>(a =>
+        {
+            a.Clips.Add(ItemClips.Idle);
+            a.Clips.Add(ItemClips.Levitate);
+        });
+        var sparkle = AddSparkle(runtime, root.Transform);
+        return root.AddComponent<T>(item =>
+        {
+            item.DropDuration = dropDuration;
+            item.Col = body;
+            item.PickTrigger = pickTrigger;
+            item.Type = type;
+            item.PickupPS = sparkle;
+        });
+    }
+
+    static Transform AddModel(GameRuntime runtime, ShopItem item, Mesh mesh, Material material)
+    {
+        var model = runtime.CreateObject(ModelName, item.Transform);
+        AddRenderer(model, mesh, material);
+        return model.Transform;
+    }
+
+    static void AddRenderer(SceneObject owner, Mesh mesh, Material material) => owner.AddComponent<MeshRenderer>(r =>
+    {
+        r.Mesh = mesh;
+        r.SharedMaterial = material;
+    });
+
+    /// <summary>A slow looping twinkle rising around the item.</summary>
+    static ParticleEffect AddSparkle(GameRuntime runtime, Transform root)
+    {
+        var sparkle = runtime.CreateObject(SparkleName, root);
+        return sparkle.AddComponent<ParticleEffect>(e =>
+        {
+            e.Looping = true;
+            e.Duration = 1f;
+            e.EmissionRate = 12f;
+            e.Lifetime = new FloatRange(0.5f, 0.9f);
+            e.StartSpeed = new FloatRange(0.2f, 0.5f);
+            e.StartSize = new FloatRange(0.05f, 0.11f);
+            e.EndSizeFactor = 0.2f;
+            e.Color = SparkleGold;
+            e.Gravity = new Vector3(0f, 0.8f, 0f);
+            e.Shape = ParticleShape.Sphere;
+            e.ShapeRadius = 0.45f;
+            e.MaxParticles = 24;
+        });
+    }
+}

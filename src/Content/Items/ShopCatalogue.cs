@@ -1,0 +1,56 @@
+using FruitShop.Engine;
+using FruitShop.Game;
+
+namespace FruitShop.Content;
+
+/// <summary>The catalogue asset: every kind's name, icon and price, and the template it is made from.</summary>
+public static class ShopCatalogue
+{
+    static readonly CatalogueRow[] Rows =
+    [
+        new(ShopItemType.Apple, "Apple", 0xD8342A, 2, IsJuice: false),
+        new(ShopItemType.Pear, "Pear", 0xB9CC3F, 3, IsJuice: false),
+        new(ShopItemType.Watermelon, "Watermelon", 0x3F9140, 6, IsJuice: false),
+        new(ShopItemType.AppleJuice, "Apple Juice", 0xF2A93B, 10, IsJuice: true),
+        new(ShopItemType.PearJuice, "Pear Juice", 0xC8E6A0, 14, IsJuice: true),
+        new(ShopItemType.WatermelonJuice, "Watermelon Juice", 0xF27A9B, 25, IsJuice: true),
+        new(ShopItemType.MixJuice, "Mixed Juice", 0x8E4FB5, 18, IsJuice: true),
+    ];
+
+    // Sprites are assets: painted once, shared by every game in the process.
+    static readonly Sprite[] Icons = [.. Rows.Select(PaintIcon)];
+
+    /// <summary>The rows in kind order; every juice is made from the one juice box template.</summary>
+    public static ItemTypeInfo Create(ShopItem apple, ShopItem pear, ShopItem watermelon, JuiceBox juiceBox)
+    {
+        var catalogue = new ItemTypeInfo { Types = new ShopItemType[Rows.Length], Infos = new ItemData[Rows.Length] };
+        for (var i = 0; i < Rows.Length; i++)
+        {
+            var row = Rows[i];
+            catalogue.Types[i] = row.Type;
+            catalogue.Infos[i] = new ItemData
+            {
+                Name = row.Name,
+                Icon = Icons[i],
+                Price = row.Price,
+                Template = row.Type switch
+                {
+                    ShopItemType.Apple => apple,
+                    ShopItemType.Pear => pear,
+                    ShopItemType.Watermelon => watermelon,
+                    _ => juiceBox,
+                },
+            };
+        }
+        return catalogue;
+    }
+
+    static Sprite PaintIcon(CatalogueRow row)
+    {
+        var name = "Icon_" + row.Type;
+        var colour = Color.FromRgb(row.Colour);
+        return row.IsJuice ? ItemIcons.Juice(name, colour) : ItemIcons.Fruit(name, colour);
+    }
+
+    readonly record struct CatalogueRow(ShopItemType Type, string Name, uint Colour, int Price, bool IsJuice);
+}

@@ -1,0 +1,44 @@
+using System.Runtime.CompilerServices;
+using FruitShop.Engine;
+using FruitShop.Game;
+
+namespace FruitShop.Content;
+
+/// <summary>
+/// The goods' templates and the catalogue of one running game. Templates live outside scenes,
+/// so every world shares them, and with them their pools' keys in the pool registry.
+/// </summary>
+public sealed class ShopGoods
+{
+    // Keyed by the game itself: a new game gets its own templates, and nothing outlives its game.
+    static readonly ConditionalWeakTable<GameRuntime, ShopGoods> PerGame = [];
+
+    ShopGoods(GameRuntime runtime)
+    {
+        Apple = ItemTemplates.Apple(runtime);
+        Pear = ItemTemplates.Pear(runtime);
+        Watermelon = ItemTemplates.Watermelon(runtime);
+        Package = ItemTemplates.Package(runtime);
+        JuiceBox = ItemTemplates.JuiceBox(runtime);
+        Catalogue = ShopCatalogue.Create(Apple, Pear, Watermelon, JuiceBox);
+    }
+
+    public ShopItem Apple { get; }
+
+    public ShopItem Pear { get; }
+
+    public ShopItem Watermelon { get; }
+
+    public ItemPackage Package { get; }
+
+    public JuiceBox JuiceBox { get; }
+
+    public ItemTypeInfo Catalogue { get; }
+
+    /// <summary>This game's goods, built on first use.</summary>
+    public static ShopGoods For(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return PerGame.GetValue(runtime, static game => new ShopGoods(game));
+    }
+}

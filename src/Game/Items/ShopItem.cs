@@ -1,0 +1,208 @@
+using System.Numerics;
+using FruitShop.Engine;
+
+namespace FruitShop.Game;
+
+/// <summary>
+/// A pooled piece of goods: spawned on a station, flown in arcs (onto the cart, into a bag, onto
+/// the floor or the counter), waiting on the floor to be picked up, sold and taken by a customer.
+/// Also keeps the kinds on sale in the current world, which every scene change empties.
+/// </summary>
+public class ShopItem : PooledBehaviour
+{
+    public const string ItemTag = "ShopItem";
+    public const string IdleClip = "Item_Idle";
+    public const string LevitateClip = "Item_Levitate";
+
+    /// <summary>How far the arc's control point is lifted along the new parent's up axis.</summary>
+    const float ArcLift = 5f;
+
+    /// <summary>Random spawn angles are whole degrees below this.</summary>
+    const int RandomAngleLimit = 180;
+
+    static ShopItem() => GameStatics.Register(ResetStatics);
+
+    /// <summary>Seconds of every arc flight of this item.</summary>
+    public float DropDuration;
+
+    /// <summary>The body collider; its object is tagged "ShopItem" and holds this component.</summary>
+    public Collider? Col;
+
+    /// <summary>Lets the cart pick the item up from the floor; disabled except while it waits there.</summary>
+    public Collider? PickTrigger;
+
+    public ShopItemType Type;
+
+    /// <summary>Plays while the item waits on the floor.</summary>
+    public ParticleEffect PickupPS = null!;
+
+    /// <summary>Raised with the item whenever a pick-up flight starts; subscribers remove themselves.</summary>
+    public event Action<ShopItem>? OnPickup;
+
+    Rigidbody? rb;
+
+    protected Animation? Anim;
+
+    /// <summary>Coins paid when the item is sold, set by the station that made it.</summary>
+    public int Price { get; private set; }
+
+    static List<ShopItemType>? UnlockedTypes;
+
+    /// <summary>Raised by every <see cref="AddItem"/>.</summary>
+    public static event Action? OnItemAdded;
+
+    /// <summary>The scenes of the running game whose unloads empty the list.</summary>
+    static SceneManager? watchedScenes;
+
+    /// <summary>
+    /// Creates the list of kinds on sale on first use and ties its emptying to the world door and
+    /// to every scene unload of the running game, so no world inherits kinds or wish handlers.
+    /// A list made for another running game starts over.
+    /// </summary>
+    public static void InitList(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        if (UnlockedTypes is not null && ReferenceEquals(watchedScenes, runtime.Scenes)) return;
+        OnItemAdded = null;
+        UnlockedTypes = [];
+        WorldDoor.OnLevelLoad -= ResetList;
+        WorldDoor.OnLevelLoad += ResetList;
+        StopWatchingScenes();
+        watchedScenes = runtime.Scenes;
+        watchedScenes.Unloading += OnSceneUnloading;
+    }
+
+    /// <summary>Puts a kind on sale (once) and tells the subscribers, also when it was on sale already.</summary>
+    public static void AddItem(GameRuntime runtime, ShopItemType Type)
+    {
+        InitList(runtime);
+        if (!UnlockedTypes!.Contains(Type)) UnlockedTypes.Add(Type);
+        OnItemAdded?.Invoke();
+    }
+
+    /// <summary>The live list of kinds on sale, in the order they were first added; read it only.</summary>
+    public static List<ShopItemType> GetAvailableTypes(GameRuntime runtime)
+    {
+        InitList(runtime);
+        return UnlockedTypes!;
+    }
+
+    /// <summary>Nothing on sale, nobody waiting for a kind.</summary>
+    public static void ResetList()
+    {
+        OnItemAdded = null;
+        UnlockedTypes?.Clear();
+    }
+
+    public override void ObjectInitiated()
+    {
+        base.ObjectInitiated();
+        rb = GetComponent<Rigidbody>();
+        Anim = GetComponent<Animation>();
+    }
+
+    /// <summary>Called on a template: takes an instance under Parent at SpawnPos, reset for a new use.</summary>
+    public ShopItem Create(Transform? Parent, Vector3 SpawnPos, bool ActivatePhys, bool randomRot)
+    {
+        var rotation = randomRot ? MathX.Euler(RandomAngle(), RandomAngle(), RandomAngle()) : Quaternion.Identity;
+        var item = Get<ShopItem>(Parent, SpawnPos, rotation, true);
+        item.ActivatePhysics(ActivatePhys);
+        // After the physics switch, so the body collider always comes back on.
+        item.Initiate();
+        return item;
+    }
+
+    /// <summary>The body collider follows Activate; the body is kinematic exactly when physics is off.</summary>
+    public void ActivatePhysics(bool Activate)
+    {
+        Require(Col, nameof(Col)).Enabled = Activate;
+        if (rb is not null) rb.IsKinematic = !Activate;
+    }
+
+    /// <summary>Resets what a previous use changed: unit scale, pick trigger off, body collider on.</summary>
+    public virtual void Initiate()
+    {
+        Transform.LocalScale = Vector3.One;
+        if (PickTrigger is not null) PickTrigger.Enabled = false;
+        if (Col is not null) Col.Enabled = true;
+    }
+
+    public void SetPrice(int price) => Price = price;
+
+    public virtual void AddPrice(int Amount) => Price += Amount;
+
+    /// <summary>
+    /// Flies the item in an arc to LocalPos under Parent (a world position with no parent), then
+    /// calls DropCallBack. With Delay 0 the item is re-parented before this returns.
+    /// </summary>
+    public void PickItem(Transform? Parent, Vector3 LocalPos, Action<ShopItem>? DropCallBack, float Delay)
+    {
+        if (Col is not null) Col.Enabled = false;
+        OnPickup?.Invoke(this);
+        if (Anim is not null)
+        {
+            Anim.Play(IdleClip);
+            Require(PickupPS, nameof(PickupPS)).Stop();
+        }
+        StartRoutine(DropToPos(Parent, LocalPos, DropCallBack, Delay));
+    }
+
+    public void ForceScale(float size) => Transform.LocalScale = new Vector3(size);
+
+    /// <summary>Waits on the floor: sparkling, levitating and ready for the cart.</summary>
+    public void MakePickupable()
+    {
+        Require(PickupPS, nameof(PickupPS)).Play(withChildren: true);
+        Require(PickTrigger, nameof(PickTrigger)).Enabled = true;
+        Require(Anim, nameof(Anim)).Play(LevitateClip);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        if (!other.SceneObject.CompareTag(PlayerController.PlayerTag)) return;
+        // Off first: the contact ends here, so the item is handed over once.
+        if (PickTrigger is not null) PickTrigger.Enabled = false;
+        var cart = PlayerController.Instance ?? throw new InvalidOperationException($"'{Name}' touched the player but no cart is published.");
+        cart.PickItem(this);
+    }
+
+    // The control point is StartPos + TargetPos / 2 + lift, not the middle of start and target.
+    IEnumerator<Wait> DropToPos(Transform? Parent, Vector3 TargetPos, Action<ShopItem>? CallBack, float Delay)
+    {
+        if (Delay != 0f) yield return Wait.Seconds(Delay);
+        Transform.SetParent(Parent, keepWorldPose: true);
+        Transform.LocalRotation = Quaternion.Identity;
+        var startPos = Transform.LocalPosition;
+        var midPos = startPos + TargetPos / 2f + ArcLift * Transform.Up;
+        var time = 0f;
+        while (time < DropDuration)
+        {
+            time = MathF.Min(time + Runtime.Time.DeltaTime, DropDuration);
+            Transform.LocalPosition = MathX.TriLerp(startPos, midPos, TargetPos, time / DropDuration);
+            yield return Wait.EndOfFrame;
+        }
+        CallBack?.Invoke(this);
+    }
+
+    int RandomAngle() => Runtime.Random.Range(0, RandomAngleLimit);
+
+    T Require<T>(T? part, string field) where T : class =>
+        part ?? throw new InvalidOperationException($"'{Name}' has no {field}.");
+
+    static void OnSceneUnloading(Scene _) => ResetList();
+
+    static void StopWatchingScenes()
+    {
+        if (watchedScenes is not null) watchedScenes.Unloading -= OnSceneUnloading;
+        watchedScenes = null;
+    }
+
+    static void ResetStatics()
+    {
+        ResetList();
+        UnlockedTypes = null;
+        // The door's own reset drops the level-load subscription.
+        StopWatchingScenes();
+    }
+}
