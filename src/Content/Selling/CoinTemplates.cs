@@ -13,10 +13,15 @@ public static class CoinTemplates
 
     static readonly Color Gold = new(1f, 0.78f, 0.18f);
 
+    // Templates outlive scenes: one pair per running game keeps the pools' keys stable across worlds.
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<GameRuntime, Tuple<Collectible_UI, Coin_Move>> PerGame = new();
+
+    /// <summary>This game's coin templates, made on first use.</summary>
     public static (Collectible_UI Ui, Coin_Move World) Create(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        return (CreateUiCoin(runtime), CreateWorldCoin(runtime));
+        var pair = PerGame.GetValue(runtime, static game => Tuple.Create(CreateUiCoin(game), CreateWorldCoin(game)));
+        return (pair.Item1, pair.Item2);
     }
 
     /// <summary>A 36 px gold disc that speeds up into the coin counter (its curve is t²).</summary>
