@@ -3,13 +3,13 @@ using System.Globalization;
 namespace FruitShop.Bench;
 
 /// <summary>Command-line settings of one benchmark run.</summary>
-internal sealed record BenchOptions(int WarmupFrames, int Frames, int Components, bool Check, bool Isolate)
+internal sealed record BenchOptions(int WarmupFrames, int Frames, int Components, bool Check, bool Isolate, bool Draw)
 {
-    public const string Usage = "usage: Bench [--frames N] [--warmup N] [--components N] [--check] [--isolate]";
+    public const string Usage = "usage: Bench [--frames N] [--warmup N] [--components N] [--check] [--isolate] [--draw (needs a display)]";
 
     public static BenchOptions Parse(IReadOnlyList<string> args)
     {
-        var options = new BenchOptions(WarmupFrames: 600, Frames: 3000, Components: 1000, Check: false, Isolate: false);
+        var options = new BenchOptions(WarmupFrames: 600, Frames: 3000, Components: 1000, Check: false, Isolate: false, Draw: false);
         for (var i = 0; i < args.Count; i++)
         {
             options = args[i] switch
@@ -19,6 +19,7 @@ internal sealed record BenchOptions(int WarmupFrames, int Frames, int Components
                 "--components" => options with { Components = NumberAfter(args, ref i, SceneShape.ComponentsPerObject) },
                 "--check" => options with { Check = true },
                 "--isolate" => options with { Isolate = true },
+                "--draw" => options with { Draw = true },
                 _ => throw new ArgumentException($"Unknown argument '{args[i]}'.", nameof(args)),
             };
         }

@@ -45,4 +45,10 @@ AnimationBenchmark.Run(Console.Out);
 Console.WriteLine();
 PhysicsBenchmark.Run(Console.Out);
 
+if (options.Draw)
+{
+    Console.WriteLine();
+    DrawBenchmark.Run(Console.Out);
+}
+
 return options.Check && steady.AllocatedBytes != 0 ? 1 : 0;
