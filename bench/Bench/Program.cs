@@ -44,6 +44,8 @@ Console.WriteLine();
 AnimationBenchmark.Run(Console.Out);
 Console.WriteLine();
 PhysicsBenchmark.Run(Console.Out);
+Console.WriteLine();
+ShopBenchmark.Run(Console.Out);
 
 if (options.Draw)
 {
