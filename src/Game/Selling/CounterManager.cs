@@ -1,0 +1,129 @@
+using System.Globalization;
+using System.Numerics;
+using FruitShop.Engine;
+
+namespace FruitShop.Game;
+
+/// <summary>
+/// The sales counter. The cart driving into its trigger sends its whole load flying onto the
+/// counter, 0.05 seconds apart; "+total" pops up just before the first item lands, and when a
+/// sale's last item has landed the sale is paid as UI coins flying into the wallet. Landed goods
+/// go on to the belt. Also a step of the pointer tutorial: done at every sale of at least one item.
+/// <para>Every sale keeps its own total and its own count of goods still flying, so a sale begun
+/// while the last one's goods are in the air is paid separately, each exactly once.</para>
+/// </summary>
+public sealed class CounterManager : Component, ITutorialTarget
+{
+    const float LaunchInterval = 0.05f;
+    const float PopLead = 0.95f;
+
+    /// <summary>Sold goods fly to its origin and wait there for the belt.</summary>
+    public Transform ItemsPos = null!;
+
+    public RailManager Rail = null!;
+
+    /// <summary>Added to the counter's position: where the paid coins start.</summary>
+    public Vector3 Offset;
+
+    /// <summary>Its default clip pops the sale's total up.</summary>
+    public Animation CollectAnim = null!;
+
+    public Text Collect_txt = null!;
+
+    /// <summary>Sale total to the number of coins it is paid in.</summary>
+    public Curve CoinDropCurve = Curve.Constant(1f);
+
+    /// <summary>The latest sale's total.</summary>
+    public int SellAmount => latest?.Total ?? 0;
+
+    /// <summary>Goods of the latest sale that have not landed yet.</summary>
+    public int CurrentItemDropCount => latest?.Unlanded ?? 0;
+
+    public Transform TutorialPoint = null!;
+
+    public event Action? OnObjectiveComplete;
+
+    // Each item in the air to the sale it belongs to.
+    readonly Dictionary<ShopItem, Sale> flying = [];
+
+    Sale? latest;
+
+    Action<ShopItem> itemPut = null!;
+
+    public Vector3 BasePoint => TutorialPoint.Position;
+
+    public Transform PointerPoint => TutorialPoint;
+
+    public bool IsInView =>
+        (CameraController.Instance ?? throw new InvalidOperationException("The counter's tutorial step needs the camera rig.")).IsTargetInView(Transform.Position);
+
+    public void OnTutorialTargeted() { }
+
+    /// <summary>Sends the cart's whole load onto the counter; an empty cart sells nothing.</summary>
+    public void SellPlayerItems(PlayerController Controller)
+    {
+        ArgumentNullException.ThrowIfNull(Controller);
+        var count = Controller.ItemsCount;
+        if (count == 0) return;
+        var sale = new Sale(count);
+        latest = sale;
+        OnObjectiveComplete?.Invoke();
+        var shortest = float.PositiveInfinity;
+        for (var i = 0; i < count; i++)
+        {
+            var item = Controller.GetItem();
+            shortest = MathF.Min(shortest, item.DropDuration);
+            // Counted before the flight starts: a flight without delay or duration lands inside PickItem.
+            sale.Total += item.Price;
+            flying.Add(item, sale);
+            item.PickItem(ItemsPos, Vector3.Zero, itemPut, i * LaunchInterval);
+        }
+        Schedule(nameof(PopCollectedAmount), shortest * PopLead);
+    }
+
+    /// <summary>Shows "+" and the latest sale's total.</summary>
+    public void PopCollectedAmount()
+    {
+        Collect_txt.Value = "+" + MathUtil.GetAbbreviatedString(SellAmount);
+        CollectAnim.Play();
+    }
+
+    /// <summary>A sold item has landed: the last one of its sale pays that sale; every one goes on to the belt.</summary>
+    public void ItemPut(ShopItem Item)
+    {
+        ArgumentNullException.ThrowIfNull(Item);
+        if (!flying.Remove(Item, out var sale)) throw new InvalidOperationException($"'{Item.Name}' landed on the counter without being sold there.");
+        sale.Unlanded--;
+        if (sale.Unlanded == 0) Pay(sale.Total);
+        Rail.QueueObject(Item);
+    }
+
+    protected override void OnCreate() => itemPut = ItemPut;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        if (!other.SceneObject.CompareTag(PlayerController.PlayerTag)) return;
+        var cart = other.SceneObject.GetComponentInParent<PlayerController>()
+            ?? throw new InvalidOperationException($"'{other.Name}' is tagged \"{PlayerController.PlayerTag}\" but is not part of the cart.");
+        SellPlayerItems(cart);
+    }
+
+    /// <summary>Pays the total in the coins the curve gives for it, all starting from one point this frame.</summary>
+    void Pay(int total)
+    {
+        var coins = CoinSplit.CoinCount(CoinDropCurve.Evaluate(total), total);
+        Runtime.Log.Info(">>> coin count : " + coins.ToString(CultureInfo.InvariantCulture));
+        if (coins == 0) return;
+        var wallet = UIManager.Instance;
+        var start = Transform.Position + Offset;
+        for (var i = 0; i < coins; i++) wallet.SpawnCoin(start, CoinSplit.CoinAmount(total, coins, i));
+    }
+
+    sealed class Sale(int count)
+    {
+        public int Total;
+
+        public int Unlanded = count;
+    }
+}
