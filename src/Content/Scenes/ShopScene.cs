@@ -5,9 +5,9 @@ namespace FruitShop.Content;
 
 /// <summary>
 /// A shop world (worlds 1 and 2): the room, the light, the HUD with touch input and the wallet, the
-/// cart, the follow camera and the goods. The sections run in creation order: the tutorial manager
-/// comes before anything that subscribes to it, the input manager before the cart, the cart before
-/// the camera rig.
+/// cart, the follow camera, the goods and the selling corner. The sections run in creation order:
+/// the tutorial manager comes before anything that subscribes to it, the input manager before the
+/// cart, the cart before the camera rig.
 /// </summary>
 public static class ShopScene
 {
@@ -25,18 +25,27 @@ public static class ShopScene
         HudBuilder.Build(runtime, hud, coins.Ui);
         CartBuilder.Build(runtime, CartStart);
         CameraRigBuilder.Build(runtime, CartStart);
-        BuildGoods(runtime);
+        var goods = BuildGoods(runtime);
+        BuildSelling(runtime, goods);
     }
 
     /// <summary>
     /// Goods: this game's item templates and catalogue (made once, shared by both worlds), and for
     /// now six apples waiting on the floor ahead of the cart. The stations will replace the apples.
     /// </summary>
-    static void BuildGoods(GameRuntime runtime)
+    static ShopGoods BuildGoods(GameRuntime runtime)
     {
         var goods = ShopGoods.For(runtime);
-        FloorApples.Build(runtime, goods.Apple, CartStart);
+        FloorApples.Build(runtime, goods.Apple, goods.Catalogue, CartStart);
+        return goods;
     }
+
+    // ---- Selling ----
+    /// <summary>
+    /// Selling: the counter near the front-right corner, its belt toward the back with a collector
+    /// at the far end, and the five customers beside the belt wishing from the catalogue.
+    /// </summary>
+    static void BuildSelling(GameRuntime runtime, ShopGoods goods) => ShopSelling.Build(runtime, goods.Catalogue);
 
     static void BuildLight(GameRuntime runtime)
     {

@@ -1,0 +1,111 @@
+using System.Numerics;
+using FruitShop.Engine;
+using FruitShop.Game;
+
+namespace FruitShop.Content;
+
+/// <summary>
+/// The sales counter near the front-right corner. It faces the shop floor (world −x); the cart
+/// sells by driving into the trigger in front of it, and the goods land on its top, on the line
+/// of the belt that runs from it toward the back (world +z).
+/// </summary>
+public static class CounterBuilder
+{
+    /// <summary>Far enough from the right wall that the queue beside the belt stays in view while the cart sells.</summary>
+    public static Vector3 Position { get; } = new(14f, 0f, -18f);
+
+    /// <summary>Turned so its front (local +z) faces world −x and its local +x runs toward the back.</summary>
+    public static Quaternion Rotation { get; } = MathX.Euler(0f, -90f, 0f);
+
+    /// <summary>Width along the belt, height, depth toward the floor.</summary>
+    public static Vector3 BlockSize { get; } = new(3f, 1.1f, 2f);
+
+    public static Vector3 TriggerSize { get; } = new(3f, 2f, 4f);
+
+    public static Vector3 Offset { get; } = new(0f, 1.5f, 0f);
+
+    /// <summary>Sold goods wait here, a little above the top so a belt-sized apple sits on it.</summary>
+    public static Vector3 ItemsPosLocal { get; } = new(0f, 1.55f, 0f);
+
+    public const float TutorialHeight = 2.5f;
+
+    /// <summary>Sale total to coins: 1 coin up to a total of 1, 20 coins from 5000 on.</summary>
+    public static Curve CoinDropCurve() =>
+        PolyLine.Through((1f, 1f), (5f, 3f), (20f, 5f), (60f, 8f), (200f, 12f), (1000f, 16f), (5000f, 20f));
+
+    /// <summary>Builds the counter feeding rail.</summary>
+    public static CounterManager Build(GameRuntime runtime, RailManager rail)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(rail);
+        var counter = runtime.CreateObject("Counter");
+        counter.Transform.Position = Position;
+        counter.Transform.Rotation = Rotation;
+        BuildBlock(runtime, counter.Transform);
+        var itemsPos = runtime.CreateObject("ItemsPos", counter.Transform).Transform;
+        itemsPos.LocalPosition = ItemsPosLocal;
+        var tutorialPoint = runtime.CreateObject("TutorialPoint", counter.Transform).Transform;
+        tutorialPoint.LocalPosition = new Vector3(0f, TutorialHeight, 0f);
+        var (anim, label) = BuildPopup(runtime, counter.Transform);
+        counter.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = TriggerSize;
+            c.Center = new Vector3(0f, TriggerSize.Y * 0.5f, (BlockSize.Z + TriggerSize.Z) * 0.5f);
+        });
+        return counter.AddComponent<CounterManager>(m =>
+        {
+            m.ItemsPos = itemsPos;
+            m.Rail = rail;
+            m.Offset = Offset;
+            m.CollectAnim = anim;
+            m.Collect_txt = label;
+            m.CoinDropCurve = CoinDropCurve();
+            m.TutorialPoint = tutorialPoint;
+        });
+    }
+
+    static void BuildBlock(GameRuntime runtime, Transform counter)
+    {
+        var block = runtime.CreateObject("CounterBlock", counter);
+        block.Transform.LocalPosition = new Vector3(0f, BlockSize.Y * 0.5f, 0f);
+        var mesh = new MeshBuilder("Counter");
+        mesh.Append(Primitives.Cube, Matrix4x4.CreateScale(BlockSize with { Y = BlockSize.Y - 0.08f }) * Matrix4x4.CreateTranslation(0f, -0.04f, 0f), SellingArt.CounterWood);
+        mesh.Append(Primitives.Cube, Matrix4x4.CreateScale(BlockSize.X + 0.1f, 0.08f, BlockSize.Z + 0.1f) * Matrix4x4.CreateTranslation(0f, BlockSize.Y * 0.5f - 0.04f, 0f), SellingArt.CounterTop);
+        block.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = mesh.Build();
+            r.SharedMaterial = new Material("Counter", Color.White);
+        });
+        block.AddComponent<BoxCollider>(c => c.Size = BlockSize);
+    }
+
+    /// <summary>A billboarded gold "+N" above the counter, empty until the first sale.</summary>
+    static (Animation Anim, Text Label) BuildPopup(GameRuntime runtime, Transform counter)
+    {
+        var popup = runtime.CreateObject("CollectPopup", counter);
+        popup.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+        var label = runtime.CreateObject(CounterClips.LabelPath, popup.Transform);
+        label.AddComponent<Canvas>(c =>
+        {
+            c.RenderMode = CanvasRenderMode.WorldSpace;
+            c.Billboard = true;
+            c.PixelsPerUnit = 100f;
+            c.Size = new Vector2(240f, 90f);
+        });
+        var text = runtime.CreateObject("Collect_txt", label.Transform);
+        text.AddComponent<RectTransform>(r =>
+        {
+            r.AnchorMin = Vector2.Zero;
+            r.AnchorMax = Vector2.One;
+            r.SizeDelta = Vector2.Zero;
+        });
+        var collectText = text.AddComponent<Text>(t =>
+        {
+            t.FontSize = 72f;
+            t.Color = SellingArt.Gold;
+        });
+        var anim = popup.AddComponent<Animation>(a => a.Clip = CounterClips.Pop());
+        return (anim, collectText);
+    }
+}

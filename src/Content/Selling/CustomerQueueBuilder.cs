@@ -1,0 +1,107 @@
+using System.Numerics;
+using FruitShop.Engine;
+using FruitShop.Game;
+
+namespace FruitShop.Content;
+
+/// <summary>
+/// Five customers in a line beside the belt, facing it, the head nearest the counter. Each has
+/// its grab sphere (reaching over the belt), a billboarded wish bubble above its head and an
+/// animator; the queue hands out the looks.
+/// </summary>
+public static class CustomerQueueBuilder
+{
+    public const int CustomerCount = 5;
+    public const float Spacing = 1.6f;
+    public const float MoveSpeed = 3f;
+    public const float GrabRadius = 2.2f;
+
+    /// <summary>The head's place: beside the belt's start, just past the counter, on the side away from the floor.</summary>
+    public static Vector3 HeadPosition { get; } = CounterBuilder.Position + new Vector3(1.6f, 0f, 2.5f);
+
+    /// <summary>Toward the back, along the belt.</summary>
+    public static Vector3 LineDirection { get; } = Vector3.UnitZ;
+
+    static readonly Vector3 GrabCentre = new(0f, 1.2f, 0f);
+    static readonly Vector3 BubbleOffset = new(0f, 2.45f, 0f);
+
+    /// <summary>A queue of count customers (five in a shop; at most one per look).</summary>
+    public static CustomerManager Build(GameRuntime runtime, ItemTypeInfo catalogue, ParticlePool poof, int count = CustomerCount)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(catalogue);
+        ArgumentNullException.ThrowIfNull(poof);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(count);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(count, CustomerLooks.Count);
+        var queue = runtime.CreateObject("Customers");
+        for (var i = 0; i < count; i++)
+        {
+            BuildCustomer(runtime, queue.Transform, "Customer " + (i + 1), HeadPosition + LineDirection * (Spacing * i), catalogue, poof);
+        }
+        return queue.AddComponent<CustomerManager>(m => m.Apearances = CustomerLooks.Create());
+    }
+
+    static void BuildCustomer(GameRuntime runtime, Transform queue, string name, Vector3 position, ItemTypeInfo catalogue, ParticlePool poof)
+    {
+        var root = runtime.CreateObject(name, queue);
+        root.Transform.Position = position;
+        root.Transform.Rotation = MathX.Euler(0f, -90f, 0f);
+        var body = runtime.CreateObject(CustomerAnimatorController.BodyPath, root.Transform);
+        var mesh = body.AddComponent<SkinnedMeshRenderer>();
+        var bubble = BuildBubble(runtime, root.Transform);
+        root.AddComponent<Animator>(a => a.Controller = CustomerAnimatorController.Shared);
+        var grab = root.AddComponent<SphereCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Radius = GrabRadius;
+            c.Center = GrabCentre;
+        });
+        root.AddComponent<Customer>(c =>
+        {
+            c.VanquishPS = poof;
+            c.MoveSpeed = MoveSpeed;
+            c.GrabCol = grab;
+            c.Info = catalogue;
+            c.CharMesh = mesh;
+            c.Item_UI = bubble;
+        });
+    }
+
+    /// <summary>A speech bubble with the wished kind's icon in it; the count label stays empty.</summary>
+    static ListItem BuildBubble(GameRuntime runtime, Transform customer)
+    {
+        var bubble = runtime.CreateObject("WishBubble", customer);
+        bubble.Transform.LocalPosition = BubbleOffset;
+        bubble.AddComponent<Canvas>(c =>
+        {
+            c.RenderMode = CanvasRenderMode.WorldSpace;
+            c.Billboard = true;
+            c.PixelsPerUnit = 100f;
+            c.Size = new Vector2(110f, 110f);
+        });
+        var back = Element(runtime, "Bubble", bubble.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
+        back.SceneObject.AddComponent<Image>(i =>
+        {
+            i.Sprite = SellingArt.WishBubble;
+            i.RaycastTarget = false;
+        });
+        var icon = Element(runtime, "Icon_img", bubble.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 7f), new Vector2(60f, 60f))
+            .SceneObject.AddComponent<Image>(i => i.RaycastTarget = false);
+        var count = Element(runtime, "Num_txt", bubble.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(10f, 0f), new Vector2(60f, 30f))
+            .SceneObject.AddComponent<Text>(t => t.FontSize = 24f);
+        return bubble.AddComponent<ListItem>(l =>
+        {
+            l.Icon_img = icon;
+            l.Num_txt = count;
+        });
+    }
+
+    static RectTransform Element(GameRuntime runtime, string name, Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size) =>
+        runtime.CreateObject(name, parent).AddComponent<RectTransform>(r =>
+        {
+            r.AnchorMin = anchorMin;
+            r.AnchorMax = anchorMax;
+            r.AnchoredPosition = position;
+            r.SizeDelta = size;
+        });
+}
