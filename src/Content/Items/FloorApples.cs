@@ -7,6 +7,8 @@ namespace FruitShop.Content;
 /// <summary>
 /// Until the stations come: apples tossed from one point onto floor spots around it, where they
 /// wait for the cart. The spots are local to this object, so the arcs rise over the spread.
+/// Each apple is worth the catalogue's apple price, apples go on sale with every toss, and a
+/// fresh set is tossed once the cart has collected them all, so the loop can be played again.
 /// </summary>
 public sealed class FloorApples : Component
 {
@@ -18,6 +20,9 @@ public sealed class FloorApples : Component
 
     public ShopItem Template = null!;
 
+    /// <summary>Where the apples' price comes from.</summary>
+    public ItemTypeInfo Catalogue = null!;
+
     /// <summary>Local point the apples are tossed from.</summary>
     public Vector3 TossFrom;
 
@@ -27,8 +32,14 @@ public sealed class FloorApples : Component
     /// <summary>Seconds between one toss and the next.</summary>
     public float Stagger;
 
+    // Apples of the current set not yet taken by the cart.
+    int onFloor;
+
+    Action<ShopItem> landed = null!;
+    Action<ShopItem> pickedUp = null!;
+
     /// <summary>Two rows of three across the cart's path, starting at cartStart + <see cref="OffsetFromCart"/>.</summary>
-    public static FloorApples Build(GameRuntime runtime, ShopItem template, Vector3 cartStart)
+    public static FloorApples Build(GameRuntime runtime, ShopItem template, ItemTypeInfo catalogue, Vector3 cartStart)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var drop = runtime.CreateObject("FloorApples");
@@ -36,6 +47,7 @@ public sealed class FloorApples : Component
         return drop.AddComponent<FloorApples>(f =>
         {
             f.Template = template;
+            f.Catalogue = catalogue;
             f.TossFrom = new Vector3(0f, 0.3f, 0f);
             f.Spots =
             [
@@ -46,15 +58,42 @@ public sealed class FloorApples : Component
         });
     }
 
+    protected override void OnCreate()
+    {
+        landed = Landed;
+        pickedUp = PickedUp;
+    }
+
     protected override void OnStart()
     {
         Template.PreLoad(Spots.Length);
+        Toss();
+    }
+
+    void Toss()
+    {
+        ShopItem.AddItem(Runtime, Template.Type);
+        var price = Catalogue.GetItemPrice(Template.Type);
+        onFloor = Spots.Length;
         for (var i = 0; i < Spots.Length; i++)
         {
             var apple = Template.Create(Transform, TossFrom, ActivatePhys: false, randomRot: false);
-            apple.PickItem(Transform, Spots[i], Landed, i * Stagger);
+            apple.SetPrice(price);
+            apple.PickItem(Transform, Spots[i], landed, i * Stagger);
         }
     }
 
-    static void Landed(ShopItem item) => item.MakePickupable();
+    // Watched from its landing on: the toss itself is a pick-up flight too.
+    void Landed(ShopItem apple)
+    {
+        apple.MakePickupable();
+        apple.OnPickup += pickedUp;
+    }
+
+    void PickedUp(ShopItem apple)
+    {
+        apple.OnPickup -= pickedUp;
+        onFloor--;
+        if (onFloor == 0) Toss();
+    }
 }
