@@ -27,8 +27,10 @@ public sealed class WindowSmokeTests : IDisposable
           sleep 0.1
         done
         if [ -n "$window" ]; then
+          xdotool windowfocus "$window" 2>/dev/null
           sleep 0.3
-          xdotool mousemove --window "$window" "$x" "$y" mousedown 1 sleep 0.1 \
+          xdotool mousemove --window "$window" "$x" "$y" sleep 0.2 mousedown 1 sleep 0.2 \
+            mousemove --window "$window" $(( (x + right) / 2 )) "$y" sleep 0.1 \
             mousemove --window "$window" "$right" "$y" sleep 1.0 mouseup 1
         fi
         wait "$game"
