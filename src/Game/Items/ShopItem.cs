@@ -46,6 +46,8 @@ public class ShopItem : PooledBehaviour
     /// <summary>Coins paid when the item is sold, set by the station that made it.</summary>
     public int Price { get; private set; }
 
+    RoutineHandle flight;
+
     static List<ShopItemType>? UnlockedTypes;
 
     /// <summary>Raised by every <see cref="AddItem"/>.</summary>
@@ -144,7 +146,10 @@ public class ShopItem : PooledBehaviour
             Anim.Play(IdleClip);
             Require(PickupPS, nameof(PickupPS)).Stop();
         }
-        StartRoutine(DropToPos(Parent, LocalPos, DropCallBack, Delay));
+        // A new flight replaces one still under way (goods sold before they reached the cart):
+        // two flights would fight over the item and the first would still call back.
+        StopRoutine(flight);
+        flight = StartRoutine(DropToPos(Parent, LocalPos, DropCallBack, Delay));
     }
 
     public void ForceScale(float size) => Transform.LocalScale = new Vector3(size);

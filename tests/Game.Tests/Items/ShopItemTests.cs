@@ -109,6 +109,25 @@ public class ShopItemTests : GameTestBase
     }
 
     [Fact]
+    public void A_second_flight_replaces_one_still_under_way_and_only_it_calls_back()
+    {
+        Boot();
+        var cart = Create("Cart");
+        var counter = Create("Counter");
+        counter.Transform.Position = new Vector3(10, 0, 0);
+        var item = Apple.Create(null, Vector3.Zero, false, false);
+        var landings = new List<string>();
+
+        item.PickItem(cart.Transform, new Vector3(0, 1, 0), _ => landings.Add("cart"), 0f);
+        Tick(3);
+        item.PickItem(counter.Transform, Vector3.Zero, _ => landings.Add("counter"), 0f);
+        Tick(60);
+
+        Assert.Equal(["counter"], landings);
+        Assert.Equal((counter.Transform, Vector3.Zero), (item.Transform.Parent, item.Transform.LocalPosition));
+    }
+
+    [Fact]
     public void A_delayed_flight_leaves_the_item_where_it_is_until_the_delay_has_passed()
     {
         Boot();
