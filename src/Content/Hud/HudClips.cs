@@ -14,27 +14,12 @@ public static class HudClips
     /// <summary>"Coin_pop": the coin icon scales 1 → 1.25 → 1 in 0.2 s.</summary>
     public static AnimationClip CoinPop() =>
         new AnimationClip("Coin_pop", 0.2f)
-            .AddLocalScale(CoinIconPath, Through((0f, 1f), (0.1f, 1.25f), (0.2f, 1f)))
+            .AddLocalScale(CoinIconPath, PolyLine.Through((0f, 1f), (0.1f, 1.25f), (0.2f, 1f)))
             .AddTrack(WarningFlashPath, AnimatedProperty.Alpha, Curve.Constant(0f));
 
     /// <summary>"UI_warning": the red backing of the coin counter flashes twice in 0.4 s.</summary>
     public static AnimationClip Warning() =>
         new AnimationClip("UI_warning", 0.4f)
-            .AddTrack(WarningFlashPath, AnimatedProperty.Alpha, Through((0f, 0f), (0.1f, 0.85f), (0.2f, 0f), (0.3f, 0.85f), (0.4f, 0f)))
+            .AddTrack(WarningFlashPath, AnimatedProperty.Alpha, PolyLine.Through((0f, 0f), (0.1f, 0.85f), (0.2f, 0f), (0.3f, 0.85f), (0.4f, 0f)))
             .AddLocalScale(CoinIconPath, Curve.Constant(1f));
-
-    /// <summary>Straight segments through the points (each key's tangents are its segments' slopes).</summary>
-    static Curve Through(params (float Time, float Value)[] points)
-    {
-        var keys = new Keyframe[points.Length];
-        for (var i = 0; i < points.Length; i++)
-        {
-            var inSlope = i > 0 ? Slope(points[i - 1], points[i]) : 0f;
-            var outSlope = i < points.Length - 1 ? Slope(points[i], points[i + 1]) : 0f;
-            keys[i] = new Keyframe(points[i].Time, points[i].Value, inSlope, outSlope);
-        }
-        return new Curve(keys);
-    }
-
-    static float Slope((float Time, float Value) a, (float Time, float Value) b) => (b.Value - a.Value) / (b.Time - a.Time);
 }
