@@ -85,7 +85,7 @@ public class UiCanvasTests : UiTestBase
         var events = 0;
         target.PointerDown += _ => events++;
         target.SceneObject.AddComponent<Button>().OnClick.AddListener(() => events++);
-        target.SceneObject.AddComponent<AspectRatioFitter>(f => f.Mode = AspectMode.WidthControlsHeight);
+        target.SceneObject.AddComponent<RatioFitter>(f => f.Mode = RatioFitMode.WidthControlsHeight);
         void Work()
         {
             for (var i = 0; i < 10; i++)

@@ -18,30 +18,30 @@ public class UiWidgetTests : UiTestBase
     }
 
     [Theory]
-    [InlineData(AspectMode.WidthControlsHeight, 2f, 300f, 150f)]
-    [InlineData(AspectMode.HeightControlsWidth, 1.5f, 120f, 80f)]
-    [InlineData(AspectMode.FitInParent, 1f, 200f, 200f)]
-    [InlineData(AspectMode.FitInParent, 4f, 400f, 100f)]
-    [InlineData(AspectMode.EnvelopeParent, 1f, 400f, 400f)]
-    [InlineData(AspectMode.EnvelopeParent, 4f, 800f, 200f)]
-    [InlineData(AspectMode.None, 3f, 300f, 80f)]
-    public void Aspect_ratio_fitter_sizes_its_element_by_mode(AspectMode mode, float ratio, float expectedWidth, float expectedHeight)
+    [InlineData(RatioFitMode.WidthControlsHeight, 2f, 300f, 150f)]
+    [InlineData(RatioFitMode.HeightControlsWidth, 1.5f, 120f, 80f)]
+    [InlineData(RatioFitMode.FitInParent, 1f, 200f, 200f)]
+    [InlineData(RatioFitMode.FitInParent, 4f, 400f, 100f)]
+    [InlineData(RatioFitMode.EnvelopeParent, 1f, 400f, 400f)]
+    [InlineData(RatioFitMode.EnvelopeParent, 4f, 800f, 200f)]
+    [InlineData(RatioFitMode.None, 3f, 300f, 80f)]
+    public void Aspect_ratio_fitter_sizes_its_element_by_mode(RatioFitMode mode, float ratio, float expectedWidth, float expectedHeight)
     {
         BootUi();
         var parent = Element("Parent", NewCanvas().Transform, new Rect(50, 50, 400, 200));
         var panel = Element("Panel", parent.Transform, new Rect(10, 10, 300, 80));
-        panel.SceneObject.AddComponent<AspectRatioFitter>(f =>
+        panel.SceneObject.AddComponent<RatioFitter>(f =>
         {
             f.Mode = mode;
             f.AspectRatio = ratio;
         });
 
         Assert.Equal((expectedWidth, expectedHeight), (panel.Width, panel.Height));
-        if (mode is AspectMode.FitInParent or AspectMode.EnvelopeParent) Near(parent.Rect.Center, panel.Rect.Center);
+        if (mode is RatioFitMode.FitInParent or RatioFitMode.EnvelopeParent) Near(parent.Rect.Center, panel.Rect.Center);
 
         parent.SizeDelta = new(600, 200);
         Tick();
-        if (mode == AspectMode.FitInParent) Assert.Equal(MathF.Min(600, 200 * ratio), panel.Width);
+        if (mode == RatioFitMode.FitInParent) Assert.Equal(MathF.Min(600, 200 * ratio), panel.Width);
     }
 
     [Fact]
@@ -49,8 +49,8 @@ public class UiWidgetTests : UiTestBase
     {
         BootUi();
         var panel = Element("Panel", NewCanvas().Transform, new Rect(0, 0, 300, 80));
-        var fitter = panel.SceneObject.AddComponent<AspectRatioFitter>(f => f.Enabled = false);
-        fitter.Mode = AspectMode.WidthControlsHeight;
+        var fitter = panel.SceneObject.AddComponent<RatioFitter>(f => f.Enabled = false);
+        fitter.Mode = RatioFitMode.WidthControlsHeight;
         fitter.AspectRatio = 1f;
         Tick();
         Assert.Equal(80f, panel.Height);

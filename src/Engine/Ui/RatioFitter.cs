@@ -6,13 +6,13 @@ namespace FruitShop.Engine;
 /// Keeps its element's width / height at <see cref="AspectRatio"/>: when it goes live, when its
 /// settings change and after every frame's updates. It does nothing while disabled.
 /// </summary>
-public sealed class AspectRatioFitter : Component
+public sealed class RatioFitter : Component
 {
-    AspectMode mode;
+    RatioFitMode mode;
     float aspectRatio = 1f;
     RectTransform? rectTransform;
 
-    public AspectMode Mode
+    public RatioFitMode Mode
     {
         get => mode;
         set
@@ -43,16 +43,16 @@ public sealed class AspectRatioFitter : Component
         var rect = rectTransform ??= SceneObject.GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
         switch (mode)
         {
-            case AspectMode.WidthControlsHeight:
+            case RatioFitMode.WidthControlsHeight:
                 rect.Height = rect.Width / aspectRatio;
                 break;
-            case AspectMode.HeightControlsWidth:
+            case RatioFitMode.HeightControlsWidth:
                 rect.Width = rect.Height * aspectRatio;
                 break;
-            case AspectMode.FitInParent or AspectMode.EnvelopeParent:
+            case RatioFitMode.FitInParent or RatioFitMode.EnvelopeParent:
                 var parent = rect.ParentRect.Size;
                 var parentIsWider = parent.X > parent.Y * aspectRatio;
-                var matchHeight = parentIsWider == (mode == AspectMode.FitInParent);
+                var matchHeight = parentIsWider == (mode == RatioFitMode.FitInParent);
                 var size = matchHeight ? new Vector2(parent.Y * aspectRatio, parent.Y) : new Vector2(parent.X, parent.X / aspectRatio);
                 var sizeDelta = size - parent;
                 rect.AnchorMin = Vector2.Zero;

@@ -1,7 +1,7 @@
 namespace FruitShop.Engine;
 
-/// <summary>How an <see cref="AspectRatioFitter"/> keeps its element at the aspect ratio.</summary>
-public enum AspectMode
+/// <summary>How an <see cref="RatioFitter"/> keeps its element at the aspect ratio.</summary>
+public enum RatioFitMode
 {
     None,
 
