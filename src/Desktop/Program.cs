@@ -31,9 +31,16 @@ public static class Program
 
         if (!options.Headless) return WindowLoop.Run(options, script);
         var input = new ScriptedInputSource(options.Width, options.Height);
-        using var session = GameSession.Open(options, input);
+        // With a report, the sounds are written down (and listed in it); else headless play is silent.
+        var recorder = options.Report ? new RecordingAudioOutput() : null;
+        using var session = GameSession.Open(options, input, openAudio: recorder is null ? null : _ => recorder);
+        if (recorder is not null)
+        {
+            var time = session.Runtime.Time;
+            recorder.Clock = () => time.Time;
+        }
         var times = HeadlessLoop.Run(session, input, script, options.Frames ?? CommandLineOptions.DefaultHeadlessFrames);
-        if (options.Report) Console.WriteLine(RunReport.Write(session.Runtime, times, session.Seed));
+        if (options.Report) Console.WriteLine(RunReport.Write(session.Runtime, times, session.Seed, recorder?.Calls));
         return 0;
     }
 

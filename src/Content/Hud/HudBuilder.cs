@@ -46,9 +46,11 @@ public static class HudBuilder
         var coinText = Label(runtime, "Coin_txt", hudCanvas, TopLeft, new Vector2(0f, 0.5f), new Vector2(IconCentre.X + 44f, IconCentre.Y), new Vector2(200f, 60f), 44f, TextAlignment.MiddleLeft);
         var levelName = Label(runtime, "levelName_txt", hudCanvas, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(420f, 48f), 34f, TextAlignment.MiddleCenter);
 
+        var coinPop = HudClips.CoinPop();
+        SoundBinding.OnClipEvent(hudCanvas.SceneObject, coinPop, 0f, GameSounds.For(runtime).Coin);
         hudCanvas.SceneObject.AddComponent<Animation>(a =>
         {
-            a.Clips.Add(HudClips.CoinPop());
+            a.Clips.Add(coinPop);
             a.Clips.Add(HudClips.Warning());
         });
         return hudCanvas.SceneObject.AddComponent<UIManager>(m =>

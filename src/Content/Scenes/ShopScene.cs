@@ -4,8 +4,9 @@ using FruitShop.Engine;
 namespace FruitShop.Content;
 
 /// <summary>
-/// A shop world (worlds 1 and 2): the room, the light, the HUD with touch input and the wallet, the
-/// cart, the follow camera, the goods and the selling corner. The sections run in creation order:
+/// A shop world (worlds 1 and 2): the sound player (a copy that removes itself when the boot
+/// scene's lives on), the room, the light, the HUD with touch input, the wallet and the settings
+/// panel, the touch markers, the cart, the follow camera, the goods and the selling corner. The sections run in creation order:
 /// the tutorial manager comes before anything that subscribes to it, the input manager before the
 /// cart, the cart before the camera rig.
 /// </summary>
@@ -16,6 +17,7 @@ public static class ShopScene
     public static void Build(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        AudioPlayerBuilder.Build(runtime);
         TutorialBuilder.Create(runtime);
         ShopShell.Build(runtime);
         BuildLight(runtime);
@@ -23,6 +25,8 @@ public static class ShopScene
         var hud = BuildHud(runtime);
         TouchInputBuilder.Build(runtime, hud);
         HudBuilder.Build(runtime, hud, coins.Ui);
+        SettingsPanelBuilder.Build(runtime, hud);
+        TouchMarkerBuilder.Build(runtime);
         CartBuilder.Build(runtime, CartStart);
         CameraRigBuilder.Build(runtime, CartStart);
         var goods = BuildGoods(runtime);

@@ -105,7 +105,9 @@ public static class CounterBuilder
             t.FontSize = 72f;
             t.Color = SellingArt.Gold;
         });
-        var anim = popup.AddComponent<Animation>(a => a.Clip = CounterClips.Pop());
+        var clip = CounterClips.Pop();
+        SoundBinding.OnClipEvent(popup, clip, 0f, GameSounds.For(runtime).Cash);
+        var anim = popup.AddComponent<Animation>(a => a.Clip = clip);
         return (anim, collectText);
     }
 }

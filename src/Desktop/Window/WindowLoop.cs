@@ -31,18 +31,27 @@ public static class WindowLoop
             var runtime = session.Runtime;
             var times = new FrameTimes();
             var clock = new System.Diagnostics.Stopwatch();
+            var resumed = false;
             for (var frame = 0; options.Frames is not { } limit || frame < limit; frame++)
             {
                 if (Raylib.WindowShouldClose()) break;
+                if (Raylib.IsWindowMinimized())
+                {
+                    WaitWhileMinimised(runtime);
+                    resumed = true;
+                    frame--;
+                    continue;
+                }
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
-                // A minimised window reports no size: keep the last view.
-                if (!Raylib.IsWindowMinimized()) input.View = ViewRect.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                input.View = ViewRect.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 renderer.View = input.View;
                 var last = options.Frames is { } frames && frame == frames - 1;
                 renderer.CapturePath = last ? options.ScreenshotPath : null;
                 script?.Feed(runtime.Time.Time, input.Script);
                 clock.Restart();
-                runtime.RunFrame(Raylib.GetFrameTime());
+                // The first frame back must not count the time spent minimised.
+                runtime.RunFrame(resumed ? HeadlessLoop.FrameTime : Raylib.GetFrameTime());
+                resumed = false;
                 times.Add(clock.Elapsed.TotalMilliseconds);
             }
             if (options.Report) Console.WriteLine(RunReport.Write(runtime, times, session.Seed));
@@ -52,5 +61,22 @@ public static class WindowLoop
         {
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>
+    /// A minimised game is paused: no frames run (time stands still) and what is sounding is
+    /// silenced; both resume when the window comes back. Window events are still polled, and
+    /// slowly, so a minimised game costs nothing.
+    /// </summary>
+    static void WaitWhileMinimised(GameRuntime runtime)
+    {
+        var wasMuted = runtime.Audio.Muted;
+        runtime.Audio.Muted = true;
+        while (Raylib.IsWindowMinimized() && !Raylib.WindowShouldClose())
+        {
+            Raylib.WaitTime(0.05);
+            Raylib.PollInputEvents();
+        }
+        runtime.Audio.Muted = wasMuted;
     }
 }
