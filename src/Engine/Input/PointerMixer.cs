@@ -5,9 +5,10 @@ namespace FruitShop.Engine;
 /// <summary>
 /// Makes one primary pointer out of two: the real one (mouse or first touch) and a virtual finger
 /// that a stick (arrow keys, a gamepad's left stick) drags from <see cref="AnchorViewport"/>, so
-/// the game steers by stick exactly as by a drag. Whichever started last owns the pointer; when the
-/// owner lets go, the other takes over if it is still held. A change of owner releases the old
-/// pointer where it was before the new one presses.
+/// the game steers by stick exactly as by a drag. The latest input wins: the one that was pressed,
+/// or moved while held, most recently owns the pointer; when the owner lets go, the other takes
+/// over if it is still held. A change of owner releases the old pointer where it was before the
+/// new one presses.
 /// </summary>
 public sealed class PointerMixer
 {
@@ -18,9 +19,15 @@ public sealed class PointerMixer
         Stick,
     }
 
+    // A held pointer must move this far (pixels), or a held stick turn this much, to count as new input.
+    const float RealNudge = 2f;
+    const float StickNudge = 0.25f;
+
     Owner owner;
     bool realWasHeld;
     bool stickWasHeld;
+    Vector2 realWas;
+    Vector2 stickWas;
     bool emittedHeld;
     Vector2 emitted;
 
@@ -43,10 +50,12 @@ public sealed class PointerMixer
         var length = stick.Length();
         var stickHeld = length >= DeadZone;
         if (length > 1f) stick /= length;
-        var realStarted = realHeld && !realWasHeld;
-        var stickStarted = stickHeld && !stickWasHeld;
+        var realStarted = realHeld && (!realWasHeld || (owner == Owner.Stick && Vector2.Distance(realPosition, realWas) > RealNudge));
+        var stickStarted = stickHeld && (!stickWasHeld || (owner == Owner.Real && Vector2.Distance(stick, stickWas) > StickNudge));
         realWasHeld = realHeld;
         stickWasHeld = stickHeld;
+        realWas = realPosition;
+        stickWas = stick;
 
         var previous = owner;
         if (realStarted) owner = Owner.Real;
