@@ -3,10 +3,9 @@ namespace FruitShop.Engine;
 /// <summary>
 /// One running game: its scene graph, services and loop. Nothing here is global; components
 /// reach the runtime through <see cref="Component.Runtime"/>.
-/// <para>One frame (<see cref="RunFrame"/>): pending starts → 0..k fixed physics steps (each:
-/// pending starts, physics updates, simulation and trigger callbacks, routines waiting for the
-/// step; frame time reads as the step time) → input poll and UI events → pending starts → frame
-/// updates → routines resumed by next-frame and timed waits → due timer calls → animation →
+/// <para>One frame (<see cref="RunFrame"/>): input poll → pending starts → UI events → 0..k fixed
+/// physics steps (each: pending starts, physics updates, simulation and trigger callbacks, routines
+/// waiting for the step; frame time reads as the step time) → pending starts → frame updates → routines resumed by next-frame and timed waits → due timer calls → animation →
 /// late updates → drawing → end-of-frame waits → deferred destroys → a pending scene load.</para>
 /// </summary>
 public sealed class GameRuntime : IDisposable
@@ -98,11 +97,12 @@ public sealed class GameRuntime : IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         Time.BeginFrame(elapsedSeconds);
+        // Input first: the physics steps of this frame must see this frame's press, or the cart reacts a frame late.
+        Input.Poll();
         Lifecycle.FlushStarts();
+        foreach (var system in systems) system.HandleInput();
         var steps = physicsClock.Advance(Time.DeltaTime);
         for (var i = 0; i < steps; i++) RunPhysicsStep();
-        Input.Poll();
-        foreach (var system in systems) system.HandleInput();
         Lifecycle.FlushStarts();
         Lifecycle.RunUpdates(UpdateKind.Frame);
         Routines.ResumeFrame(Time.DeltaTime);
