@@ -16,10 +16,15 @@ public sealed class GameRuntime : IDisposable
     readonly List<IEngineSystem> systems = [];
     bool disposed;
 
+    // Per thread: test runners may run several games at once on different threads.
+    [ThreadStatic] static GameRuntime? current;
+
     public GameRuntime(RuntimeOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
         this.options = options;
+        current = this;
+        State = new PerGameTable(this);
         Log = options.Log ?? new Log();
         foreach (var sink in options.LogSinks) Log.AddSink(sink);
         Time = new GameTime();
@@ -43,6 +48,16 @@ public sealed class GameRuntime : IDisposable
         AddSystem(Rendering);
         AddSystem(Audio);
     }
+
+    /// <summary>
+    /// The game whose frame runs on this thread, else the one made, started or run last here. Only
+    /// for static accessors that have no object to ask (a game's published managers); the engine
+    /// itself never reads it.
+    /// </summary>
+    public static GameRuntime? Current => current;
+
+    /// <summary>This game's own values for code that keeps them behind static accessors.</summary>
+    public PerGameTable State { get; }
 
     public GameTime Time { get; }
 
@@ -88,6 +103,7 @@ public sealed class GameRuntime : IDisposable
     public void Start(int buildIndex = 0)
     {
         if (buildIndex < 0 || buildIndex >= Scenes.SceneCount) throw new ArgumentOutOfRangeException(nameof(buildIndex));
+        current = this;
         Input.ReadScreenSize();
         Scenes.LoadNow(buildIndex);
     }
@@ -96,6 +112,7 @@ public sealed class GameRuntime : IDisposable
     public void RunFrame(float elapsedSeconds)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
+        current = this;
         Time.BeginFrame(elapsedSeconds);
         // Input first: the physics steps of this frame must see this frame's press, or the cart reacts a frame late.
         Input.Poll();
@@ -348,6 +365,7 @@ public sealed class GameRuntime : IDisposable
     {
         if (disposed) return;
         disposed = true;
+        if (ReferenceEquals(current, this)) current = null;
         foreach (var system in systems) system.Shutdown();
         Preferences.Dispose();
     }

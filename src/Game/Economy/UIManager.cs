@@ -18,16 +18,12 @@ public sealed class UIManager : Component
     const string CoinPopClip = "Coin_pop";
     const string WarningClip = "UI_warning";
 
-    static UIManager? instance;
-
-    static UIManager() => GameStatics.Register(static () => instance = null);
-
     /// <summary>The loaded scene's manager, published on creation.</summary>
     public static UIManager Instance =>
-        instance ?? throw new InvalidOperationException("No UIManager has been created in the loaded scene.");
+        GameRegistry.Current?.UIManager ?? throw new InvalidOperationException("No UIManager has been created in the loaded scene.");
 
     /// <summary>Whether the loaded scene has a live manager (tools and reports ask before reading it).</summary>
-    public static bool HasInstance => instance.Exists();
+    public static bool HasInstance => GameRegistry.Current?.UIManager.Exists() ?? false;
 
     /// <summary>The close control shown while a station is open; hidden on creation.</summary>
     public SceneObject? MiniGameClose;
@@ -149,7 +145,7 @@ public sealed class UIManager : Component
 
     protected override void OnCreate()
     {
-        instance = this;
+        GameRegistry.Of(Runtime).UIManager = this;
         Anim = GetComponent<Animation>() ?? throw new InvalidOperationException($"'{Name}' needs an Animation for \"{CoinPopClip}\" and \"{WarningClip}\".");
         MiniGameClose?.SetActive(false);
         Coin = ReadBalance();
@@ -162,7 +158,8 @@ public sealed class UIManager : Component
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        var registry = GameRegistry.Of(Runtime);
+        if (ReferenceEquals(registry.UIManager, this)) registry.UIManager = null;
     }
 
     float ReadBalance()
