@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using FruitShop.Engine;
 
 namespace FruitShop.Game;
@@ -102,7 +101,7 @@ public sealed class UIManager : Component
     /// <summary>Sends one UI coin worth Amount from the screen point of WorldPos to the coin counter.</summary>
     public void SpawnCoin(Vector3 WorldPos, float Amount)
     {
-        RequireCoinValue(Amount);
+        Guard.NotNegative(Amount);
         var camera = Runtime.Rendering.MainCamera ?? throw new InvalidOperationException("UI coins start from a screen point: the scene needs a main camera.");
         var start = camera.WorldToScreenPoint(WorldPos);
         var end = CoinCollectPoint.Position;
@@ -121,7 +120,7 @@ public sealed class UIManager : Component
     /// <summary>Adds Num to the balance: what every UI coin does when it arrives.</summary>
     public void CollectCoin(float Num)
     {
-        RequireCoinValue(Num);
+        Guard.NotNegative(Num);
         Anim.Play(CoinPopClip);
         Coin += Num;
         ShowBalance();
@@ -185,10 +184,5 @@ public sealed class UIManager : Component
     {
         if (storeWiped) return;
         Runtime.Preferences.SetFloat(CoinKey, (float)(Coin + valueInFlight));
-    }
-
-    static void RequireCoinValue(float value, [CallerArgumentExpression(nameof(value))] string? name = null)
-    {
-        if (!(value >= 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(name, value, "A coin's value is finite and not negative.");
     }
 }

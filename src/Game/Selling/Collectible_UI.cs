@@ -44,7 +44,7 @@ public sealed class Collectible_UI : PooledBehaviour
     {
         ArgumentNullException.ThrowIfNull(Parent);
         ArgumentNullException.ThrowIfNull(CallBack);
-        if (!(Delay >= 0f) || float.IsInfinity(Delay)) throw new ArgumentOutOfRangeException(nameof(Delay), Delay, "A delay is finite and not negative.");
+        Guard.NotNegative(Delay);
         var coin = Get<Collectible_UI>(Parent, false);
         coin.rect.Position = StartPos;
         coin.Transform.LocalScale = Vector3.One;
