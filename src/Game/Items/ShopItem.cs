@@ -153,12 +153,14 @@ public class ShopItem : PooledBehaviour
         var startPos = Transform.LocalPosition;
         var midPos = startPos + TargetPos / 2f + ArcLift * Transform.Up;
         var time = 0f;
-        while (time < DropDuration)
+        while (!ArcFlight.HasArrived(time, DropDuration))
         {
-            time = MathF.Min(time + Runtime.Time.DeltaTime, DropDuration);
-            Transform.LocalPosition = MathX.TriLerp(startPos, midPos, TargetPos, time / DropDuration);
+            Transform.LocalPosition = ArcFlight.Advance(ref time, DropDuration, Runtime.Time.DeltaTime, startPos, midPos, TargetPos, null, out _);
             yield return Wait.EndOfFrame;
         }
+        // Out of the flight first: a new flight started by the callback must not stop this routine
+        // mid-call, and a callback that throws has still been called once.
+        flight = default;
         CallBack?.Invoke(this);
     }
 

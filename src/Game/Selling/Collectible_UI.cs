@@ -63,11 +63,13 @@ public sealed class Collectible_UI : PooledBehaviour
 
     protected override void OnFrame()
     {
-        time += Runtime.Time.DeltaTime;
-        var t = _MoveTime > 0f ? MathX.Clamp01(time / _MoveTime) : 1f;
-        rect.Position = TriLerp(StartPos, MidPos, EndPos, MoveCurve.Evaluate(t));
-        if (t < 1f) return;
-        CallBack!.Invoke(Amount);
+        rect.Position = ArcFlight.Advance(ref time, _MoveTime, Runtime.Time.DeltaTime, StartPos, MidPos, EndPos, MoveCurve, out var arrived);
+        if (!arrived) return;
+        // Back in the pool first, so a callback that throws cannot credit this coin again; a reuse
+        // inside the callback gets fresh values, so keep this flight's.
+        var arrivedWith = CallBack!;
+        var amount = Amount;
         SceneObject.SetActive(false);
+        arrivedWith(amount);
     }
 }
