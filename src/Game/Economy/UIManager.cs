@@ -4,11 +4,9 @@ using FruitShop.Engine;
 namespace FruitShop.Game;
 
 /// <summary>
-/// The HUD hub of a world scene. This half is the coin wallet: the balance, its storage, the coin
-/// counter, the UI coins that fly into it, spending, and the two reset entry points.
-/// <para>The stored "CoinAmount" is the balance plus the coins launched and not yet collected, so
-/// money already paid at the counter survives a scene change or a quit during the coins' flight;
-/// the balance itself (shown, spent, tested) only grows when a coin arrives.</para>
+/// The HUD hub of a world scene. This half is the coin wallet's face: the coin counter, the UI
+/// coins that fly into it, and the two reset entry points; the balance and what is stored under
+/// "CoinAmount" follow the rule kept in <see cref="CoinWallet"/>.
 /// </summary>
 public sealed class UIManager : Component
 {
@@ -61,8 +59,6 @@ public sealed class UIManager : Component
 
     public Component? CurrentMiniGame;
 
-    float Coin;
-
     public Component? UpgradeTarget;
 
     public Component? CurrentButton;
@@ -72,29 +68,21 @@ public sealed class UIManager : Component
     /// <summary>Spread radius in pixels, from the screen width at creation.</summary>
     public float CoinSpreadRange;
 
-    // Coins launched and not yet collected; their value is stored but cannot be spent yet.
-    int coinsInFlight;
-    double valueInFlight;
-
-    // Set by ResetLevel: nothing more may reach the store before the reload.
-    bool storeWiped;
+    CoinWallet wallet = null!;
 
     Action<float> coinArrived = null!;
 
     /// <summary>The collected balance.</summary>
-    public float CoinAmount => Coin;
+    public float CoinAmount => wallet.Balance;
 
-    public bool HasMoney(int Amount) => Coin >= Amount;
+    public bool HasMoney(int Amount) => wallet.HasMoney(Amount);
 
     /// <summary>Takes Amount from the balance if it is there; otherwise changes nothing and returns false.</summary>
     public bool SpendMoney(int Amount)
     {
-        ArgumentOutOfRangeException.ThrowIfNegative(Amount);
-        if (Coin < Amount) return false;
-        Coin -= Amount;
+        if (!wallet.Spend(Amount)) return false;
         ShowBalance();
         OnCoinChange?.Invoke();
-        Save();
         return true;
     }
 
@@ -111,10 +99,8 @@ public sealed class UIManager : Component
         var direction = Vector3.Transform(Vector3.UnitY, MathX.AngleAxis(angle, Vector3.UnitZ));
         var reach = random.Range(0.3f * CoinSpreadRange, CoinSpreadRange);
         var middle = spreadCentre + direction * reach;
-        coinsInFlight++;
-        valueInFlight += Amount;
         Coin_template.Create(Transform, start, middle, end, Amount, coinArrived, 0f);
-        Save();
+        wallet.Launch(Amount);
     }
 
     /// <summary>Adds Num to the balance: what every UI coin does when it arrives.</summary>
@@ -122,10 +108,9 @@ public sealed class UIManager : Component
     {
         Guard.NotNegative(Num);
         Anim.Play(CoinPopClip);
-        Coin += Num;
+        wallet.Add(Num);
         ShowBalance();
         OnCoinChange?.Invoke();
-        Save();
     }
 
     /// <summary>Flashes the coin counter; for buttons and animation events.</summary>
@@ -135,7 +120,7 @@ public sealed class UIManager : Component
     public void ResetLevel()
     {
         Runtime.Preferences.DeleteAll();
-        storeWiped = true;
+        wallet.StopStoring();
         Runtime.Scenes.Load(Runtime.Scenes.ActiveScene.BuildIndex);
     }
 
@@ -147,7 +132,7 @@ public sealed class UIManager : Component
         GameRegistry.Of(Runtime).UIManager = this;
         Anim = GetComponent<Animation>() ?? throw new InvalidOperationException($"'{Name}' needs an Animation for \"{CoinPopClip}\" and \"{WarningClip}\".");
         MiniGameClose?.SetActive(false);
-        Coin = ReadBalance();
+        wallet = new CoinWallet(Runtime.Preferences, CoinKey, ReadBalance());
         ShowBalance();
         CoinSpreadRange = CoinSpreadLength * Runtime.Input.ScreenWidth;
         coinArrived = CoinArrived;
@@ -172,17 +157,9 @@ public sealed class UIManager : Component
 
     void CoinArrived(float amount)
     {
-        coinsInFlight--;
-        // Exactly nothing once the last coin is in, whatever rounding the sums gathered.
-        valueInFlight = coinsInFlight > 0 ? valueInFlight - amount : 0d;
+        wallet.Land(amount);
         CollectCoin(amount);
     }
 
-    void ShowBalance() => Coin_txt.Value = MathUtil.GetAbbreviatedString((int)MathF.Floor(Coin));
-
-    void Save()
-    {
-        if (storeWiped) return;
-        Runtime.Preferences.SetFloat(CoinKey, (float)(Coin + valueInFlight));
-    }
+    void ShowBalance() => Coin_txt.Value = MathUtil.GetAbbreviatedString((int)MathF.Floor(wallet.Balance));
 }
