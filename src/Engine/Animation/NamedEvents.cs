@@ -31,7 +31,7 @@ internal static class NamedEvents
                     call(argument);
                 }
             }
-            catch (Exception error) when (target.Runtime.ReportError(error, $"Event {component.GetType().Name}.{methodName} on '{target.Name}'"))
+            catch (Exception error) when (target.Runtime.Callbacks.ReportError(error, $"Event {component.GetType().Name}.{methodName} on '{target.Name}'"))
             {
             }
         }
