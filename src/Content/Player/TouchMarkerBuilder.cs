@@ -44,14 +44,19 @@ public static class TouchMarkerBuilder
         var marker = runtime.CreateTemplate("TouchIndicator");
         // Hidden until its animator grows it.
         marker.Transform.LocalScale = new Vector3(0f, 0f, 1f);
-        marker.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(MarkerSize, MarkerSize));
+        var rect = marker.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(MarkerSize, MarkerSize));
         marker.AddComponent<Image>(i =>
         {
             i.Sprite = Ring;
             i.Color = Color.White.WithAlpha(MarkerAlpha);
             i.RaycastTarget = false;
         });
-        marker.AddComponent<Animator>(a => a.Controller = TouchMarkerAnimator.Shared);
-        return marker.AddComponent<TouchIndicator>();
+        var animator = marker.AddComponent<Animator>(a => a.Controller = TouchMarkerAnimator.Shared);
+        // Set here too, though each clone fetches its own on creation: a template is never created.
+        return marker.AddComponent<TouchIndicator>(t =>
+        {
+            t.rectTransform = rect;
+            t.animator = animator;
+        });
     }
 }

@@ -34,6 +34,9 @@ public sealed class GameRegistry
 
     public CustomerManager? CustomerManager { get; set; }
 
+    /// <summary>The sound player: the first one created, for the whole run.</summary>
+    public HyperAudioManager? HyperAudioManager { get; set; }
+
     /// <summary>Raised when the player passes a door, before the next world loads.</summary>
     public event Action? LevelLoad;
 

@@ -12,12 +12,9 @@ public sealed class HyperAudioManager : Component
 {
     const string NoSourceError = ">>> ERROR : clip type has NO audioSource";
 
-    static HyperAudioManager? instance;
-
-    static HyperAudioManager() => GameStatics.Register(static () => instance = null);
-
+    /// <summary>The running game's player.</summary>
     public static HyperAudioManager Instance =>
-        instance ?? throw new InvalidOperationException("No HyperAudioManager has been created.");
+        GameRegistry.Current?.HyperAudioManager ?? throw new InvalidOperationException("No HyperAudioManager has been created.");
 
     public AudioSource musicSource = null!;
 
@@ -25,15 +22,22 @@ public sealed class HyperAudioManager : Component
 
     protected override void OnCreate()
     {
-        if (instance.Exists())
+        var registry = GameRegistry.Of(Runtime);
+        if (registry.HyperAudioManager.Exists())
         {
             Runtime.Destroy(SceneObject);
             return;
         }
-        instance = this;
+        registry.HyperAudioManager = this;
         Runtime.KeepAcrossLoads(SceneObject);
         musicSource = SceneObject.AddComponent<AudioSource>();
         sfxSource = SceneObject.AddComponent<AudioSource>();
+    }
+
+    protected override void OnDestroyed()
+    {
+        var registry = GameRegistry.Of(Runtime);
+        if (ReferenceEquals(registry.HyperAudioManager, this)) registry.HyperAudioManager = null;
     }
 
     public void PlayClip(AudioClip targetClip, HyperAudioEvent.ClipType clipType, float volume)

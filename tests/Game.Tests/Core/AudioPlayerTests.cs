@@ -46,6 +46,24 @@ public class AudioPlayerTests : GameTestBase
     }
 
     [Fact]
+    public void Two_games_in_one_process_each_keep_their_own_player_and_play_through_it()
+    {
+        using var other = new HeadlessHost([new SceneDefinition("Other", AudioPlayerBuilder.Build)]);
+        BootWithPlayerInEveryScene(1);
+        var mine = HyperAudioManager.Instance;
+        other.Start();
+        other.Run(1);
+        var theirs = HyperAudioManager.Instance;
+        Sound(Beep, HyperAudioEvent.ClipType.sfx, 0.5f).PlayClip();
+        Tick();
+
+        Assert.NotSame(mine, theirs);
+        Assert.Same(mine, HyperAudioManager.Instance); // the game whose frame ran last answers
+        Assert.Equal("play 0 beep 1", Assert.Single(other.Audio.Calls, c => c.Kind == AudioCallKind.Play).ToString());
+        Assert.Empty(Plays);
+    }
+
+    [Fact]
     public void Effects_overlap_on_the_effects_source_and_the_last_ones_volume_applies_to_all_of_it()
     {
         BootWithPlayerInEveryScene(1);
