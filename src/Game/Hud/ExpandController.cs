@@ -30,8 +30,8 @@ public sealed class ExpandController : Component
     {
         if (GetComponent<RatioFitter>() is { } fitter) fitter.Enabled = false;
         viewRectTransform = GetComponent<RectTransform>() ?? throw new InvalidOperationException($"'{Name}' needs a RectTransform.");
-        contentRectTransform = Transform.ChildCount > 0 ? Transform.GetChild(0).SceneObject.GetComponent<RectTransform>()! : null!;
-        if (contentRectTransform is null) throw new InvalidOperationException($"'{Name}' needs a first child with a RectTransform: its size is the expanded size.");
+        contentRectTransform = (Transform.ChildCount > 0 ? Transform.GetChild(0).SceneObject.GetComponent<RectTransform>() : null)
+            ?? throw new InvalidOperationException($"'{Name}' needs a first child with a RectTransform: its size is the expanded size.");
         defaultSizeDelta = viewRectTransform.SizeDelta;
         mainBtn = GetComponentInChildren<Button>() ?? throw new InvalidOperationException($"'{Name}' needs a Button on it or below it.");
         mainBtn.OnClick.AddListener(OnMainBtn);
