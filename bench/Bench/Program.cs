@@ -46,6 +46,8 @@ Console.WriteLine();
 PhysicsBenchmark.Run(Console.Out);
 Console.WriteLine();
 ShopBenchmark.Run(Console.Out);
+Console.WriteLine();
+StationBenchmark.Run(Console.Out);
 
 if (options.Draw)
 {
