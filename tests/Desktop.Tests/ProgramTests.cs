@@ -102,22 +102,20 @@ public sealed class ProgramTests : IDisposable
         Assert.InRange(player.GetProperty("z").GetDouble(), -19, -16); // only the turn from facing +z
     }
 
-    // Picks up the floor apples ahead of the cart, then drives into the counter and stops there.
-    const string SaleScript = "0.2 down 0.5 0.3\n0.3 move 0.5 0.45\n1.1 move 0.72 0.28\n3.4 up 0.72 0.28\n";
-
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void A_scripted_sale_lists_its_sounds_with_their_times_and_the_mute_key_silences_them(bool muted)
     {
         var script = Path.Combine(folder, "sale.txt");
-        File.WriteAllText(script, (muted ? "0.1 key m\n" : "") + SaleScript);
-        var (exitCode, stdout, stderr) = Run("--headless", "--frames", "400", "--report", "--script", script, "--data-dir", folder);
+        var sale = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Scripts", "sell-apples.script"));
+        File.WriteAllText(script, (muted ? "0.1 key m\n" : "") + sale);
+        var (exitCode, stdout, stderr) = Run("--headless", "--seed", "7", "--frames", "1500", "--report", "--script", script, "--data-dir", folder);
 
         Assert.True(exitCode == 0, stderr);
         using var report = JsonDocument.Parse(stdout);
         var root = report.RootElement;
-        Assert.True(root.GetProperty("coins").GetDouble() > 15, stdout); // the apples were sold
+        Assert.Equal(27, root.GetProperty("coins").GetDouble()); // the two bags were sold
         var sounds = root.GetProperty("sounds").EnumerateArray().Select(s => (Name: s.GetProperty("name").GetString(), Time: s.GetProperty("time").GetDouble())).ToList();
         if (muted)
         {
@@ -125,10 +123,10 @@ public sealed class ProgramTests : IDisposable
             Assert.Equal(0, root.GetProperty("prefs").GetProperty("sfx").GetInt32());
             return;
         }
-        // The "+N" pops up as the load flies onto the counter; the coins land in the counter later.
-        Assert.Equal(["cash", "coin"], sounds.Select(s => s.Name));
-        Assert.InRange(sounds[0].Time, 2.5, 3.6);
-        Assert.InRange(sounds[1].Time - sounds[0].Time, 0.5, 1.5);
+        // Each full bag pops shut; the "+N" pops up as the load lands on the counter; the coins land later.
+        Assert.Equal(["pop", "pop", "cash", "coin"], sounds.Select(s => s.Name));
+        Assert.True(sounds.Zip(sounds.Skip(1)).All(pair => pair.First.Time < pair.Second.Time), stdout);
+        Assert.InRange(sounds[3].Time - sounds[2].Time, 0.5, 1.5);
     }
 
     [Fact]

@@ -1,16 +1,17 @@
-using System.Runtime.CompilerServices;
 using FruitShop.Engine;
 using FruitShop.Game;
 
 namespace FruitShop.Content;
 
 /// <summary>
-/// The sound assets of one running game, synthesised when first asked for. Bind them with
-/// <see cref="SoundBinding"/>: a clip event or a button click plays the asset, never game logic.
+/// The game's sound assets, synthesised once when first asked for. They hold no state of a running
+/// game (a played asset goes to the running game's player), so every game and every clip shares
+/// them, static clips included. Bind them with <see cref="SoundBinding"/>: a clip event or a button
+/// click plays the asset, never game logic.
 /// </summary>
 public sealed class GameSounds
 {
-    static readonly ConditionalWeakTable<GameRuntime, GameSounds> PerGame = [];
+    static readonly Lazy<GameSounds> Made = new(static () => new GameSounds());
 
     GameSounds()
     {
@@ -44,11 +45,7 @@ public sealed class GameSounds
     /// <summary>A juice box is made.</summary>
     public HyperAudioEvent Blend { get; }
 
-    public static GameSounds For(GameRuntime runtime)
-    {
-        ArgumentNullException.ThrowIfNull(runtime);
-        return PerGame.GetValue(runtime, static _ => new GameSounds());
-    }
+    public static GameSounds Shared => Made.Value;
 
     static HyperAudioEvent Effect(AudioClip clip, float volume) => new()
     {

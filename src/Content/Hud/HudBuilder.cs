@@ -47,7 +47,7 @@ public static class HudBuilder
         var levelName = Label(runtime, "levelName_txt", hudCanvas, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(420f, 48f), 34f, TextAlignment.MiddleCenter);
 
         var coinPop = HudClips.CoinPop();
-        SoundBinding.OnClipEvent(hudCanvas.SceneObject, coinPop, 0f, GameSounds.For(runtime).Coin);
+        SoundBinding.OnClipEvent(hudCanvas.SceneObject, coinPop, 0f, GameSounds.Shared.Coin);
         hudCanvas.SceneObject.AddComponent<Animation>(a =>
         {
             a.Clips.Add(coinPop);

@@ -31,7 +31,7 @@ public static class SettingsPanelBuilder
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(hudCanvas);
-        var click = GameSounds.For(runtime).Click;
+        var click = GameSounds.Shared.Click;
         var panel = runtime.CreateObject("Settings", hudCanvas);
         var topFromTop = ReferenceHeight - (GearCentre.Y + GearSize * 0.5f);
         Place(panel.AddComponent<RectTransform>(), new Vector2(1f, 1f), new Vector2(0.5f, 1f),

@@ -106,7 +106,7 @@ public static class CounterBuilder
             t.Color = SellingArt.Gold;
         });
         var clip = CounterClips.Pop();
-        SoundBinding.OnClipEvent(popup, clip, 0f, GameSounds.For(runtime).Cash);
+        SoundBinding.OnClipEvent(popup, clip, 0f, GameSounds.Shared.Cash);
         var anim = popup.AddComponent<Animation>(a => a.Clip = clip);
         return (anim, collectText);
     }

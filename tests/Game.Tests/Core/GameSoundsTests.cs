@@ -6,9 +6,7 @@ namespace FruitShop.Game.Tests;
 /// <summary>The synthesised sounds as a listener gets them: their lengths, clean ends and balanced levels.</summary>
 public class GameSoundsTests
 {
-    static readonly GameSounds Sounds = GameSounds.For(NewGame());
-
-    static GameRuntime NewGame() => new(new RuntimeOptions { BuildList = [new SceneDefinition("Empty", static _ => { })] });
+    static GameSounds Sounds => GameSounds.Shared;
 
     public static TheoryData<string, float> Lengths => new()
     {
@@ -66,14 +64,5 @@ public class GameSoundsTests
         var loudest = levels.Values.Max();
         Assert.All(levels, level => Assert.True(loudest - level.Value <= 7, $"{level.Key} is {loudest - level.Value:0.0} dB below the loudest"));
         Assert.Equal([0.5f, 0.6f, 0.5f, 0.6f, 0.4f, 0.5f, 0.4f], Lengths.Select(row => Asset((string)row[0]).volume));
-    }
-
-    [Fact]
-    public void Each_running_game_gets_its_own_assets_once()
-    {
-        using var game = NewGame();
-
-        Assert.Same(GameSounds.For(game), GameSounds.For(game));
-        Assert.NotSame(Sounds, GameSounds.For(game));
     }
 }

@@ -26,6 +26,7 @@ public abstract class PlayerTestBase : GameTestBase
     {
         AddScene("Test", runtime =>
         {
+            AudioPlayerBuilder.Build(runtime);
             var hud = runtime.CreateObject("HUD");
             hud.AddComponent<Canvas>();
             TouchInputBuilder.Build(runtime, hud.Transform);
