@@ -47,6 +47,9 @@ public static class JuiceTableBuilder
 
     public const float BlenderRadius = 0.9f;
 
+    /// <summary>Height of the closed lid over the blender's base.</summary>
+    public const float LidHeight = 1.85f;
+
     public static Vector3 GaugePosition { get; } = new(2.25f, 0.55f, 1.9f);
 
     /// <summary>The gauge mesh spans these heights: the fill line runs from empty to full.</summary>
@@ -178,7 +181,7 @@ public static class JuiceTableBuilder
         });
         jar.Transform.LocalPosition = new Vector3(0f, 1.15f, 0f);
         var lid = runtime.CreateObject("Lid", blender.Transform);
-        lid.Transform.LocalPosition = new Vector3(0f, 1.85f, 0f);
+        lid.Transform.LocalPosition = new Vector3(0f, LidHeight, 0f);
         var lidMesh = new MeshBuilder("BlenderLid");
         lidMesh.Append(Primitives.CreateCylinder(BlenderRadius + 0.04f, 0.12f, 16), Matrix4x4.Identity, SteelDark);
         lidMesh.Append(Primitives.CreateCylinder(0.12f, 0.15f, 8), Matrix4x4.CreateTranslation(0f, 0.13f, 0f), SteelDark);
