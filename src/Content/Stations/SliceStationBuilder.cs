@@ -17,6 +17,9 @@ public static class SliceStationBuilder
     public const float FillSpeed = 1.5f;
     public const int BarSegments = 4;
 
+    /// <summary>Sign and bar move up and back from their usual place, to hang over the blender.</summary>
+    public static Vector3 SignShift { get; } = new(0f, 0.9f, 2.5f);
+
     public static readonly Color MixedCol = new(0.6f, 0.3f, 0.7f);
 
     /// <summary>Where a new box appears before it flies to the cart: over the hopper's left end.</summary>
@@ -46,8 +49,11 @@ public static class SliceStationBuilder
         var table = JuiceTableBuilder.Build(runtime, station, fruit);
         table.Mouth.SceneObject.AddComponent<CollisionMessager>();
         var tableTop = JuiceTableBuilder.TableCentre.Y + JuiceTableBuilder.TableSize.Y * 0.5f;
-        var (icon, price) = StationParts.Sign(runtime, station, tableTop + 0.6f);
-        var bar = StationParts.AutoPackBar(runtime, station, tableTop + 0.6f, BarSegments);
+        var (icon, price) = StationParts.Sign(runtime, station, tableTop);
+        var bar = StationParts.AutoPackBar(runtime, station, tableTop, BarSegments);
+        // Over the blender, not the table: from the locked view a sign over the table hides the jar.
+        icon.Transform.Parent!.LocalPosition += SignShift;
+        bar.Transform.LocalPosition += SignShift;
         var (frame, trigger) = StationParts.Entrance(runtime, station, enabled: false);
         var (cameraPoint, playerPoint) = StationParts.LockPoints(runtime, station, tableTop);
         var burst = StationParts.UpgradeBurst(runtime, station, tableTop);

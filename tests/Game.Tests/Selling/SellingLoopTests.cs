@@ -57,7 +57,8 @@ public class SellingLoopTests : GameTestBase
         Boot();
         Tick(75);
         var applePrice = ShopGoods.For(Runtime).Catalogue.GetItemPrice(ShopItemType.Apple);
-        Assert.Equal([ShopItemType.Apple], ShopItem.GetAvailableTypes(Runtime));
+        // The floor apples, and the juice of the apple juicer standing built.
+        Assert.Equal([ShopItemType.Apple, ShopItemType.AppleJuice], ShopItem.GetAvailableTypes(Runtime));
         Assert.Equal(6, WaitingApples().Count);
 
         Press(Thumb);
