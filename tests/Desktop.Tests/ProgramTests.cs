@@ -48,6 +48,21 @@ public sealed class ProgramTests : IDisposable
         Assert.True(File.Exists(Path.Combine(folder, "prefs.db")));
     }
 
+    [Fact]
+    public void A_scripted_run_that_parks_at_the_apple_table_taps_its_apples_and_sells_them_grows_the_stored_balance_by_the_bags_worth()
+    {
+        var script = Path.Combine(AppContext.BaseDirectory, "Scripts", "sell-apples.script");
+        var (exitCode, stdout, stderr) = Run("--headless", "--seed", "7", "--frames", "1500", "--script", script, "--report", "--data-dir", folder);
+
+        Assert.True(exitCode == 0, stderr);
+        using var report = JsonDocument.Parse(stdout);
+        var root = report.RootElement;
+        // Two bags of three apples at 2 coins each, on top of the starting 15.
+        Assert.Equal(27, root.GetProperty("coins").GetDouble());
+        Assert.Equal(27, root.GetProperty("prefs").GetProperty("CoinAmount").GetDouble());
+        Assert.Equal(1, root.GetProperty("prefs").GetProperty("PickMGTutorial").GetInt32());
+    }
+
     [Theory]
     [InlineData("unknown option '--bogus'", "--bogus")]
     [InlineData("--frames needs a whole number", "--frames", "many")]

@@ -7,7 +7,7 @@ namespace FruitShop.Content;
 /// <summary>
 /// A juice station: the juice table with its blender and gauge, the sign, the auto-pack bar, the
 /// entrance south of the table, the lock points, the lid clips, the blender's shake, the swipe
-/// trail and the level table "slice".
+/// trail.
 /// </summary>
 public static class SliceStationBuilder
 {
@@ -25,24 +25,12 @@ public static class SliceStationBuilder
     /// <summary>Where a new box appears before it flies to the cart: over the hopper's left end.</summary>
     public static Vector3 JuiceBoxPointLocal { get; } = new(-1.4f, 1.4f, 1.6f);
 
-    /// <summary>The juicer's rows: 3, 4, 5, 6 fruit, a box worth 8, 11, 14, 18.</summary>
-    public static MiniGameData Levels() => new()
-    {
-        Multiplier = 1,
-        Data =
-        [
-            new(60, 3, 8, 12f, 1),
-            new(140, 4, 11, 10f, 2),
-            new(320, 5, 14, 8f, 3),
-            new(0, 6, 18, 6f, 4),
-        ],
-    };
-
-    public static SliceMiniGame Build(GameRuntime runtime, string name, Vector3 position, JuiceFruit fruit, ShopGoods goods)
+    public static SliceMiniGame Build(GameRuntime runtime, string name, Vector3 position, JuiceFruit fruit, ShopGoods goods, MiniGameData levels)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(fruit);
         ArgumentNullException.ThrowIfNull(goods);
+        ArgumentNullException.ThrowIfNull(levels);
         var root = runtime.CreateObject(name);
         root.Transform.Position = position;
         var station = root.Transform;
@@ -84,7 +72,7 @@ public static class SliceStationBuilder
             s.RespawnRate = RespawnRate;
             s.CanAutoPack = true;
             s.AutoPackBar = bar;
-            s.Levels = Levels();
+            s.Levels = levels;
             s.UpgradePS = burst;
             s.Entrance = frame;
             s.EntranceCol = trigger;

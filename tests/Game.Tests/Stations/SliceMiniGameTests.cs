@@ -21,12 +21,12 @@ public class SliceMiniGameTests : StationTestBase
             var floor = runtime.CreateObject("Floor");
             floor.Transform.Position = new Vector3(0f, -0.1f, 0f);
             floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(60f, 0.2f, 60f));
-            juicer = SliceStationBuilder.Build(runtime, "Juicer", StationPos, JuiceFruit.Apple, ShopGoods.For(runtime));
+            juicer = SliceStationBuilder.Build(runtime, "Juicer", StationPos, JuiceFruit.Apple, ShopGoods.For(runtime), LevelTables.Slice(1));
             beforeLayout?.Invoke(juicer);
             juicer.SceneObject.AddComponent<StandingStation>(s =>
             {
                 s.Station = juicer;
-                s.Key = ShopScene.AppleJuicerKey;
+                s.Key = ShopStations.AppleJuicerKey;
             });
         });
         Tick();
