@@ -87,6 +87,29 @@ public class SliceMiniGameTests : StationTestBase
         Assert.Equal(Apple, juicer.JuiceColor);
     }
 
+    [Theory]
+    [InlineData(0f, 8f)]
+    [InlineData(90f, 12f)]
+    [InlineData(200f, 25f)]
+    [InlineData(315f, 16f)]
+    public void Swipes_at_any_angle_over_every_place_send_both_halves_into_the_blender_within_3_s(float degrees, float pixelsPerFrame)
+    {
+        Preferences.SetInt(MiniGame.LevelKey_Prefix + ShopStations.AppleJuicerKey, 3);
+        BootJuicer();
+        Open();
+        var step = new Vector2(MathF.Cos(degrees * MathX.Deg2Rad), MathF.Sin(degrees * MathX.Deg2Rad)) * pixelsPerFrame;
+        foreach (var fruit in Fruit.ToList())
+        {
+            var at = OnScreen(fruit) - step * 3f;
+            PressAt(at);
+            for (var i = 0; i < 6; i++) MoveTo(at += step);
+            ReleaseAt(at);
+            Assert.True(fruit.IsSliced, $"{fruit.Name} was not cut");
+            TickSeconds(3f);
+            Assert.False(fruit.RightSide.SceneObject.ActiveSelf || fruit.LeftSide.SceneObject.ActiveSelf, $"a half of {fruit.Name} missed the blender");
+        }
+    }
+
     [Fact]
     public void Two_halves_collect_068_in_their_colour_and_a_third_completes_a_box_that_lands_on_the_cart()
     {
