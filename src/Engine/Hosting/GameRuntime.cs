@@ -7,7 +7,8 @@ namespace FruitShop.Engine;
 /// pending starts, physics updates, simulation and trigger callbacks, routines waiting for the
 /// step; frame time reads as the step time) → input poll and UI events → pending starts → frame
 /// updates → routines resumed by next-frame and timed waits → due timer calls → animation →
-/// late updates → drawing → end-of-frame waits → deferred destroys → a pending scene load.</para>
+/// late updates → drawing → end-of-frame waits → deferred destroys → a pending scene load → the
+/// preference store's commit (so all a frame wrote is saved together).</para>
 /// </summary>
 public sealed class GameRuntime : IDisposable
 {
@@ -91,6 +92,7 @@ public sealed class GameRuntime : IDisposable
         if (buildIndex < 0 || buildIndex >= Scenes.SceneCount) throw new ArgumentOutOfRangeException(nameof(buildIndex));
         Input.ReadScreenSize();
         Scenes.LoadNow(buildIndex);
+        Preferences.Commit();
     }
 
     /// <summary>Runs one frame; elapsedSeconds is the real time since the last frame.</summary>
@@ -113,6 +115,7 @@ public sealed class GameRuntime : IDisposable
         Routines.ResumeEndOfFrame();
         ApplyDestroys();
         Scenes.ApplyPendingLoad();
+        Preferences.Commit();
     }
 
     void RunPhysicsStep()
