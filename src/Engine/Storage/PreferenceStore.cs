@@ -150,7 +150,7 @@ public sealed class PreferenceStore : IPreferenceStore
         catch (IOException error)
         {
             commitsSinceFailure = 0;
-            if (!failing) log.Warning($"Preferences: cannot save to '{file.Location}' ({error.Message}); progress is kept in memory and saved when the disk allows.");
+            if (!failing) log.Warning($"Preferences: cannot save to '{file.Location}' ({error.Message.TrimEnd('.')}); progress is kept in memory and saved when the disk allows.");
             failing = true;
             return false;
         }
