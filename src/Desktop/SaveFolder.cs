@@ -10,7 +10,7 @@ public static class SaveFolder
     {
         try
         {
-            return Path.GetFullPath(DataFolder.Resolve(dataDir, environment));
+            return Path.GetFullPath(DataFolder.Resolve(Program.AppName, dataDir, environment));
         }
         catch (InvalidOperationException error)
         {

@@ -5,23 +5,25 @@ public sealed class DataFolderTests
     [Theory]
     [InlineData("/saves", "/data", "/home/p", "/saves")]
     [InlineData("relative/saves", null, "/home/p", "relative/saves")]
-    [InlineData(null, "/data", "/home/p", "/data/fruitshop")]
-    [InlineData(null, "", "/home/p", "/home/p/.local/share/fruitshop")]
-    [InlineData(null, null, "/home/p", "/home/p/.local/share/fruitshop")]
-    [InlineData(null, "relative/data", "/home/p", "/home/p/.local/share/fruitshop")]
-    public void Override_then_XDG_data_home_then_home(string? overrideDir, string? dataHome, string? home, string expected)
+    [InlineData(null, "/data", "/home/p", "/data/orchard")]
+    [InlineData(null, "", "/home/p", "/home/p/.local/share/orchard")]
+    [InlineData(null, null, "/home/p", "/home/p/.local/share/orchard")]
+    [InlineData(null, "relative/data", "/home/p", "/home/p/.local/share/orchard")]
+    public void Override_then_XDG_data_home_then_home_under_the_name_the_program_gives(string? overrideDir, string? dataHome, string? home, string expected)
     {
-        Assert.Equal(expected, DataFolder.Resolve(overrideDir, Environment(dataHome, home)));
+        Assert.Equal(expected, DataFolder.Resolve("orchard", overrideDir, Environment(dataHome, home)));
+        Assert.Equal("orchard.log", DataFolder.LogFileName("orchard"));
     }
 
     [Fact]
     public void Without_any_folder_to_go_on_it_throws_saying_why()
     {
-        var none = Assert.Throws<InvalidOperationException>(() => DataFolder.Resolve(null, Environment(null, null)));
+        var none = Assert.Throws<InvalidOperationException>(() => DataFolder.Resolve("orchard", null, Environment(null, null)));
         Assert.Equal("no data folder: HOME and XDG_DATA_HOME are not set; pass --data-dir DIR", none.Message);
-        var relative = Assert.Throws<InvalidOperationException>(() => DataFolder.Resolve(null, Environment("data", null)));
+        var relative = Assert.Throws<InvalidOperationException>(() => DataFolder.Resolve("orchard", null, Environment("data", null)));
         Assert.Contains("XDG_DATA_HOME 'data' is not an absolute path", relative.Message, StringComparison.Ordinal);
-        Assert.Throws<ArgumentException>(() => DataFolder.Resolve(" ", Environment(null, "/home/p")));
+        Assert.Throws<ArgumentException>(() => DataFolder.Resolve("orchard", " ", Environment(null, "/home/p")));
+        Assert.Throws<ArgumentException>(() => DataFolder.Resolve("", null, Environment(null, "/home/p")));
     }
 
     static Func<string, string?> Environment(string? dataHome, string? home) => name => name switch
