@@ -14,12 +14,18 @@ public sealed class FullDiskTests : IDisposable
         set -eu
         probe="$1"; mnt="$2"; out="$3"; free_after="$4"
         mount -t tmpfs -o size=8m tmpfs "$mnt"
+        if [ "$free_after" = before-start ]; then
+          cp "$out/seed.db" "$mnt/prefs.db"
+          dd if=/dev/zero of="$mnt/fill" bs=64k 2>/dev/null || true
+        fi
         dotnet "$probe" "$mnt/prefs.db" frames 300 5 > "$out/probe.out" 2> "$out/probe.err" &
         game=$!
         until grep -q open "$out/probe.out" 2>/dev/null; do sleep 0.02; done
-        sleep 0.2
-        dd if=/dev/zero of="$mnt/fill" bs=64k 2>/dev/null || true
-        if [ "$free_after" != never ]; then sleep "$free_after"; rm "$mnt/fill"; fi
+        if [ "$free_after" != before-start ]; then
+          sleep 0.2
+          dd if=/dev/zero of="$mnt/fill" bs=64k 2>/dev/null || true
+          if [ "$free_after" != never ]; then sleep "$free_after"; rm "$mnt/fill"; fi
+        fi
         status=0
         wait "$game" || status=$?
         cp "$mnt"/prefs.db* "$out/"
@@ -58,6 +64,19 @@ public sealed class FullDiskTests : IDisposable
             ],
             Lines(errors));
         Assert.InRange(SavedCoins(), 1, Frames - 1);
+    }
+
+    [MountFact]
+    public void A_save_on_a_disk_full_at_the_start_is_read_and_kept_as_it_was()
+    {
+        using (var seed = PreferenceStore.Open(folder.File("seed.db"), new Log())) seed.SetFloat("CoinAmount", 33f);
+
+        var (output, errors) = Run("before-start");
+
+        Assert.Equal($"open\nearned {Frames} kept {33 + Frames}\n", output);
+        var notice = Assert.Single(Lines(errors));
+        Assert.Contains("can be read but not written", notice, StringComparison.Ordinal);
+        Assert.Equal(33f, SavedCoins());
     }
 
     (string Output, string Errors) Run(string freeAfter)
