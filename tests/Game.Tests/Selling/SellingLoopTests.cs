@@ -26,7 +26,8 @@ public class SellingLoopTests : GameTestBase
         var startBalance = wallet.CoinAmount;
         var firstHead = CustomerManager.Instance!.Customers[0];
         var station = FindStation();
-        Assert.Equal([ShopItemType.Apple], ShopItem.GetAvailableTypes(Runtime));
+        // The apple table's apples, and the juice of the apple juicer standing built.
+        Assert.Equal([ShopItemType.Apple, ShopItemType.AppleJuice], ShopItem.GetAvailableTypes(Runtime));
 
         Press(Thumb);
         Steer(() => Flat(station.PlayerLockPoint.Position - Cart.Transform.Position),
