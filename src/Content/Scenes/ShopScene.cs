@@ -16,15 +16,16 @@ public static class ShopScene
     public static void Build(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        TutorialBuilder.Create(runtime);
+        var tutorial = TutorialBuilder.Create(runtime);
         ShopShell.Build(runtime);
         BuildLight(runtime);
         var coins = CoinTemplates.Create(runtime);
         var hud = BuildHud(runtime);
         TouchInputBuilder.Build(runtime, hud);
         HudBuilder.Build(runtime, hud, coins.Ui);
-        CartBuilder.Build(runtime, CartStart);
+        var cart = CartBuilder.Build(runtime, CartStart);
         CameraRigBuilder.Build(runtime, CartStart);
+        TutorialBuilder.Lead(runtime, tutorial, cart, []);
         var goods = BuildGoods(runtime);
         BuildSelling(runtime, goods);
     }
