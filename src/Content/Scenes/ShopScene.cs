@@ -30,6 +30,29 @@ public static class ShopScene
         BuildSelling(runtime, goods);
     }
 
+    /// <summary>The first shop: the common room and selling corner, and its stations.</summary>
+    public static void BuildFirst(GameRuntime runtime)
+    {
+        Build(runtime);
+        BuildFirstStations(runtime, ShopGoods.For(runtime));
+    }
+
+    public const string AppleJuicerKey = "SliceApple";
+
+    public static Vector3 AppleJuicerPosition { get; } = new(4f, 0f, -6f);
+
+    // ---- Stations ----
+    /// <summary>The apple juicer, standing built at its place until its build area exists.</summary>
+    static void BuildFirstStations(GameRuntime runtime, ShopGoods goods)
+    {
+        var juicer = SliceStationBuilder.Build(runtime, "Apple Juicer", AppleJuicerPosition, JuiceFruit.Apple, goods);
+        juicer.SceneObject.AddComponent<StandingStation>(s =>
+        {
+            s.Station = juicer;
+            s.Key = AppleJuicerKey;
+        });
+    }
+
     /// <summary>
     /// Goods: this game's item templates and catalogue (made once, shared by both worlds), and for
     /// now six apples waiting on the floor ahead of the cart. The stations will replace the apples.
