@@ -22,10 +22,10 @@ public static class SliceStationBuilder
     /// <summary>Where a new box appears before it flies to the cart: over the hopper's left end.</summary>
     public static Vector3 JuiceBoxPointLocal { get; } = new(-1.4f, 1.4f, 1.6f);
 
-    /// <summary>The juicer's rows: 3, 4, 5, 6 fruit, a box worth 8, 11, 14, 18.</summary>
-    public static MiniGameData Levels() => new()
+    /// <summary>The juicer's rows: 3, 4, 5, 6 fruit, a box worth 8, 11, 14, 18 (times the multiplier).</summary>
+    public static MiniGameData Levels(int multiplier = 1) => new()
     {
-        Multiplier = 1,
+        Multiplier = multiplier,
         Data =
         [
             new(60, 3, 8, 12f, 1),
@@ -35,7 +35,7 @@ public static class SliceStationBuilder
         ],
     };
 
-    public static SliceMiniGame Build(GameRuntime runtime, string name, Vector3 position, JuiceFruit fruit, ShopGoods goods)
+    public static SliceMiniGame Build(GameRuntime runtime, string name, Vector3 position, JuiceFruit fruit, ShopGoods goods, int multiplier = 1)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(fruit);
@@ -78,7 +78,7 @@ public static class SliceStationBuilder
             s.RespawnRate = RespawnRate;
             s.CanAutoPack = true;
             s.AutoPackBar = bar;
-            s.Levels = Levels();
+            s.Levels = Levels(multiplier);
             s.UpgradePS = burst;
             s.Entrance = frame;
             s.EntranceCol = trigger;
