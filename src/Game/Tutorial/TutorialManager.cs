@@ -18,8 +18,6 @@ public sealed class TutorialManager : Component
 
     const float ZeroDirection = 0.00001f;
 
-    static TutorialManager? instance;
-
     public bool ShowTutorial;
 
     /// <summary>The steps in order; every entry that is set is an <see cref="ITutorialTarget"/>, the first a build area.</summary>
@@ -35,7 +33,8 @@ public sealed class TutorialManager : Component
 
     public int CurrentStepIndex;
 
-    public Animation PointerAnim = null!;
+    /// <summary>The pointer's animation, taken when the tutorial starts.</summary>
+    public Animation? PointerAnim;
 
     public ITutorialTarget? CurrentStep;
 
@@ -49,14 +48,12 @@ public sealed class TutorialManager : Component
 
     Action finishStep = null!;
 
-    static TutorialManager() => GameStatics.Register(static () => instance = null);
-
     /// <summary>The loaded scene's tutorial, published on creation.</summary>
     public static TutorialManager Instance =>
-        instance ?? throw new InvalidOperationException("No TutorialManager has been created in the loaded scene.");
+        GameRegistry.Current?.TutorialManager ?? throw new InvalidOperationException("No TutorialManager has been created in the loaded scene.");
 
     /// <summary>Whether the loaded scene has a live tutorial manager.</summary>
-    public static bool HasInstance => instance.Exists();
+    public static bool HasInstance => GameRegistry.Current?.TutorialManager.Exists() ?? false;
 
     /// <summary>Switches every spend area off (false) while the tutorial runs and on (true) when it ends.</summary>
     public event Action<bool>? BuildableActivation
@@ -97,26 +94,27 @@ public sealed class TutorialManager : Component
     public void SetupPointer(bool IsInView)
     {
         var step = CurrentStep ?? throw new InvalidOperationException("No tutorial step is running.");
+        var anim = PointerAnim ?? throw new InvalidOperationException("The tutorial has not started.");
         if (IsInView)
         {
             Pointer.SetParent(step.PointerPoint, keepWorldPose: true);
             Pointer.LocalPosition = Vector3.Zero;
             Pointer.LocalRotation = Quaternion.Identity;
-            PointerAnim.Play();
+            anim.Play();
             return;
         }
         Pointer.SetParent(PointerAnchor, keepWorldPose: true);
         Pointer.LocalPosition = PointerLocalPos;
         Pointer.LocalRotation = Quaternion.Identity;
-        PointerAnim.Rewind();
-        PointerAnim.Stop();
+        anim.Rewind();
+        anim.Stop();
     }
 
     public void DeactiveTutorial() => Pointer.SceneObject.SetActive(false);
 
     protected override void OnCreate()
     {
-        instance = this;
+        GameRegistry.Of(Runtime).TutorialManager = this;
         finishStep = FinishStep;
     }
 
@@ -177,7 +175,8 @@ public sealed class TutorialManager : Component
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        var registry = GameRegistry.Of(Runtime);
+        if (ReferenceEquals(registry.TutorialManager, this)) registry.TutorialManager = null;
     }
 
     void Finish()

@@ -68,7 +68,7 @@ public class TutorialManagerTests : SpendAreaTestBase
         Assert.Equal(1, probes[0].Targeted);
         Assert.Same(probes[0].Transform, Pointer.Parent);
         Assert.Equal(Vector3.Zero, Pointer.LocalPosition);
-        Assert.True(Tutorial.PointerAnim.IsPlaying());
+        Assert.True(Tutorial.PointerAnim!.IsPlaying());
         Assert.True(Pointer.SceneObject.ActiveInHierarchy);
     }
 
@@ -81,7 +81,7 @@ public class TutorialManagerTests : SpendAreaTestBase
 
         Assert.Same(Tutorial.PointerAnchor, Pointer.Parent);
         Assert.Equal(TutorialBuilder.PointerLocal, Pointer.LocalPosition);
-        Assert.False(Tutorial.PointerAnim.IsPlaying());
+        Assert.False(Tutorial.PointerAnim!.IsPlaying());
         var facing = Tutorial.PointerAnchor.Forward;
         Assert.Equal(0f, facing.Y, 4);
         Assert.Equal(MathF.Sqrt(0.5f), facing.X, 3);
@@ -90,7 +90,7 @@ public class TutorialManagerTests : SpendAreaTestBase
         probes[0].OnScreen = true;
         Tick();
         Assert.Same(probes[0].Transform, Pointer.Parent);
-        Assert.True(Tutorial.PointerAnim.IsPlaying());
+        Assert.True(Tutorial.PointerAnim!.IsPlaying());
     }
 
     [Fact]
