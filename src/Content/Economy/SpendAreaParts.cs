@@ -11,7 +11,7 @@ namespace FruitShop.Content;
 public static class SpendAreaParts
 {
     public const float CoinSpawnRate = 0.15f;
-    public const float LabelHeight = 1.2f;
+    public const float LabelHeight = 1.8f;
 
     public static Vector3 TriggerSize { get; } = new(3.5f, 2f, 3.5f);
 
