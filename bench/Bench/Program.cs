@@ -49,8 +49,8 @@ if (options.Isolate || steady.AllocatedBytes != 0)
     FeatureIsolation.Print(shape, options.WarmupFrames, Math.Min(options.Frames, 1000));
 }
 
-var storeWrite = StoreWriteBenchmark.Measure(static path => SqlitePreferenceStore.Open(path, new Log()), StoreWrites);
-Console.WriteLine($"Preference write ({storeWrite.StoreName}.SetInt): {storeWrite.MicrosecondsPerWrite:0.###} µs per write over {storeWrite.Writes} writes");
+var storeWrite = StoreWriteBenchmark.Measure(static path => PreferenceStore.Open(path, new Log()), StoreWrites);
+Console.WriteLine($"Preference write committed alone ({storeWrite.StoreName}.SetInt + Commit): {storeWrite.MicrosecondsPerWrite:0.###} µs per write over {storeWrite.Writes} writes");
 
 Console.WriteLine();
 AnimationBenchmark.Run(Console.Out);
@@ -59,9 +59,9 @@ PhysicsBenchmark.Run(Console.Out);
 Console.WriteLine();
 ShopBenchmark.Run(Console.Out);
 Console.WriteLine();
-SliceDropBenchmark.Run(Console.Out);
-Console.WriteLine();
 StationBenchmark.Run(Console.Out);
+Console.WriteLine();
+SliceDropBenchmark.Run(Console.Out);
 Console.WriteLine();
 PaymentBenchmark.Run(Console.Out);
 
