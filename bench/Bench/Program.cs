@@ -15,6 +15,12 @@ catch (ArgumentException error)
     return 2;
 }
 
+if (options.SliceOnly)
+{
+    SliceDropBenchmark.Run(Console.Out);
+    return 0;
+}
+
 var shape = SceneShape.For(options.Components);
 Console.WriteLine($"Fruit Shop engine benchmark on .NET {Environment.Version}");
 Console.WriteLine(
@@ -46,6 +52,8 @@ Console.WriteLine();
 PhysicsBenchmark.Run(Console.Out);
 Console.WriteLine();
 ShopBenchmark.Run(Console.Out);
+Console.WriteLine();
+SliceDropBenchmark.Run(Console.Out);
 
 if (options.Draw)
 {

@@ -48,6 +48,27 @@ public sealed class ProgramTests : IDisposable
         Assert.True(File.Exists(Path.Combine(folder, "prefs.db")));
     }
 
+    [Fact]
+    public void A_scripted_run_that_parks_at_the_apple_table_taps_its_apples_and_sells_them_grows_the_stored_balance_by_the_bags_worth()
+    {
+        var script = Path.Combine(AppContext.BaseDirectory, "Scripts", "sell-apples.script");
+        var (exitCode, stdout, stderr) = Run("--headless", "--seed", "7", "--frames", "1500", "--script", script, "--report", "--data-dir", folder);
+
+        Assert.True(exitCode == 0, stderr);
+        using var report = JsonDocument.Parse(stdout);
+        var root = report.RootElement;
+        // The starting 15, less 10 for the table bought on the way in, and two bags of three apples at 2 coins each.
+        Assert.Equal(17, root.GetProperty("coins").GetDouble());
+        Assert.Equal(17, root.GetProperty("prefs").GetProperty("CoinAmount").GetDouble());
+        Assert.Equal(1, root.GetProperty("prefs").GetProperty("PickMGTutorial").GetInt32());
+        var table = Area(root, "PickApple1_");
+        Assert.True(table.GetProperty("built").GetBoolean());
+        Assert.Equal(0, table.GetProperty("remaining").GetInt32());
+        // Bought, played, sold: the tutorial waits at its upgrade.
+        Assert.Equal(3, root.GetProperty("tutorial").GetProperty("step").GetInt32());
+        Assert.Equal(0, root.GetProperty("cartGoods").GetInt32());
+    }
+
     [Theory]
     [InlineData("unknown option '--bogus'", "--bogus")]
     [InlineData("--frames needs a whole number", "--frames", "many")]
@@ -120,6 +141,9 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("DISPLAY is not set", stderr, StringComparison.Ordinal);
         Assert.Contains("--headless", stderr, StringComparison.Ordinal);
     }
+
+    static JsonElement Area(JsonElement report, string key) =>
+        report.GetProperty("areas").EnumerateArray().Single(a => a.GetProperty("key").GetString() == key);
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 }

@@ -51,7 +51,7 @@ public static class HudBuilder
             a.Clips.Add(HudClips.CoinPop());
             a.Clips.Add(HudClips.Warning());
         });
-        return hudCanvas.SceneObject.AddComponent<UIManager>(m =>
+        var manager = hudCanvas.SceneObject.AddComponent<UIManager>(m =>
         {
             m.Coin_txt = coinText;
             m.Coin_template = coinTemplate;
@@ -61,6 +61,9 @@ public static class HudBuilder
             m.CoinSpreadPortion = CoinSpreadPortion;
             m.StartCoinNum = StartCoinNum;
         });
+        StationHudBuilder.Build(runtime, hudCanvas, manager);
+        ContextButtonsBuilder.Build(runtime, hudCanvas, manager);
+        return manager;
     }
 
     static RectTransform Element(GameRuntime runtime, string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) =>

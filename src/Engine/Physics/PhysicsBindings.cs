@@ -22,7 +22,15 @@ internal sealed class PhysicsBindings
     readonly List<Collider> adoptable = [];
     int lastColliderId;
 
+    public PhysicsBindings()
+    {
+        Ignored = new IgnoredPairs(this);
+        World.BroadPhaseFilter = Ignored;
+    }
+
     public World World { get; } = new() { SolveMode = SolveMode.Deterministic };
+
+    public IgnoredPairs Ignored { get; }
 
     public List<BodyBinding> Bodies { get; } = [];
 

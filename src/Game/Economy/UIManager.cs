@@ -4,9 +4,11 @@ using FruitShop.Engine;
 namespace FruitShop.Game;
 
 /// <summary>
-/// The HUD hub of a world scene. This half is the coin wallet's face: the coin counter, the UI
-/// coins that fly into it, and the two reset entry points; the balance and what is stored under
-/// "CoinAmount" follow the rule kept in <see cref="CoinWallet"/>.
+/// The HUD hub of a world scene: the coin wallet's face (the coin counter, the UI coins that fly
+/// into it, the two reset entry points; the balance and what is stored under "CoinAmount" follow
+/// the rule kept in <see cref="CoinWallet"/>), the context buttons (upgrade and build: which one
+/// shows, what a click does) and the open station's routing (the close control, the back key, the
+/// context button put away meanwhile, the hint markers).
 /// </summary>
 public sealed class UIManager : Component
 {
@@ -32,14 +34,15 @@ public sealed class UIManager : Component
     /// <summary>The coin counter's icon on the screen canvas; UI coins fly to its position.</summary>
     public RectTransform CoinCollectPoint = null!;
 
-    // The context buttons, hint markers and open station are typed loosely until their classes exist.
-    public Component? UpgradeButton;
+    public UpgradeBtn UpgradeButton = null!;
 
-    public Component? BuildButton;
+    public BuildBtn BuildButton = null!;
 
-    public Component? PickTutorial_Anim;
+    /// <summary>Hint marker over the pick table; its object is hidden until a hint shows.</summary>
+    public PosTracker PickTutorial_Anim = null!;
 
-    public Component? SliceTutorial_Anim;
+    /// <summary>Hint marker over the slice table; its object is hidden until a hint shows.</summary>
+    public PosTracker SliceTutorial_Anim = null!;
 
     public Text levelName_txt = null!;
 
@@ -57,13 +60,15 @@ public sealed class UIManager : Component
 
     public Animation Anim = null!;
 
-    public Component? CurrentMiniGame;
+    /// <summary>The station whose mini-game is open, or none.</summary>
+    public MiniGame? CurrentMiniGame;
 
-    public Component? UpgradeTarget;
+    public IUpgradable? UpgradeTarget;
 
-    public Component? CurrentButton;
+    /// <summary>The context button now shown, or none.</summary>
+    public IButtonUI? CurrentButton;
 
-    public Component? BuildTarget;
+    public BuildArea? BuildTarget;
 
     /// <summary>Spread radius in pixels, from the screen width at creation.</summary>
     public float CoinSpreadRange;
@@ -116,6 +121,90 @@ public sealed class UIManager : Component
     /// <summary>Flashes the coin counter; for buttons and animation events.</summary>
     public void Warning() => Anim.Play(WarningClip);
 
+    /// <summary>A station's mini-game has opened; the close control shows unless it is the station's tutorial step.</summary>
+    public void SetMiniGame(MiniGame target, bool ActivateClose)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        CurrentMiniGame = target;
+        if (ActivateClose) MiniGameClose?.SetActive(true);
+        CurrentButton?.Close();
+    }
+
+    /// <summary>The open mini-game has closed.</summary>
+    public void ClearMiniGame()
+    {
+        CurrentMiniGame = null;
+        MiniGameClose?.SetActive(false);
+        CurrentButton?.TempOpen();
+    }
+
+    /// <summary>Closes the open mini-game from the HUD (close control, back key); nothing when none is open.</summary>
+    public void CloseMiniGame()
+    {
+        if (CurrentMiniGame is null) return;
+        CurrentMiniGame.CloseMiniGame();
+        ClearMiniGame();
+    }
+
+    /// <summary>Opens the upgrade button on Target; while a station is open it waits, put away, for the station to close.</summary>
+    public void SetUpgradeTarget(IUpgradable Target, bool ActivateTutorial)
+    {
+        ArgumentNullException.ThrowIfNull(Target);
+        UpgradeTarget = Target;
+        UpgradeButton.Open(Target, CurrentMiniGame is null);
+        UpgradeButton.ActivateTutorial(ActivateTutorial);
+        CurrentButton = UpgradeButton;
+    }
+
+    /// <summary>Closes the upgrade button if it shows Target; the target is kept.</summary>
+    public void RemoveUpgradeTarget(IUpgradable Target)
+    {
+        if (!ReferenceEquals(Target, UpgradeTarget)) return;
+        UpgradeButton.Close();
+        CurrentButton = null;
+    }
+
+    /// <summary>Pays the next level of the upgrade target and raises it; short of coins, nothing happens.</summary>
+    public void Upgrade()
+    {
+        if (UpgradeTarget is not { } target) return;
+        if (SpendMoney(target.UpdgradeCost)) target.Upgrade();
+    }
+
+    public void SetBuildTarget(BuildArea Target)
+    {
+        ArgumentNullException.ThrowIfNull(Target);
+        BuildTarget = Target;
+        BuildButton.Open(Target, CurrentMiniGame is null);
+        CurrentButton = BuildButton;
+    }
+
+    public void RemoveBuildTarget(BuildArea Target)
+    {
+        if (!ReferenceEquals(Target, BuildTarget)) return;
+        BuildButton.Close();
+        CurrentButton = null;
+        BuildTarget = null;
+    }
+
+    /// <summary>Buys the build target's whole price at once; paid or not, the build button closes.</summary>
+    public void Build()
+    {
+        if (BuildTarget is not { } target) return;
+        if (SpendMoney(target.BuildCost)) target.Build();
+        RemoveBuildTarget(target);
+    }
+
+    /// <summary>Shows the pick hint over Target.</summary>
+    public void OpenPickMG(Transform Target) => ShowHint(PickTutorial_Anim, Target);
+
+    public void ClosePickMG() => PickTutorial_Anim.SceneObject.SetActive(false);
+
+    /// <summary>Shows the slice hint over Target.</summary>
+    public void OpenSliceMG(Transform Target) => ShowHint(SliceTutorial_Anim, Target);
+
+    public void CloseSliceMG() => SliceTutorial_Anim.SceneObject.SetActive(false);
+
     /// <summary>Wipes every stored key and reloads the current world.</summary>
     public void ResetLevel()
     {
@@ -140,10 +229,24 @@ public sealed class UIManager : Component
 
     protected override void OnStart() => levelName_txt.Value = Runtime.Scenes.ActiveScene.Name;
 
+    // The phone's back button.
+    protected override void OnFrame()
+    {
+        if (Runtime.Input.BackWentDown) CloseMiniGame();
+    }
+
     protected override void OnDestroyed()
     {
         var registry = GameRegistry.Of(Runtime);
         if (ReferenceEquals(registry.UIManager, this)) registry.UIManager = null;
+    }
+
+    // Aimed before it shows, so its first tracked frame is already over the target.
+    static void ShowHint(PosTracker marker, Transform target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        marker.SetPos(target);
+        marker.SceneObject.SetActive(true);
     }
 
     float ReadBalance()

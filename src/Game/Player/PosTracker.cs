@@ -5,8 +5,8 @@ namespace FruitShop.Game;
 /// <summary>Keeps an overlay interface element over a world object, after every frame update.</summary>
 public sealed class PosTracker : Component
 {
-    /// <summary>The world object to track.</summary>
-    public Transform Target = null!;
+    /// <summary>The world object to track; a hint marker has none until it is first shown.</summary>
+    public Transform? Target;
 
     Camera Cam = null!;
     RectTransform element = null!;
@@ -18,5 +18,8 @@ public sealed class PosTracker : Component
 
     public void SetPos(Transform Target) => this.Target = Target;
 
-    protected override void OnLateFrame() => element.Position = Cam.WorldToScreenPoint(Target.Position);
+    protected override void OnLateFrame()
+    {
+        if (Target is not null) element.Position = Cam.WorldToScreenPoint(Target.Position);
+    }
 }
