@@ -1,0 +1,11 @@
+namespace FruitShop.Bot;
+
+/// <summary>The bot made no progress for a simulated minute; the message says where.</summary>
+public sealed class StuckException : Exception
+{
+    public StuckException() { }
+
+    public StuckException(string message) : base(message) { }
+
+    public StuckException(string message, Exception innerException) : base(message, innerException) { }
+}
