@@ -43,7 +43,7 @@ public sealed class Brain(Eyes eyes, Finger finger)
     public Action<string>? Trace { get; init; }
 
     /// <summary>True once every area of the last world is built and every station is at its top level.</summary>
-    public bool LastWorldDone => eyes.InShop && eyes.Door is null && !eyes.Areas.Any(a => !a.HasBuilt) && eyes.BuiltStations.All(s => s.IsMaxed);
+    public bool LastWorldDone => eyes.InShop && eyes.InLastWorld && !eyes.Areas.Any(a => !a.HasBuilt) && eyes.BuiltStations.All(s => s.IsMaxed);
 
     public IEnumerable<int> Play(Func<bool> finished)
     {
@@ -233,21 +233,27 @@ public sealed class Brain(Eyes eyes, Finger finger)
     IEnumerable<int> Pick(PickMiniGame station)
     {
         var started = eyes.PlayTime;
+        var lastTap = started;
         var table = station.TableContainer;
-        while (station.IsOpen && eyes.PlayTime - started < 25)
+        var missed = new Dictionary<ShopItem, int>();
+        // Fruit out of reach (rolled under the close band, or the tap ray misses it) is left: the close control ends the round.
+        while (station.IsOpen && eyes.PlayTime - started < 25 && eyes.PlayTime - lastTap < 2)
         {
             ShopItem? target = null;
             for (var i = 0; i < table.ChildCount && target is null; i++)
             {
                 var fruit = table.GetChild(i).SceneObject.GetComponent<ShopItem>();
-                if (fruit is { Col.Enabled: true } && fruit.SceneObject.ActiveInHierarchy && OnScreen(eyes.ViewportOf(fruit.Transform.Position))) target = fruit;
+                if (fruit is not { Col.Enabled: true } || !fruit.SceneObject.ActiveInHierarchy || missed.GetValueOrDefault(fruit) >= 3) continue;
+                if (OnScreen(eyes.ViewportOf(fruit.Transform.Position))) target = fruit;
             }
             if (target is null)
             {
                 yield return 0;
                 continue;
             }
+            missed[target] = missed.GetValueOrDefault(target) + 1;
             foreach (var frame in Tap(eyes.ViewportOf(target.Transform.Position))) yield return frame;
+            if (target.Col is { Enabled: false }) lastTap = eyes.PlayTime;
             foreach (var frame in Wait(TapSeconds - 2 * FrameSeconds, Doing)) yield return frame;
         }
     }

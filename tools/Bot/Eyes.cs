@@ -22,6 +22,9 @@ public sealed class Eyes(GameRuntime runtime)
 
     public int World => runtime.Scenes.ActiveScene.BuildIndex;
 
+    /// <summary>The last shop of the build list: it has no door.</summary>
+    public bool InLastWorld => World == runtime.Scenes.SceneCount - 1;
+
     public bool InShop => World > 0 && UIManager.HasInstance && PlayerController.Instance is not null;
 
     public float Balance => UIManager.HasInstance ? UIManager.Instance.CoinAmount : 0f;
@@ -46,8 +49,8 @@ public sealed class Eyes(GameRuntime runtime)
 
     public ITutorialTarget? TutorialStep => Tutorial is { IsRunning: true } tutorial ? tutorial.CurrentStep : null;
 
-    /// <summary>Stations that stand built (their build area paid, or none needed).</summary>
-    public IEnumerable<MiniGame> BuiltStations => Stations.Where(s => s.SceneObject.ActiveInHierarchy);
+    /// <summary>Stations that stand built: their build area is paid (or costs nothing).</summary>
+    public IEnumerable<MiniGame> BuiltStations => Areas.OfType<BuildArea>().Where(a => a.HasBuilt).Select(a => a.TargetMiniGame);
 
     /// <summary>Areas still to pay whose price label shows (the tutorial hides the others).</summary>
     public IEnumerable<SpendArea> OpenAreas => Areas.Where(a => !a.HasBuilt && a.SceneObject.ActiveInHierarchy && a.BuyTrigger.Enabled);
