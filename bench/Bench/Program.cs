@@ -54,6 +54,8 @@ Console.WriteLine();
 ShopBenchmark.Run(Console.Out);
 Console.WriteLine();
 SliceDropBenchmark.Run(Console.Out);
+Console.WriteLine();
+StationBenchmark.Run(Console.Out);
 
 if (options.Draw)
 {

@@ -69,6 +69,64 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(0, root.GetProperty("cartGoods").GetInt32());
     }
 
+    [Fact]
+    public void A_scripted_new_player_is_led_through_build_table_sale_and_upgrade_and_the_tutorial_ends()
+    {
+        var script = Path.Combine(AppContext.BaseDirectory, "Scripts", "tutorial.script");
+        var (exitCode, stdout, stderr) = Run("--headless", "--seed", "7", "--frames", "1450", "--script", script, "--report", "--data-dir", folder);
+
+        Assert.True(exitCode == 0, stderr);
+        using var report = JsonDocument.Parse(stdout);
+        var root = report.RootElement;
+        // 15 − 10 for the table + 12 for two bags − 15 for the first upgrade.
+        Assert.Equal(2, root.GetProperty("coins").GetDouble());
+        var table = root.GetProperty("stations").EnumerateArray().Single(s => s.GetProperty("key").GetString() == "PickApple1_");
+        Assert.Equal(1, table.GetProperty("level").GetInt32());
+        var tutorial = root.GetProperty("tutorial");
+        Assert.True(tutorial.GetProperty("finished").GetBoolean());
+        Assert.False(tutorial.GetProperty("running").GetBoolean());
+        Assert.Equal(1, root.GetProperty("prefs").GetProperty("TutorialKey").GetInt32());
+        Assert.Contains(root.GetProperty("analytics").EnumerateArray(), e => e.GetProperty("name").GetString() == "Upgraded_PickApple1_");
+    }
+
+    [Fact]
+    public void Quitting_mid_payment_resumes_the_remaining_price_and_quitting_mid_tutorial_resumes_the_step()
+    {
+        var script = Path.Combine(AppContext.BaseDirectory, "Scripts", "sell-apples.script");
+        // Stopped while the cart stands in the apple table's area: two coins (1 and 2) are paid.
+        var paying = Run("--headless", "--seed", "7", "--frames", "170", "--script", script, "--report", "--data-dir", folder);
+        Assert.True(paying.ExitCode == 0, paying.Stderr);
+        using (var report = JsonDocument.Parse(paying.Stdout))
+        {
+            Assert.Equal(7, Area(report.RootElement, "PickApple1_").GetProperty("remaining").GetInt32());
+            Assert.Equal(7, report.RootElement.GetProperty("prefs").GetProperty("PickApple1__Cost").GetInt32());
+        }
+
+        var resumed = Run("--headless", "--frames", "5", "--report", "--data-dir", folder);
+        Assert.True(resumed.ExitCode == 0, resumed.Stderr);
+        using (var report = JsonDocument.Parse(resumed.Stdout))
+        {
+            var area = Area(report.RootElement, "PickApple1_");
+            Assert.Equal(7, area.GetProperty("remaining").GetInt32());
+            Assert.False(area.GetProperty("built").GetBoolean());
+            Assert.Equal(12, report.RootElement.GetProperty("coins").GetDouble());
+            Assert.Equal(0, report.RootElement.GetProperty("tutorial").GetProperty("step").GetInt32());
+        }
+
+        // Standing in the area again (the cart starts outside it) finishes the purchase; the next run resumes at the table's step.
+        var bought = Run("--headless", "--seed", "7", "--frames", "400", "--script", script, "--report", "--data-dir", folder);
+        Assert.True(bought.ExitCode == 0, bought.Stderr);
+        var again = Run("--headless", "--frames", "5", "--report", "--data-dir", folder);
+        using (var report = JsonDocument.Parse(again.Stdout))
+        {
+            var tutorial = report.RootElement.GetProperty("tutorial");
+            Assert.Equal(1, tutorial.GetProperty("step").GetInt32());
+            Assert.True(tutorial.GetProperty("running").GetBoolean());
+            Assert.True(Area(report.RootElement, "PickApple1_").GetProperty("built").GetBoolean());
+            Assert.Equal(5, report.RootElement.GetProperty("coins").GetDouble());
+        }
+    }
+
     [Theory]
     [InlineData("unknown option '--bogus'", "--bogus")]
     [InlineData("--frames needs a whole number", "--frames", "many")]

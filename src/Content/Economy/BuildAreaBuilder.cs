@@ -8,7 +8,7 @@ namespace FruitShop.Content;
 public static class BuildAreaBuilder
 {
     /// <summary>High enough above the area that the pointer's tip clears the price label.</summary>
-    public const float TutorialHeight = 2.2f;
+    public const float TutorialHeight = 2.9f;
 
     public static BuildArea Build(GameRuntime runtime, string key, int cost, string buildingName, Vector3 centre, MiniGame station)
     {

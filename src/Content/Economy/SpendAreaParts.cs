@@ -11,7 +11,7 @@ namespace FruitShop.Content;
 public static class SpendAreaParts
 {
     public const float CoinSpawnRate = 0.15f;
-    public const float LabelHeight = 1.2f;
+    public const float LabelHeight = 1.8f;
 
     public static Vector3 TriggerSize { get; } = new(3.5f, 2f, 3.5f);
 
@@ -76,14 +76,14 @@ public static class SpendAreaParts
             c.RenderMode = CanvasRenderMode.WorldSpace;
             c.Billboard = true;
             c.PixelsPerUnit = 100f;
-            c.Size = new Vector2(220f, 80f);
+            c.Size = new Vector2(260f, 96f);
         });
         var icon = runtime.CreateObject("Coin_img", label.Transform);
         icon.AddComponent<RectTransform>(r =>
         {
             r.AnchorMin = r.AnchorMax = new Vector2(0f, 0.5f);
-            r.AnchoredPosition = new Vector2(40f, 0f);
-            r.SizeDelta = new Vector2(60f, 60f);
+            r.AnchoredPosition = new Vector2(46f, 0f);
+            r.SizeDelta = new Vector2(72f, 72f);
         });
         icon.AddComponent<Image>(i =>
         {
@@ -95,12 +95,12 @@ public static class SpendAreaParts
         {
             r.AnchorMin = new Vector2(0f, 0f);
             r.AnchorMax = new Vector2(1f, 1f);
-            r.OffsetMin = new Vector2(76f, 0f);
+            r.OffsetMin = new Vector2(90f, 0f);
             r.OffsetMax = Vector2.Zero;
         });
         return text.AddComponent<Text>(t =>
         {
-            t.FontSize = 60f;
+            t.FontSize = 76f;
             t.Alignment = TextAlignment.MiddleLeft;
         });
     }

@@ -27,6 +27,9 @@ public static class ContextButtonsBuilder
     static readonly Color BuildBlue = Color.FromRgb(0x3A7BD5);
     static readonly Color MaxGold = Color.FromRgb(0xFFC83A);
 
+    /// <summary>A white pill as wide as the button, drawn at its own 5 : 2 so it is not stretched.</summary>
+    static readonly Sprite Pill = Sprite.Create("ButtonPill", 150, 60, PillPixel);
+
     public static void Build(GameRuntime runtime, Transform hudCanvas, UIManager manager)
     {
         ArgumentNullException.ThrowIfNull(runtime);
@@ -116,27 +119,28 @@ public static class ContextButtonsBuilder
     /// <summary>The button's root at the centre point and its panel, closed (scale 0), with the clickable backing.</summary>
     static (SceneObject Root, Transform Panel, Button Button) Shell(GameRuntime runtime, Transform hudCanvas, string name, Color tone)
     {
+        // Held to the bottom centre, so a view wider or narrower than 540 keeps it centred.
         var root = runtime.CreateObject(name, hudCanvas).AddComponent<RectTransform>(r =>
         {
-            r.AnchorMin = r.AnchorMax = Vector2.Zero;
-            r.AnchoredPosition = Centre;
+            r.AnchorMin = r.AnchorMax = new Vector2(0.5f, 0f);
+            r.AnchoredPosition = new Vector2(0f, Centre.Y);
             r.SizeDelta = Size;
         });
         var panel = Element(runtime, PanelPath, root.Transform, Vector2.Zero, Size);
         panel.Transform.LocalScale = Vector3.Zero;
         panel.SceneObject.AddComponent<Image>(i =>
         {
-            i.Sprite = StationHudArt.Disc;
+            i.Sprite = Pill;
             i.Color = tone;
         });
         var button = panel.SceneObject.AddComponent<Button>();
         return (root.SceneObject, panel.Transform, button);
     }
 
-    /// <summary>A hand beside the button's right edge, bobbing toward it.</summary>
+    /// <summary>A hand over the button's right end, its fingertip bobbing onto it.</summary>
     static SceneObject BuildHint(GameRuntime runtime, Transform panel)
     {
-        var hint = Element(runtime, "TutorialObj", panel, new Vector2(Size.X * 0.5f + 40f, -10f), new Vector2(64f, 64f));
+        var hint = Element(runtime, "TutorialObj", panel, new Vector2(Size.X * 0.3f, Size.Y * 0.5f + 20f), new Vector2(64f, 64f));
         var hand = Element(runtime, "Hand", hint.Transform, Vector2.Zero, new Vector2(64f, 64f));
         hand.SceneObject.AddComponent<Image>(i =>
         {
@@ -146,7 +150,7 @@ public static class ContextButtonsBuilder
         hint.SceneObject.AddComponent<Animation>(a =>
         {
             a.Clip = new AnimationClip("Hint_Bob", 0.6f, ClipWrap.Loop)
-                .AddLocalPosition("Hand", PolyLine.Through((0f, 0f), (0.3f, -14f), (0.6f, 0f)), null, null);
+                .AddLocalPosition("Hand", null, PolyLine.Through((0f, 0f), (0.3f, -14f), (0.6f, 0f)), null);
             a.Clips.Add(a.Clip);
             a.PlayAutomatically = true;
         });
@@ -168,4 +172,15 @@ public static class ContextButtonsBuilder
             t.FontSize = fontSize;
             t.Alignment = TextAlignment.MiddleCenter;
         });
+
+    // Rounded ends of radius half the height, with a pixel of soft edge.
+    static Color PillPixel(float u, float v)
+    {
+        const float Aspect = 2.5f;
+        var x = (u - 0.5f) * Aspect;
+        var y = v - 0.5f;
+        var along = MathF.Max(MathF.Abs(x) - (Aspect * 0.5f - 0.5f), 0f);
+        var coverage = MathX.Clamp01((0.5f - MathF.Sqrt(along * along + y * y)) * 60f);
+        return coverage <= 0f ? Color.Clear : Color.White.WithAlpha(coverage);
+    }
 }

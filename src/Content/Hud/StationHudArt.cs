@@ -27,12 +27,13 @@ public static class StationHudArt
         return coverage <= 0f ? Color.Clear : Color.White.WithAlpha(coverage);
     }
 
-    // A finger from the bottom centre up into a palm: distance fields with a dark rim.
+    // A finger from the bottom centre up into a fist with a thumb: distance fields with a dark rim.
     static Color HandPixel(float u, float v)
     {
-        var finger = Capsule(u, v, 0.5f, 0.1f, 0.5f, 0.55f, 0.09f);
-        var palm = RoundBox(u - 0.52f, v - 0.74f, 0.2f, 0.16f, 0.08f);
-        var d = MathF.Min(finger, palm);
+        var finger = Capsule(u, v, 0.5f, 0.1f, 0.5f, 0.6f, 0.085f);
+        var palm = RoundBox(u - 0.55f, v - 0.73f, 0.25f, 0.19f, 0.1f);
+        var thumb = Capsule(u, v, 0.34f, 0.7f, 0.24f, 0.5f, 0.07f);
+        var d = MathF.Min(finger, MathF.Min(palm, thumb));
         if (d > 0.03f) return Color.Clear;
         return d > -0.015f ? Outline : Skin;
     }

@@ -12,10 +12,8 @@ public sealed class LevelProgress_Circle : Component
     /// <summary>The ring closes this fraction of the remaining gap every frame.</summary>
     const float Smoothing = 0.1f;
 
-    static LevelProgress_Circle() => GameStatics.Register(static () => instance = null);
-
-    /// <summary>The widget kept across world loads, if any.</summary>
-    public static LevelProgress_Circle? instance { get; private set; }
+    /// <summary>The running game's widget, kept across world loads, if any.</summary>
+    public static LevelProgress_Circle? instance => GameRegistry.Current?.LevelProgress;
 
     /// <summary>Show <see cref="testLevel"/> whatever level is passed in.</summary>
     public bool isTestNum;
@@ -53,8 +51,9 @@ public sealed class LevelProgress_Circle : Component
 
     public void MakeSingleton()
     {
-        if (!instance.Exists()) instance = this;
-        else if (!ReferenceEquals(instance, this))
+        var registry = GameRegistry.Of(Runtime);
+        if (!registry.LevelProgress.Exists()) registry.LevelProgress = this;
+        else if (!ReferenceEquals(registry.LevelProgress, this))
         {
             Runtime.Destroy(SceneObject);
             return;

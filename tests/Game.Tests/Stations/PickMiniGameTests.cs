@@ -26,6 +26,21 @@ public class PickMiniGameTests : PickTestBase
     }
 
     [Fact]
+    public void A_fresh_purchase_pops_up_NEW_grows_the_table_and_lays_it_out_once_at_the_end()
+    {
+        BootPick(layOut: false);
+        Station.PopUp();
+        Assert.True(Station.Anim.IsPlaying(PickStationBuilder.AppearClip));
+        Tick(30);
+        Assert.Equal(0, Station.CurrentCount);
+        Tick(10);
+        Assert.Equal(6, Station.CurrentCount);
+        Assert.True(Station.EntranceCol.Enabled);
+        Tick(120);
+        Assert.Equal(6, TableFruit().Count);
+    }
+
+    [Fact]
     public void Seven_fruit_at_5_fill_two_bags_of_15_and_a_last_one_of_5_handed_over_when_the_table_is_empty()
     {
         BootPick(Rows(7));
