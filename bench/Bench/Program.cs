@@ -53,9 +53,9 @@ PhysicsBenchmark.Run(Console.Out);
 Console.WriteLine();
 ShopBenchmark.Run(Console.Out);
 Console.WriteLine();
-SliceDropBenchmark.Run(Console.Out);
-Console.WriteLine();
 StationBenchmark.Run(Console.Out);
+Console.WriteLine();
+SliceDropBenchmark.Run(Console.Out);
 
 if (options.Draw)
 {

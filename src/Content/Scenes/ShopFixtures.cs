@@ -30,7 +30,7 @@ public static class ShopFixtures
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(goods);
-        return SliceStationBuilder.Build(runtime, name, StationBehind(area), fruit, goods, multiplier);
+        return SliceStationBuilder.Build(runtime, name, StationBehind(area), fruit, goods, LevelTables.Slice(multiplier));
     }
 
     /// <summary>The wall piece in the interior wall's gap, its area on the front side.</summary>

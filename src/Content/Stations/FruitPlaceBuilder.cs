@@ -61,7 +61,12 @@ public static class FruitPlaceBuilder
             r.Mesh = mesh;
             r.SharedMaterial = HalfMaterial;
         });
-        var body = half.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+        var body = half.AddComponent<Rigidbody>(b =>
+        {
+            b.IsKinematic = true;
+            // Frozen for long spells between cuts: a half asleep when freed would hang over the table.
+            b.CanSleep = false;
+        });
         half.AddComponent<SphereCollider>(c => c.Radius = radius);
         return body;
     }

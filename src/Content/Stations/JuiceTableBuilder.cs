@@ -83,7 +83,7 @@ public static class JuiceTableBuilder
         var mouth = BuildHopper(runtime, station);
         var blender = BuildBlender(runtime, station);
         var fillBar = BuildGauge(runtime, station);
-        return new JuiceTable(table, places, mouth, fillBar, blender);
+        return new JuiceTable(places, mouth, fillBar, blender);
     }
 
     /// <summary>The table's up direction in world space for a table under an unturned station.</summary>

@@ -17,4 +17,17 @@ public static class LevelTables
             new(0, 15, 5, 4f, 4),
         ],
     };
+
+    /// <summary>Slice tables (6 places): 3 to 6 fruit, a box worth 8 to 18, packing every 12 to 6 seconds, 1 to 4 boxes lying.</summary>
+    public static MiniGameData Slice(int multiplier) => new()
+    {
+        Multiplier = multiplier,
+        Data =
+        [
+            new(60, 3, 8, 12f, 1),
+            new(140, 4, 11, 10f, 2),
+            new(320, 5, 14, 8f, 3),
+            new(0, 6, 18, 6f, 4),
+        ],
+    };
 }

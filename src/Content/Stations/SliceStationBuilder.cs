@@ -7,7 +7,7 @@ namespace FruitShop.Content;
 /// <summary>
 /// A juice station: the juice table with its blender and gauge, the sign, the auto-pack bar, the
 /// entrance south of the table, the lock points, the lid clips, the blender's shake, the swipe
-/// trail and the level table "slice".
+/// trail.
 /// </summary>
 public static class SliceStationBuilder
 {
@@ -17,37 +17,31 @@ public static class SliceStationBuilder
     public const float FillSpeed = 1.5f;
     public const int BarSegments = 4;
 
+    /// <summary>Sign and bar move up and back from their usual place, to hang over the blender.</summary>
+    public static Vector3 SignShift { get; } = new(0f, 0.9f, 2.5f);
+
     public static readonly Color MixedCol = new(0.6f, 0.3f, 0.7f);
 
     /// <summary>Where a new box appears before it flies to the cart: over the hopper's left end.</summary>
     public static Vector3 JuiceBoxPointLocal { get; } = new(-1.4f, 1.4f, 1.6f);
 
-    /// <summary>The juicer's rows: 3, 4, 5, 6 fruit, a box worth 8, 11, 14, 18 (times the multiplier).</summary>
-    public static MiniGameData Levels(int multiplier = 1) => new()
-    {
-        Multiplier = multiplier,
-        Data =
-        [
-            new(60, 3, 8, 12f, 1),
-            new(140, 4, 11, 10f, 2),
-            new(320, 5, 14, 8f, 3),
-            new(0, 6, 18, 6f, 4),
-        ],
-    };
-
-    public static SliceMiniGame Build(GameRuntime runtime, string name, Vector3 position, JuiceFruit fruit, ShopGoods goods, int multiplier = 1)
+    public static SliceMiniGame Build(GameRuntime runtime, string name, Vector3 position, JuiceFruit fruit, ShopGoods goods, MiniGameData levels)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(fruit);
         ArgumentNullException.ThrowIfNull(goods);
+        ArgumentNullException.ThrowIfNull(levels);
         var root = runtime.CreateObject(name);
         root.Transform.Position = position;
         var station = root.Transform;
         var table = JuiceTableBuilder.Build(runtime, station, fruit);
         table.Mouth.SceneObject.AddComponent<CollisionMessager>();
         var tableTop = JuiceTableBuilder.TableCentre.Y + JuiceTableBuilder.TableSize.Y * 0.5f;
-        var (icon, price) = StationParts.Sign(runtime, station, tableTop + 0.6f);
-        var bar = StationParts.AutoPackBar(runtime, station, tableTop + 0.6f, BarSegments);
+        var (icon, price) = StationParts.Sign(runtime, station, tableTop);
+        var bar = StationParts.AutoPackBar(runtime, station, tableTop, BarSegments);
+        // Over the blender, not the table: from the locked view a sign over the table hides the jar.
+        icon.Transform.Parent!.LocalPosition += SignShift;
+        bar.Transform.LocalPosition += SignShift;
         var (frame, trigger) = StationParts.Entrance(runtime, station, enabled: false);
         var (cameraPoint, playerPoint) = StationParts.LockPoints(runtime, station, tableTop);
         var burst = StationParts.UpgradeBurst(runtime, station, tableTop);
@@ -78,7 +72,7 @@ public static class SliceStationBuilder
             s.RespawnRate = RespawnRate;
             s.CanAutoPack = true;
             s.AutoPackBar = bar;
-            s.Levels = Levels(multiplier);
+            s.Levels = levels;
             s.UpgradePS = burst;
             s.Entrance = frame;
             s.EntranceCol = trigger;

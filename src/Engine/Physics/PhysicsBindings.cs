@@ -77,6 +77,7 @@ internal sealed class PhysicsBindings
         body.Orientation = transform.Rotation.ToJitter();
         body.MotionType = rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = rigidbody.UseGravity;
+        if (!rigidbody.CanSleep) Rigidbody.ApplySleep(body, false);
         body.SetMassInertia(rigidbody.Mass);
         var (linear, angular) = rigidbody.TakeStartVelocities();
         if (!rigidbody.IsKinematic)

@@ -103,9 +103,6 @@ public sealed class SliceMiniGame : MiniGame
     /// <summary>Juice collected toward the next box (0 to 1).</summary>
     public float CollectedFill => TargetFill;
 
-    /// <summary>Gauge level shown (0 to 1).</summary>
-    public float ShownFill => CurrentFill;
-
     /// <summary>Boxes completed and not yet delivered.</summary>
     public int BoxesOwed => FillCount;
 
