@@ -221,8 +221,11 @@ public sealed class Brain(Eyes eyes, Finger finger)
         Doing = $"playing '{station.Key}'";
         // The camera swings over the table and the cart glides onto its spot.
         foreach (var frame in Wait(0.8f, Doing)) yield return frame;
+        var before = Goods(station).Ready;
         var play = station is SliceMiniGame slice ? Slice(slice) : Pick((PickMiniGame)station);
         foreach (var frame in play) yield return frame;
+        // Nothing could be taken (fruit out of reach): try the other stations for a while.
+        if (Goods(station).Ready >= before) MarkUnreachable(station);
         if (station.IsOpen)
         {
             foreach (var frame in Tap(CloseControl)) yield return frame;
@@ -252,6 +255,7 @@ public sealed class Brain(Eyes eyes, Finger finger)
                 continue;
             }
             missed[target] = missed.GetValueOrDefault(target) + 1;
+            if (missed[target] == 3) Trace?.Invoke($"  missed fruit at {target.Transform.Position:0.00} viewport {eyes.ViewportOf(target.Transform.Position):0.000}");
             foreach (var frame in Tap(eyes.ViewportOf(target.Transform.Position))) yield return frame;
             if (target.Col is { Enabled: false }) lastTap = eyes.PlayTime;
             foreach (var frame in Wait(TapSeconds - 2 * FrameSeconds, Doing)) yield return frame;
@@ -261,8 +265,16 @@ public sealed class Brain(Eyes eyes, Finger finger)
     IEnumerable<int> Slice(SliceMiniGame station)
     {
         var started = eyes.PlayTime;
-        while (station.IsOpen && eyes.PlayTime - started < 30)
+        var lastChange = started;
+        var juice = (station.CollectedFill, station.BoxesOwed);
+        // Halves caught on the table never reach the blender: after a few still seconds the close control ends the round.
+        while (station.IsOpen && eyes.PlayTime - started < 30 && eyes.PlayTime - lastChange < 4)
         {
+            if ((station.CollectedFill, station.BoxesOwed) != juice)
+            {
+                juice = (station.CollectedFill, station.BoxesOwed);
+                lastChange = eyes.PlayTime;
+            }
             Sliceable? target = null;
             foreach (var fruit in station.ItemsInPlay)
             {
@@ -278,6 +290,7 @@ public sealed class Brain(Eyes eyes, Finger finger)
                 yield return 0;
                 continue;
             }
+            lastChange = eyes.PlayTime;
             var centre = eyes.ViewportOf(target.Transform.Position);
             var step = finger.PixelsToViewport(new Vector2(24f, 0f));
             finger.Press(centre - step * 3f);
@@ -291,6 +304,9 @@ public sealed class Brain(Eyes eyes, Finger finger)
             yield return 0;
             foreach (var frame in Wait(0.25f, Doing)) yield return frame;
         }
+        var whole = 0;
+        foreach (var fruit in station.ItemsInPlay) if (fruit.SceneObject.ActiveSelf && !fruit.IsSliced) whole++;
+        if (station.IsOpen) Trace?.Invoke($"  juicer left open: {whole} whole fruit, gauge {station.CollectedFill:0.00}, {station.BoxesOwed} boxes owed after {eyes.PlayTime - started:0.0} s");
     }
 
     IEnumerable<int> Sell()
