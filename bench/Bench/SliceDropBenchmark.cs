@@ -15,8 +15,6 @@ namespace FruitShop.Bench;
 /// </summary>
 public static class SliceDropBenchmark
 {
-    const string JuicerKey = "SliceApple";
-
     const int Swipes = 100;
     const int Seed = 12;
     const float FrameSeconds = 1f / 60f;
@@ -37,7 +35,7 @@ public static class SliceDropBenchmark
         SliceMiniGame? juicer = null;
         var input = new ScriptedInputSource();
         var store = new MemoryPreferenceStore();
-        store.SetInt(MiniGame.LevelKey_Prefix + JuicerKey, 3);
+        store.SetInt(MiniGame.LevelKey_Prefix + FirstShop.AppleJuicerKey, 3);
         using var runtime = new GameRuntime(new RuntimeOptions
         {
             BuildList = [new SceneDefinition("Juicer", r => juicer = BuildScene(r))],
@@ -120,7 +118,7 @@ public static class SliceDropBenchmark
         juicer.SceneObject.AddComponent<StandingStation>(s =>
         {
             s.Station = juicer;
-            s.Key = JuicerKey;
+            s.Key = FirstShop.AppleJuicerKey;
         });
         return juicer;
     }

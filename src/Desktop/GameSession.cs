@@ -48,16 +48,16 @@ public sealed class GameSession : IDisposable
             log.AddSink(fileLog);
             if (replay is null)
             {
-                var sqlite = SqlitePreferenceStore.Open(Path.Combine(folder, DataFolder.PreferencesFileName), log);
-                analytics = sqlite.CreateAnalyticsSink();
-                store = sqlite;
+                var saved = PreferenceStore.Open(Path.Combine(folder, DataFolder.PreferencesFileName), log);
+                analytics = saved.CreateAnalyticsSink();
+                store = saved;
             }
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             log.Error($"The save in '{folder}' cannot be used ({error.Message}); this run keeps progress in memory only.");
         }
-        store ??= replay is null ? new MemoryPreferenceStore() : RecordedSave(replay);
+        store ??= replay is null ? new MemoryPreferenceStore(canSave: false) : RecordedSave(replay);
         if (options.ResetProgress)
         {
             store.DeleteAll();

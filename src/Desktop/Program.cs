@@ -12,6 +12,7 @@ public static class Program
         CommandLineOptions options;
         InputScript? script;
         SessionRecording? replay;
+        SaveLock saveLock;
         try
         {
             options = CommandLine.Parse(args);
@@ -27,13 +28,33 @@ public static class Program
             }
             script = options.ScriptPath is null ? null : Load(options.ScriptPath, "script", InputScript.Parse);
             replay = options.ReplayPath is null ? null : Load(options.ReplayPath, "recording", SessionRecording.Parse);
-            return Run(options, script, replay);
+            var folder = SaveFolder.Resolve(options.DataDir);
+            saveLock = SaveFolder.Claim(folder);
+            options = options with { DataDir = folder };
         }
         catch (UsageException error)
         {
-            Console.Error.WriteLine(AppName + ": " + error.Message);
-            return 2;
+            return Refuse(error);
         }
+
+        using (saveLock)
+        {
+            try
+            {
+                return Run(options, script, replay);
+            }
+            catch (UsageException error)
+            {
+                // A recording that cannot be written.
+                return Refuse(error);
+            }
+        }
+    }
+
+    static int Refuse(UsageException error)
+    {
+        Console.Error.WriteLine(AppName + ": " + error.Message);
+        return 2;
     }
 
     static int Run(CommandLineOptions options, InputScript? script, SessionRecording? replay)

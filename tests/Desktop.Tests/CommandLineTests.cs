@@ -26,6 +26,7 @@ public class CommandLineTests
     [InlineData("--width needs a whole number of at least 1, not '0'", "--width", "0")]
     [InlineData("--seed needs a whole number, not 'abc'", "--seed", "abc")]
     [InlineData("--data-dir needs a value", "--data-dir", "--headless")]
+    [InlineData("--data-dir needs a folder, not ' '", "--data-dir", " ")]
     [InlineData("--screenshot needs a window; drop --headless", "--headless", "--screenshot", "a.png")]
     [InlineData("--replay plays recorded input; drop --script", "--replay", "r.txt", "--script", "s.txt")]
     [InlineData("--replay uses the recorded seed; drop --seed", "--seed", "3", "--replay", "r.txt")]

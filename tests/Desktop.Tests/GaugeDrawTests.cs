@@ -3,6 +3,7 @@ using System.Diagnostics;
 namespace FruitShop.Desktop.Tests;
 
 /// <summary>A gauge drawn by the window renderer on a virtual display, read back from its PNG.</summary>
+[Collection(VirtualDisplayCollection.Name)]
 public sealed class GaugeDrawTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("fruitshop-gauge-").FullName;

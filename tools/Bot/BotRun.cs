@@ -30,7 +30,7 @@ public static class BotRun
         {
             BuildList = BuildList.Create(),
             Input = input,
-            Preferences = SqlitePreferenceStore.Open(Path.Combine(dataDir, "prefs.db"), log),
+            Preferences = PreferenceStore.Open(Path.Combine(dataDir, "prefs.db"), log),
             Log = log,
             Seed = seed,
             RethrowErrors = true,

@@ -54,30 +54,19 @@ public static class ContextButtonsBuilder
         var (root, panel, button) = Shell(runtime, hudCanvas, "UpgradeButton", UpgradeGreen);
         var upgrade = Element(runtime, "UpgradeObj", panel, Vector2.Zero, Size);
         var level = Label(runtime, "Level_txt", upgrade.Transform, new Vector2(0f, 26f), new Vector2(280f, 50f), 44f);
-        var coin = Element(runtime, "Coin", upgrade.Transform, new Vector2(-60f, -28f), new Vector2(44f, 44f));
-        coin.SceneObject.AddComponent<Image>(i =>
-        {
-            i.Sprite = HudArt.Coin;
-            i.RaycastTarget = false;
-        });
-        var cost = Label(runtime, "Cost_txt", upgrade.Transform, new Vector2(30f, -28f), new Vector2(140f, 48f), 40f);
+        var (coin, cost) = PriceRow(runtime, upgrade.Transform);
         var maxed = Element(runtime, "MaxedObj", panel, Vector2.Zero, Size);
         var max = Label(runtime, "Max_txt", maxed.Transform, Vector2.Zero, Size, 64f);
         max.Value = "MAX";
         max.Color = MaxGold;
         maxed.SceneObject.SetActive(false);
         var hint = BuildHint(runtime, panel);
-        root.AddComponent<Animation>(a =>
-        {
-            a.Clips.Add(OpenClip());
-            a.Clips.Add(CloseClip());
-        });
         var upgradeBtn = root.AddComponent<UpgradeBtn>(b =>
         {
             b.Cost_txt = cost;
             b.Level_txt = level;
             b.Btn = button;
-            b.Coin = coin.SceneObject;
+            b.Coin = coin;
             b.TutorialObj = hint;
             b.MaxedObj = maxed.SceneObject;
             b.UpgradeObj = upgrade.SceneObject;
@@ -92,23 +81,12 @@ public static class ContextButtonsBuilder
     {
         var (root, panel, button) = Shell(runtime, hudCanvas, "BuildButton", BuildBlue);
         var name = Label(runtime, "Name_txt", panel, new Vector2(0f, 26f), new Vector2(280f, 50f), 38f);
-        var coin = Element(runtime, "Coin", panel, new Vector2(-60f, -28f), new Vector2(44f, 44f));
-        coin.SceneObject.AddComponent<Image>(i =>
-        {
-            i.Sprite = HudArt.Coin;
-            i.RaycastTarget = false;
-        });
-        var cost = Label(runtime, "Cost_txt", panel, new Vector2(30f, -28f), new Vector2(140f, 48f), 40f);
-        root.AddComponent<Animation>(a =>
-        {
-            a.Clips.Add(OpenClip());
-            a.Clips.Add(CloseClip());
-        });
+        var (coin, cost) = PriceRow(runtime, panel);
         var buildBtn = root.AddComponent<BuildBtn>(b =>
         {
             b.Cost_txt = cost;
             b.Name_txt = name;
-            b.Coin = coin.SceneObject;
+            b.Coin = coin;
             b.ActivateColor = ActivateColor;
             b.DeactivateColor = DeactivateColor;
         });
@@ -116,7 +94,7 @@ public static class ContextButtonsBuilder
         return buildBtn;
     }
 
-    /// <summary>The button's root at the centre point and its panel, closed (scale 0), with the clickable backing.</summary>
+    /// <summary>The button's root with its open and close clips, and its panel, closed (scale 0), with the clickable backing.</summary>
     static (SceneObject Root, Transform Panel, Button Button) Shell(GameRuntime runtime, Transform hudCanvas, string name, Color tone)
     {
         // Held to the bottom centre, so a view wider or narrower than 540 keeps it centred.
@@ -134,7 +112,24 @@ public static class ContextButtonsBuilder
             i.Color = tone;
         });
         var button = panel.SceneObject.AddComponent<Button>();
+        root.SceneObject.AddComponent<Animation>(a =>
+        {
+            a.Clips.Add(OpenClip());
+            a.Clips.Add(CloseClip());
+        });
         return (root.SceneObject, panel.Transform, button);
+    }
+
+    /// <summary>The lower row of a button: a coin icon and the price beside it.</summary>
+    static (SceneObject Coin, Text Cost) PriceRow(GameRuntime runtime, Transform parent)
+    {
+        var coin = Element(runtime, "Coin", parent, new Vector2(-60f, -28f), new Vector2(44f, 44f));
+        coin.SceneObject.AddComponent<Image>(i =>
+        {
+            i.Sprite = HudArt.Coin;
+            i.RaycastTarget = false;
+        });
+        return (coin.SceneObject, Label(runtime, "Cost_txt", parent, new Vector2(30f, -28f), new Vector2(140f, 48f), 40f));
     }
 
     /// <summary>A hand over the button's right end, its fingertip bobbing onto it.</summary>

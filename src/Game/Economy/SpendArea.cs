@@ -52,11 +52,18 @@ public abstract class SpendArea : Component
 
     Action<int> coinLanded = null!;
 
-    public string SaveKey => Key + SceneKey;
+    // Made once on creation: the frame steps and every coin use them.
+    string? saveKey;
+    string? costKey;
 
-    public bool HasBuilt => Runtime.Preferences.GetInt(SaveKey) == 1 || BuildCost == 0;
+    // The stored built flag as read at the start and written by Build, so asking is not a store read.
+    bool builtFlag;
 
-    string CostKey => SaveKey + CostPassifix;
+    public string SaveKey => saveKey ?? Key + SceneKey;
+
+    public bool HasBuilt => builtFlag || BuildCost == 0;
+
+    string CostKey => costKey ?? SaveKey + CostPassifix;
 
     /// <summary>Switches the trigger and the price label on or off; the tutorial's activation signal.</summary>
     public void ActivateArea(bool Active)
@@ -77,18 +84,22 @@ public abstract class SpendArea : Component
     public virtual void Build()
     {
         Runtime.Preferences.SetInt(SaveKey, 1);
+        builtFlag = true;
         BuyTrigger.Enabled = false;
     }
 
     protected override void OnCreate()
     {
         SceneKey = Runtime.Scenes.ActiveScene.BuildIndex.ToString(CultureInfo.InvariantCulture) + "_";
+        saveKey = Key + SceneKey;
+        costKey = saveKey + CostPassifix;
         coinLanded = GetCoin;
         TutorialManager.Instance.BuildableActivation += ActivateArea;
     }
 
     protected override void OnStart()
     {
+        builtFlag = Runtime.Preferences.GetInt(SaveKey) == 1;
         if (Runtime.Preferences.HasKey(CostKey)) BuildCost = ReadStoredCost();
         SceneObject.SetActive(!HasBuilt);
         CurrentCost = BuildCost;

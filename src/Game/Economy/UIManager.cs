@@ -252,9 +252,9 @@ public sealed class UIManager : Component
     float ReadBalance()
     {
         var stored = Runtime.Preferences.GetFloat(CoinKey, StartCoinNum);
-        if (float.IsFinite(stored)) return stored;
-        // A balance that is not a number could never be compared with a price again.
-        Runtime.Log.Warning($"Stored {CoinKey} {stored} is not a number of coins; starting from {StartCoinNum}.");
+        if (CoinWallet.IsCountable(stored)) return stored;
+        // The stored value stays as it is until the next change of the balance overwrites it.
+        Runtime.Log.Warning($"Stored {CoinKey} {stored.ToString(System.Globalization.CultureInfo.InvariantCulture)} is not a number of coins from 0 to {CoinWallet.CountableLimit - 1}; starting from {StartCoinNum}.");
         return StartCoinNum;
     }
 

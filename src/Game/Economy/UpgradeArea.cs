@@ -76,6 +76,19 @@ public sealed class UpgradeArea : Component, ITutorialTarget
         if (trigger is not null) trigger.Enabled = false;
     }
 
+    /// <summary>Closes the station's entrance again while the area is the tutorial's step.</summary>
+    public void KeepEntranceClosed()
+    {
+        if (IsInTutorial) Station.ActivateEntrace(false);
+    }
+
+    // A tutorial resumed at this step targets the area before the build area lays the station
+    // out, and laying out opens the entrance: close it again once every start has run.
+    protected override void OnStart()
+    {
+        if (IsInTutorial) Schedule(nameof(KeepEntranceClosed), 0f);
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         ArgumentNullException.ThrowIfNull(other);

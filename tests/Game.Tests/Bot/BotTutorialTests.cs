@@ -19,7 +19,7 @@ public sealed class BotTutorialTests : IDisposable
         Assert.Contains("tutorial done", names);
         Assert.InRange(first.PlayTime, 1, 120);
         float stored;
-        using (var save = SqlitePreferenceStore.Open(Path.Combine(folder, "a", "prefs.db"), new Log()))
+        using (var save = PreferenceStore.Open(Path.Combine(folder, "a", "prefs.db"), new Log()))
         {
             stored = save.GetFloat(UIManager.CoinKey, float.NaN);
             Assert.Equal(1, save.GetInt(TutorialManager.TUTORIALKEY));

@@ -120,4 +120,25 @@ public class ShopLayoutTests : GameTestBase
         Assert.All(All<SpendArea>().Skip(1), a => Assert.True(LabelShown(a)));
         Assert.False(Tutorial.Pointer.SceneObject.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void Resumed_at_the_upgrade_step_the_table_stands_laid_out_with_its_entrance_closed_until_the_upgrade()
+    {
+        Preferences.SetInt("PickApple1_", 1);
+        Preferences.SetInt(TutorialManager.TUTORIALSTEPINDEX, 3);
+        BootShop(balance: 20f);
+        var table = Find<PickMiniGame>("Apple Table");
+        var upgrade = table.SceneObject.GetComponentInChildren<UpgradeArea>()!;
+        Assert.Same(upgrade, Tutorial.CurrentStep);
+        Assert.True(table.SceneObject.ActiveSelf);
+        Assert.False(table.EntranceCol.Enabled);
+        Assert.All(All<SpendArea>(), a => Assert.False(LabelShown(a)));
+
+        ParkAt(FirstShop.AppleTableUpgrade, 45);
+        UIManager.Instance.UpgradeButton.OnClick();
+        Assert.True(table.EntranceCol.Enabled);
+        Assert.Equal(5f, UIManager.Instance.CoinAmount);
+        Assert.Equal(1, Preferences.GetInt(TutorialManager.TUTORIALKEY));
+        Assert.All(All<SpendArea>().Where(a => !a.HasBuilt), a => Assert.True(LabelShown(a)));
+    }
 }
