@@ -9,17 +9,21 @@ public sealed record BotResult(IReadOnlyList<Milestone> Milestones, double PlayT
     /// <summary>The longest play time between two milestones: the longest wait for something new.</summary>
     public double LongestGap => Milestones.Count == 0 ? PlayTime : Milestones.Max(m => m.SincePrevious);
 
-    public string Table()
+    public string Table() =>
+        Rows(Milestones) + string.Create(CultureInfo.InvariantCulture, $"play time {Clock(PlayTime)}, longest wait {LongestGap:0} s, wall time {WallSeconds:0.0} s{Environment.NewLine}");
+
+    /// <summary>The milestones as a markdown table.</summary>
+    public static string Rows(IReadOnlyList<Milestone> milestones)
     {
+        ArgumentNullException.ThrowIfNull(milestones);
         var text = new StringBuilder();
         var culture = CultureInfo.InvariantCulture;
         text.AppendLine("| world | milestone | play time | since previous | balance |");
         text.AppendLine("|---|---|---|---|---|");
-        foreach (var row in Milestones)
+        foreach (var row in milestones)
         {
             text.AppendLine(culture, $"| {row.World} | {row.Name} | {Clock(row.PlayTime)} | {row.SincePrevious:0} s | {row.Balance:0} |");
         }
-        text.AppendLine(culture, $"play time {Clock(PlayTime)}, longest wait {LongestGap:0} s, wall time {WallSeconds:0.0} s");
         return text.ToString();
     }
 

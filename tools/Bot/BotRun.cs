@@ -54,7 +54,7 @@ public static class BotRun
             if (progress.SecondsWithoutProgress > Progress.StuckSeconds || eyes.PlayTime > PlayLimitSeconds)
             {
                 var where = eyes.InShop ? $"in world {eyes.World} with the cart at {eyes.CartPosition:0.0} and {eyes.Balance} coins" : "outside the shop";
-                throw new StuckException($"no progress for {progress.SecondsWithoutProgress:0} s of play (at {eyes.PlayTime:0} s) {where}, while {brain.Doing}");
+                throw new StuckException($"no progress for {progress.SecondsWithoutProgress:0} s of play (at {eyes.PlayTime:0} s) {where}, while {brain.Doing}", progress.Milestones);
             }
         }
         if (goal == BotGoal.Everything) progress.Add($"world {eyes.World} done");

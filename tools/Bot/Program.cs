@@ -36,6 +36,7 @@ try
 }
 catch (StuckException stuck)
 {
+    Console.Write(BotResult.Rows(stuck.Milestones));
     Console.Error.WriteLine("fruitshop-bot: stuck: " + stuck.Message);
     return 1;
 }

@@ -3,8 +3,8 @@ using FruitShop.Engine;
 
 namespace FruitShop.Game.Tests;
 
-/// <summary>The bot plays a fresh save through the first shop's tutorial with the pointer alone.</summary>
-public sealed class BotTutorialTests : IDisposable
+/// <summary>The bot plays through the real input path: a fresh save through the tutorial, and a save it cannot earn anything in.</summary>
+public sealed class BotTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("fruitshop-bot-").FullName;
 
@@ -28,6 +28,26 @@ public sealed class BotTutorialTests : IDisposable
 
         var second = BotRun.Play(Path.Combine(folder, "b"), seed: 3, BotGoal.Tutorial);
         Assert.Equal(first.Milestones, second.Milestones);
+    }
+
+    [Fact]
+    public void A_bot_that_can_earn_nothing_stops_after_a_simulated_minute_saying_where_it_is()
+    {
+        var save = Path.Combine(folder, "broke");
+        Directory.CreateDirectory(save);
+        using (var store = PreferenceStore.Open(Path.Combine(save, "prefs.db"), new Log()))
+        {
+            // Past the tutorial with an empty purse and nothing built: nothing can be bought or made.
+            store.SetInt(TutorialManager.TUTORIALKEY, 1);
+            store.SetFloat(UIManager.CoinKey, 0f);
+            store.Commit();
+        }
+
+        var stuck = Assert.Throws<StuckException>(() => BotRun.Play(save, seed: 1, BotGoal.Everything));
+
+        Assert.Contains("no progress for 60 s", stuck.Message, StringComparison.Ordinal);
+        Assert.Contains("in world 1 with the cart at", stuck.Message, StringComparison.Ordinal);
+        Assert.Contains("waiting for goods", stuck.Message, StringComparison.Ordinal);
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
