@@ -16,10 +16,10 @@ public static class SecondShop
     /// <summary>The second shop's upgrades cost this many times the first shop's (at the same multiplier), so it lasts longer.</summary>
     public const int UpgradeCostFactor = 2;
 
-    /// <summary>The free pear table starts the shop alone, and the juicers come last: their upgrades come cheap otherwise.</summary>
+    /// <summary>The free pear table starts the shop alone, and the pear juicer comes with a full purse: their upgrades come cheap otherwise.</summary>
     public const int PearTableUpgradeCostFactor = 3;
 
-    public const int JuicerUpgradeCostFactor = 3;
+    public const int PearJuicerUpgradeCostFactor = 3;
 
     public const string PearTableKey = "PickPear";
     public const string MelonTableKey = "PickMelon";
@@ -60,11 +60,11 @@ public static class SecondShop
 
         ShopFixtures.Wall(runtime, WallKey, 2500, WallArea);
 
-        var pearJuicer = ShopFixtures.Slice(runtime, goods, "Pear Juicer", PearJuicerArea, JuiceFruit.Pear, multiplier: 3, JuicerUpgradeCostFactor);
+        var pearJuicer = ShopFixtures.Slice(runtime, goods, "Pear Juicer", PearJuicerArea, JuiceFruit.Pear, multiplier: 3, PearJuicerUpgradeCostFactor);
         BuildAreaBuilder.Build(runtime, PearJuicerKey, 3000, "Pear Juicer", PearJuicerArea, pearJuicer);
         UpgradeAreaBuilder.Build(runtime, pearJuicer, PearJuicerUpgrade);
 
-        var melonJuicer = ShopFixtures.Slice(runtime, goods, "Melon Juicer", MelonJuicerArea, JuiceFruit.Watermelon, multiplier: 4, JuicerUpgradeCostFactor);
+        var melonJuicer = ShopFixtures.Slice(runtime, goods, "Melon Juicer", MelonJuicerArea, JuiceFruit.Watermelon, multiplier: 4, UpgradeCostFactor);
         BuildAreaBuilder.Build(runtime, MelonJuicerKey, 2500, "Melon Juicer", MelonJuicerArea, melonJuicer);
         UpgradeAreaBuilder.Build(runtime, melonJuicer, MelonJuicerUpgrade);
         return [];
