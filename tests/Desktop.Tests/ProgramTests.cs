@@ -248,6 +248,9 @@ public sealed class ProgramTests : IDisposable
         var broken = Run("--replay", script, "--data-dir", replayFolder);
         Assert.Equal(2, broken.ExitCode);
         Assert.Contains("line 1: expected 'fruitshop-session 1'", broken.Stderr, StringComparison.Ordinal);
+        var unwritable = Run("--headless", "--frames", "5", "--record", Path.Combine(folder, "missing", "session.txt"), "--data-dir", replayFolder);
+        Assert.Equal(2, unwritable.ExitCode);
+        Assert.Contains("cannot write the recording", unwritable.Stderr, StringComparison.Ordinal);
     }
 
     [Fact]
