@@ -11,6 +11,7 @@ public static class Program
     {
         CommandLineOptions options;
         InputScript? script;
+        SessionRecording? replay;
         SaveLock saveLock;
         try
         {
@@ -25,37 +26,71 @@ public static class Program
                 Console.WriteLine(AppName + " " + typeof(Program).Assembly.GetName().Version?.ToString(3));
                 return 0;
             }
-            script = options.ScriptPath is null ? null : LoadScript(options.ScriptPath);
+            script = options.ScriptPath is null ? null : Load(options.ScriptPath, "script", InputScript.Parse);
+            replay = options.ReplayPath is null ? null : Load(options.ReplayPath, "recording", SessionRecording.Parse);
             var folder = SaveFolder.Resolve(options.DataDir);
             saveLock = SaveFolder.Claim(folder);
             options = options with { DataDir = folder };
         }
         catch (UsageException error)
         {
-            Console.Error.WriteLine(AppName + ": " + error.Message);
-            return 2;
+            return Refuse(error);
         }
 
-        using (saveLock) return options.Headless ? RunHeadless(options, script) : WindowLoop.Run(options, script);
+        using (saveLock)
+        {
+            try
+            {
+                return Run(options, script, replay);
+            }
+            catch (UsageException error)
+            {
+                // A recording that cannot be written.
+                return Refuse(error);
+            }
+        }
     }
 
-    static int RunHeadless(CommandLineOptions options, InputScript? script)
+    static int Refuse(UsageException error)
     {
-        var input = new ScriptedInputSource(options.Width, options.Height);
+        Console.Error.WriteLine(AppName + ": " + error.Message);
+        return 2;
+    }
+
+    static int Run(CommandLineOptions options, InputScript? script, SessionRecording? replay)
+    {
+        if (!options.Headless) return WindowLoop.Run(options, script);
         // With a report, the sounds are written down (and listed in it); else headless play is silent.
-        var recorder = options.Report ? new RecordingAudioOutput() : null;
-        using var session = GameSession.Open(options, input, openAudio: recorder is null ? null : _ => recorder);
-        if (recorder is not null)
+        var sounds = options.Report ? new RecordingAudioOutput() : null;
+        Func<Log, IAudioOutput>? openAudio = sounds is null ? null : _ => sounds;
+        if (replay is not null)
         {
-            var time = session.Runtime.Time;
-            recorder.Clock = () => time.Time;
+            var played = new ReplayInputSource(replay);
+            using var replayed = GameSession.Open(options, played, openAudio: openAudio, replay: replay);
+            StampSounds(sounds, replayed);
+            Report(options, replayed, HeadlessLoop.Replay(replayed, played, options.Frames), sounds?.Calls);
+            return 0;
         }
-        var times = HeadlessLoop.Run(session, input, script, options.Frames ?? CommandLineOptions.DefaultHeadlessFrames);
-        if (options.Report) Console.WriteLine(RunReport.Write(session.Runtime, times, session.Seed, recorder?.Calls));
+        var input = new ScriptedInputSource(options.Width, options.Height);
+        using var session = GameSession.Open(options, input, openAudio: openAudio);
+        StampSounds(sounds, session);
+        Report(options, session, HeadlessLoop.Run(session, input, script, options.Frames ?? CommandLineOptions.DefaultHeadlessFrames), sounds?.Calls);
         return 0;
     }
 
-    static InputScript LoadScript(string path)
+    static void StampSounds(RecordingAudioOutput? sounds, GameSession session)
+    {
+        if (sounds is null) return;
+        var time = session.Runtime.Time;
+        sounds.Clock = () => time.Time;
+    }
+
+    static void Report(CommandLineOptions options, GameSession session, FrameTimes times, IReadOnlyList<AudioCall>? sounds = null)
+    {
+        if (options.Report) Console.WriteLine(RunReport.Write(session.Runtime, times, session.Seed, sounds));
+    }
+
+    static T Load<T>(string path, string what, Func<string, T> parse)
     {
         string text;
         try
@@ -64,15 +99,15 @@ public static class Program
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            throw new UsageException($"cannot read script '{path}': {error.Message}", error);
+            throw new UsageException($"cannot read {what} '{path}': {error.Message}", error);
         }
         try
         {
-            return InputScript.Parse(text);
+            return parse(text);
         }
         catch (FormatException error)
         {
-            throw new UsageException($"script '{path}' {error.Message}", error);
+            throw new UsageException($"{what} '{path}' {error.Message}", error);
         }
     }
 }
