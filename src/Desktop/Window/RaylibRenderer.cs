@@ -15,6 +15,12 @@ namespace FruitShop.Desktop;
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
+    // GL blend factors and equation.
+    const int One = 1;
+    const int SourceAlpha = 0x0302;
+    const int OneMinusSourceAlpha = 0x0303;
+    const int Add = 0x8006;
+
     static readonly Raylib_cs.Color Bars = new(18, 14, 12, 255);
     static readonly Engine.Color NoCameraBackground = Engine.Color.FromRgb(0x8FC9E8);
 
@@ -47,9 +53,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         var camera = runtime.Rendering.MainCamera;
         Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(ColorBytes.From(camera?.BackgroundColor ?? NoCameraBackground));
+        Raylib.ClearBackground(ColorBytes.From((camera?.BackgroundColor ?? NoCameraBackground).WithAlpha(1f)));
+        // See-through things blend their colour but leave the frame opaque: the window then shows
+        // the frame's own pixels, not the frame blended again onto the bars.
+        Rlgl.SetBlendFactorsSeparate(SourceAlpha, OneMinusSourceAlpha, One, OneMinusSourceAlpha, Add, Add);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         if (camera is not null) DrawWorld(runtime, camera, canvases);
         DrawScreen(runtime, canvases);
+        Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         if (CapturePath is { } path) Capture(path);
 

@@ -21,6 +21,12 @@ public static class WindowLoop
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            // Nothing was made to close: closing an unmade window would touch a GL context that is not there.
+            Console.Error.WriteLine("fruitshop: the window could not be made (the display refused a GL window; see the lines above). Run with --headless, or retry.");
+            return 2;
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         try
