@@ -20,7 +20,7 @@ public static class ShopScene
         ShopShell.Build(runtime);
         BuildLight(runtime);
         var coins = CoinTemplates.Create(runtime);
-        var hud = BuildHud(runtime);
+        var hud = HudBuilder.CreateCanvas(runtime);
         TouchInputBuilder.Build(runtime, hud);
         HudBuilder.Build(runtime, hud, coins.Ui);
         CartBuilder.Build(runtime, CartStart);
@@ -57,13 +57,5 @@ public static class ShopScene
             light.Color = Color.FromRgb(0xFFF1DC);
             light.Intensity = 0.9f;
         });
-    }
-
-    /// <summary>The screen canvas of the HUD; later widgets go above the touch area.</summary>
-    static Transform BuildHud(GameRuntime runtime)
-    {
-        var hud = runtime.CreateObject("HUD");
-        hud.AddComponent<Canvas>();
-        return hud.Transform;
     }
 }

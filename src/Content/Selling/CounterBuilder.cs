@@ -29,6 +29,8 @@ public static class CounterBuilder
 
     public const float TutorialHeight = 2.5f;
 
+    public const float PopupHeight = 3.4f;
+
     /// <summary>Sale total to coins: 1 coin up to a total of 1, 20 coins from 5000 on.</summary>
     public static Curve CoinDropCurve() =>
         PolyLine.Through((1f, 1f), (5f, 3f), (20f, 5f), (60f, 8f), (200f, 12f), (1000f, 16f), (5000f, 20f));
@@ -80,18 +82,21 @@ public static class CounterBuilder
         block.AddComponent<BoxCollider>(c => c.Size = BlockSize);
     }
 
-    /// <summary>A billboarded gold "+N" above the counter, empty until the first sale.</summary>
+    /// <summary>
+    /// A billboarded gold "+N" with an ink outline, empty until the first sale; high above the
+    /// counter, clear of the coins that leave from <see cref="Offset"/> toward the wallet.
+    /// </summary>
     static (Animation Anim, Text Label) BuildPopup(GameRuntime runtime, Transform counter)
     {
         var popup = runtime.CreateObject("CollectPopup", counter);
-        popup.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+        popup.Transform.LocalPosition = new Vector3(0f, PopupHeight, 0f);
         var label = runtime.CreateObject(CounterClips.LabelPath, popup.Transform);
         label.AddComponent<Canvas>(c =>
         {
             c.RenderMode = CanvasRenderMode.WorldSpace;
             c.Billboard = true;
             c.PixelsPerUnit = 100f;
-            c.Size = new Vector2(240f, 90f);
+            c.Size = new Vector2(360f, 130f);
         });
         var text = runtime.CreateObject("Collect_txt", label.Transform);
         text.AddComponent<RectTransform>(r =>
@@ -102,8 +107,10 @@ public static class CounterBuilder
         });
         var collectText = text.AddComponent<Text>(t =>
         {
-            t.FontSize = 72f;
+            t.FontSize = 100f;
             t.Color = SellingArt.Gold;
+            t.OutlineColor = HudArt.Ink;
+            t.OutlineWidth = 9f;
         });
         var anim = popup.AddComponent<Animation>(a => a.Clip = CounterClips.Pop());
         return (anim, collectText);

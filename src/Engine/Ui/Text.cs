@@ -1,10 +1,15 @@
 namespace FruitShop.Engine;
 
-/// <summary>A text label; by default it lets the pointer through.</summary>
+/// <summary>
+/// A text label; by default it lets the pointer through. An outline (a rim of
+/// <see cref="OutlineWidth"/> layout units in <see cref="OutlineColor"/> around every glyph) keeps
+/// it readable on any backdrop; the outline fades with the text's own alpha.
+/// </summary>
 public sealed class Text : Graphic
 {
     string value = "";
     float fontSize = 24f;
+    float outlineWidth;
 
     public Text() : base(raycastTarget: false)
     {
@@ -29,4 +34,17 @@ public sealed class Text : Graphic
     }
 
     public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
+
+    public Color OutlineColor { get; set; } = Color.Clear;
+
+    /// <summary>Width of the outline in layout units; 0 draws none.</summary>
+    public float OutlineWidth
+    {
+        get => outlineWidth;
+        set
+        {
+            if (!float.IsFinite(value) || value < 0f) throw new ArgumentOutOfRangeException(nameof(value), value, "An outline width is finite and not negative.");
+            outlineWidth = value;
+        }
+    }
 }
