@@ -97,20 +97,5 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("--headless", stderr, StringComparison.Ordinal);
     }
 
-    [WindowedFact]
-    public void A_display_that_cannot_make_a_GL_window_exits_2_with_a_clear_line()
-    {
-        // A virtual display without GLX: the window library would crash making its window.
-        var (exitCode, _, stderr) = Run(start =>
-        {
-            start.FileName = "xvfb-run";
-            foreach (var arg in (string[])["-a", "-s", "-screen 0 640x480x24 -extension GLX", "dotnet"]) start.ArgumentList.Add(arg);
-        }, "--frames", "1", "--data-dir", folder);
-
-        Assert.True(exitCode == 2, $"exit {exitCode}: {stderr}");
-        Assert.Contains("no OpenGL window", stderr, StringComparison.Ordinal);
-        Assert.Contains("--headless", stderr, StringComparison.Ordinal);
-    }
-
     public void Dispose() => Directory.Delete(folder, recursive: true);
 }

@@ -17,13 +17,14 @@ public static class ShopScene
     {
         ArgumentNullException.ThrowIfNull(runtime);
         TutorialBuilder.Create(runtime);
-        ShopShell.Build(runtime);
+        var shop = ShopShell.Build(runtime);
         BuildLight(runtime);
         var coins = CoinTemplates.Create(runtime);
         var hud = HudBuilder.CreateCanvas(runtime);
         TouchInputBuilder.Build(runtime, hud);
         HudBuilder.Build(runtime, hud, coins.Ui);
-        CartBuilder.Build(runtime, CartStart);
+        var cart = CartBuilder.Build(runtime, CartStart);
+        ShopShell.FocusWalls(shop, cart.Transform);
         CameraRigBuilder.Build(runtime, CartStart);
         var goods = BuildGoods(runtime);
         BuildSelling(runtime, goods);
@@ -47,15 +48,26 @@ public static class ShopScene
     /// </summary>
     static void BuildSelling(GameRuntime runtime, ShopGoods goods) => ShopSelling.Build(runtime, goods.Catalogue);
 
+    /// <summary>
+    /// A warm key light from behind the camera's left, a cool fill from the right so that no side
+    /// goes muddy, and an ambient low enough that sunlit tops stay below full white.
+    /// </summary>
     static void BuildLight(GameRuntime runtime)
     {
-        runtime.Rendering.AmbientColor = new Color(0.55f, 0.5f, 0.46f);
+        runtime.Rendering.AmbientColor = new Color(0.52f, 0.51f, 0.53f);
         var sun = runtime.CreateObject("Sun");
         sun.Transform.SetEulerAngles(new Vector3(50f, 30f, 0f));
         sun.AddComponent<Light>(light =>
         {
             light.Color = Color.FromRgb(0xFFF1DC);
-            light.Intensity = 0.9f;
+            light.Intensity = 0.6f;
+        });
+        var fill = runtime.CreateObject("Fill");
+        fill.Transform.SetEulerAngles(new Vector3(25f, -100f, 0f));
+        fill.AddComponent<Light>(light =>
+        {
+            light.Color = Color.FromRgb(0xDCE8FF);
+            light.Intensity = 0.3f;
         });
     }
 }

@@ -21,7 +21,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     const int OneMinusSourceAlpha = 0x0303;
     const int Add = 0x8006;
 
-    static readonly Raylib_cs.Color Bars = new(18, 14, 12, 255);
+    // A deep shade of the grass around the shop.
+    static readonly Raylib_cs.Color Bars = new(30, 44, 28, 255);
     static readonly Engine.Color NoCameraBackground = Engine.Color.FromRgb(0x8FC9E8);
 
     readonly LambertShader shader = new();
