@@ -31,14 +31,14 @@ public sealed class GameSession : IDisposable
         ArgumentNullException.ThrowIfNull(options);
         var log = new Log();
         log.AddSink(new StderrLogSink());
-        var folder = DataFolder.Resolve(options.DataDir);
+        var folder = DataFolder.Resolve(Program.AppName, options.DataDir);
         FileLogSink? fileLog = null;
         IPreferenceStore store;
         IAnalyticsSink? analytics = null;
         try
         {
             Directory.CreateDirectory(folder);
-            fileLog = new FileLogSink(Path.Combine(folder, DataFolder.LogFileName));
+            fileLog = new FileLogSink(Path.Combine(folder, DataFolder.LogFileName(Program.AppName)));
             log.AddSink(fileLog);
             var sqlite = SqlitePreferenceStore.Open(Path.Combine(folder, DataFolder.PreferencesFileName), log);
             analytics = sqlite.CreateAnalyticsSink();

@@ -4,6 +4,9 @@ namespace FruitShop.Desktop;
 
 public static class Program
 {
+    /// <summary>Names the data folder and the log.</summary>
+    public const string AppName = "fruitshop";
+
     public static int Main(string[] args)
     {
         CommandLineOptions options;
@@ -18,14 +21,14 @@ public static class Program
             }
             if (options.Version)
             {
-                Console.WriteLine("fruitshop " + typeof(Program).Assembly.GetName().Version?.ToString(3));
+                Console.WriteLine(AppName + " " + typeof(Program).Assembly.GetName().Version?.ToString(3));
                 return 0;
             }
             script = options.ScriptPath is null ? null : LoadScript(options.ScriptPath);
         }
         catch (UsageException error)
         {
-            Console.Error.WriteLine("fruitshop: " + error.Message);
+            Console.Error.WriteLine(AppName + ": " + error.Message);
             return 2;
         }
 

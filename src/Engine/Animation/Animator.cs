@@ -61,7 +61,7 @@ public sealed class Animator : Component, IAnimated
         {
             controller.Update(this, deltaTime);
         }
-        catch (Exception error) when (Runtime.ReportError(error, $"{controller.GetType().Name}.Update on '{Name}'"))
+        catch (Exception error) when (Runtime.Callbacks.ReportError(error, $"{controller.GetType().Name}.Update on '{Name}'"))
         {
         }
     }

@@ -18,7 +18,7 @@ internal static class NamedEvents
             {
                 call();
             }
-            catch (Exception error) when (target.Runtime.ReportError(error, $"Event {component.GetType().Name}.{methodName} on '{target.Name}'"))
+            catch (Exception error) when (target.Runtime.Callbacks.ReportError(error, $"Event {component.GetType().Name}.{methodName} on '{target.Name}'"))
             {
             }
         }

@@ -18,8 +18,8 @@ public abstract class ToggleController : AnimatorController
     protected ToggleController(string parameter, float showSeconds, float hideSeconds, string? shownEvent = null, string? hiddenEvent = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(parameter);
-        if (!(showSeconds >= 0f) || !float.IsFinite(showSeconds)) throw new ArgumentOutOfRangeException(nameof(showSeconds), showSeconds, "Durations are finite and not negative.");
-        if (!(hideSeconds >= 0f) || !float.IsFinite(hideSeconds)) throw new ArgumentOutOfRangeException(nameof(hideSeconds), hideSeconds, "Durations are finite and not negative.");
+        Guard.NotNegative(showSeconds);
+        Guard.NotNegative(hideSeconds);
         this.parameter = parameter;
         AmountParameter = parameter + "Amount";
         this.showSeconds = showSeconds;

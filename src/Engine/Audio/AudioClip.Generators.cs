@@ -101,7 +101,7 @@ public sealed partial class AudioClip
     static int SampleCountFor(float seconds, float volume, int sampleRate)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
-        if (!(seconds > 0f) || float.IsInfinity(seconds)) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "Must be positive and finite.");
+        Guard.Positive(seconds);
         if (!(volume >= 0f && volume <= 1f)) throw new ArgumentOutOfRangeException(nameof(volume), volume, "Must lie within [0, 1].");
         var count = Math.Round((double)seconds * sampleRate);
         if (count < 1) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "Shorter than one sample.");

@@ -19,9 +19,9 @@ public readonly record struct AudioEnvelope
 
     public AudioEnvelope(float attack, float release, float decayRate = 0f)
     {
-        RequireNonNegative(attack, nameof(attack));
-        RequireNonNegative(release, nameof(release));
-        RequireNonNegative(decayRate, nameof(decayRate));
+        Guard.NotNegative(attack);
+        Guard.NotNegative(release);
+        Guard.NotNegative(decayRate);
         Attack = attack;
         Release = release;
         DecayRate = decayRate;
@@ -50,10 +50,5 @@ public readonly record struct AudioEnvelope
         if (untilEnd < release) gain = MathF.Min(gain, MathF.Max(untilEnd, 0f) / release);
         if (DecayRate > 0f) gain *= MathF.Exp(-DecayRate * time);
         return gain;
-    }
-
-    static void RequireNonNegative(float value, string name)
-    {
-        if (!(value >= 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(name, value, "Must be finite and not negative.");
     }
 }

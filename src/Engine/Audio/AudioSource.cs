@@ -68,8 +68,7 @@ public sealed class AudioSource : Component
 
     internal static float ClampVolume(float value, string name)
     {
-        if (float.IsNaN(value)) throw new ArgumentOutOfRangeException(name, value, "A volume must be a number.");
-        return Math.Clamp(value, 0f, 1f);
+        return Math.Clamp(Guard.Number(value, name), 0f, 1f);
     }
 
     bool CanPlay()

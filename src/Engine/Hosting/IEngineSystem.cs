@@ -9,7 +9,7 @@ internal interface IEngineSystem
     /// <summary>After the physics updates of a step: simulate and raise trigger callbacks.</summary>
     void Simulate(float stepTime) { }
 
-    /// <summary>After the input poll, before the frame updates: UI pointer events.</summary>
+    /// <summary>After the input poll, before the physics steps: UI pointer events.</summary>
     void HandleInput() { }
 
     /// <summary>After the due timer calls, before the late updates: animation sampling and clip events.</summary>

@@ -14,9 +14,9 @@ public sealed class BoxCollider : Collider
         get => size;
         set
         {
-            RequireSize(value.X, nameof(Size));
-            RequireSize(value.Y, nameof(Size));
-            RequireSize(value.Z, nameof(Size));
+            Guard.NotNegative(value.X, nameof(Size));
+            Guard.NotNegative(value.Y, nameof(Size));
+            Guard.NotNegative(value.Z, nameof(Size));
             size = value;
             ShapeChanged();
         }

@@ -17,7 +17,7 @@ public sealed class CapsuleCollider : Collider
         get => radius;
         set
         {
-            RequireSize(value, nameof(Radius));
+            Guard.NotNegative(value, nameof(Radius));
             radius = value;
             ShapeChanged();
         }
@@ -29,7 +29,7 @@ public sealed class CapsuleCollider : Collider
         get => height;
         set
         {
-            RequireSize(value, nameof(Height));
+            Guard.NotNegative(value, nameof(Height));
             height = value;
             ShapeChanged();
         }

@@ -40,7 +40,7 @@ public abstract class Collider : Component
         get => center;
         set
         {
-            RequireFinite(value, nameof(Center));
+            Guard.Finite(value, nameof(Center));
             center = value;
             ShapeChanged();
         }
@@ -69,19 +69,6 @@ public abstract class Collider : Component
     private protected void ShapeChanged()
     {
         if (Binding is { } live) Runtime.Physics.Reshape(live);
-    }
-
-    private protected static void RequireFinite(Vector3 value, string name)
-    {
-        if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z))
-        {
-            throw new ArgumentOutOfRangeException(name, value, "Must be finite.");
-        }
-    }
-
-    private protected static void RequireSize(float value, string name)
-    {
-        if (!(value >= 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(name, value, "Must be finite and not negative.");
     }
 
     private protected static float LargestAxis(Vector3 scale) =>

@@ -35,10 +35,7 @@ public sealed class PhysicsWorld : IEngineSystem
         get => bindings.World.Gravity.ToNumerics();
         set
         {
-            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z))
-            {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "Gravity must be finite.");
-            }
+            Guard.Finite(value);
             bindings.World.Gravity = value.ToJitter();
         }
     }

@@ -47,8 +47,7 @@ public sealed class Rigidbody : Component
         get => mass;
         set
         {
-            if (!(value > 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "Mass must be positive and finite.");
-            mass = value;
+            mass = Guard.Positive(value);
             Binding?.Body.SetMassInertia(value);
         }
     }
@@ -66,7 +65,7 @@ public sealed class Rigidbody : Component
         get => Binding is { } live ? live.Body.Velocity.ToNumerics() : velocity;
         set
         {
-            RequireFinite(value, nameof(Velocity));
+            Guard.Finite(value, nameof(Velocity));
             if (Binding is { } live) live.Body.Velocity = value.ToJitter();
             else velocity = value;
         }
@@ -78,7 +77,7 @@ public sealed class Rigidbody : Component
         get => Binding is { } live ? live.Body.AngularVelocity.ToNumerics() : angularVelocity;
         set
         {
-            RequireFinite(value, nameof(AngularVelocity));
+            Guard.Finite(value, nameof(AngularVelocity));
             if (Binding is { } live) live.Body.AngularVelocity = value.ToJitter();
             else angularVelocity = value;
         }
@@ -87,7 +86,7 @@ public sealed class Rigidbody : Component
     /// <summary>Changes the velocity at once, whatever the mass (nothing lasting while kinematic).</summary>
     public void AddVelocityChange(Vector3 change)
     {
-        RequireFinite(change, nameof(change));
+        Guard.Finite(change);
         Velocity += change;
     }
 
@@ -110,12 +109,4 @@ public sealed class Rigidbody : Component
     protected internal override void OnEnabled() => Runtime.Physics.Add(this);
 
     protected internal override void OnDisabled() => Runtime.Physics.Remove(this);
-
-    static void RequireFinite(Vector3 value, string name)
-    {
-        if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z))
-        {
-            throw new ArgumentOutOfRangeException(name, value, "Must be finite.");
-        }
-    }
 }

@@ -13,7 +13,7 @@ public sealed class SphereCollider : Collider
         get => radius;
         set
         {
-            RequireSize(value, nameof(Radius));
+            Guard.NotNegative(value, nameof(Radius));
             radius = value;
             ShapeChanged();
         }

@@ -135,7 +135,7 @@ internal sealed class TriggerTracker(GameRuntime runtime)
         for (var i = 0; i < count && !pair.Ended; i++)
         {
             var component = components[i];
-            if (component.State.Live) runtime.InvokeTrigger(component, step, other);
+            if (component.State.Live) runtime.Callbacks.InvokeTrigger(component, step, other);
         }
     }
 
@@ -154,7 +154,7 @@ internal sealed class TriggerTracker(GameRuntime runtime)
         for (var i = 0; i < count && !owner.IsDestroyed; i++)
         {
             var component = components[i];
-            if (component.State.Created && !component.State.Destroyed) runtime.InvokeTrigger(component, Step.TriggerExit, other);
+            if (component.State.Created && !component.State.Destroyed) runtime.Callbacks.InvokeTrigger(component, Step.TriggerExit, other);
         }
     }
 

@@ -47,8 +47,7 @@ public sealed class ParticleEffect : Component
         get => emissionRate;
         set
         {
-            if (!(value >= 0f)) throw new ArgumentOutOfRangeException(nameof(value), value, "The rate cannot be negative.");
-            emissionRate = value;
+            emissionRate = Guard.NotNegative(value);
         }
     }
 
@@ -58,8 +57,7 @@ public sealed class ParticleEffect : Component
         get => duration;
         set
         {
-            if (!(value > 0f)) throw new ArgumentOutOfRangeException(nameof(value), value, "The duration must be positive.");
-            duration = value;
+            duration = Guard.Positive(value);
         }
     }
 
@@ -111,8 +109,7 @@ public sealed class ParticleEffect : Component
         get => shapeRadius;
         set
         {
-            if (!(value >= 0f)) throw new ArgumentOutOfRangeException(nameof(value), value, "The radius cannot be negative.");
-            shapeRadius = value;
+            shapeRadius = Guard.NotNegative(value);
         }
     }
 

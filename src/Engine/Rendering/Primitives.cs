@@ -30,9 +30,9 @@ public static class Primitives
     /// <summary>A box with flat faces (4 vertices and 2 triangles each).</summary>
     public static Mesh CreateBox(Vector3 size, string name = "Box")
     {
-        RequirePositive(size.X, nameof(size));
-        RequirePositive(size.Y, nameof(size));
-        RequirePositive(size.Z, nameof(size));
+        Guard.Positive(size.X, nameof(size));
+        Guard.Positive(size.Y, nameof(size));
+        Guard.Positive(size.Z, nameof(size));
         var builder = new MeshBuilder(name);
         var half = size * 0.5f;
         // Each face as (normal, u, v) with Cross(u, v) = normal, so corners walked −−, +−, ++, −+ wind outwards.
@@ -48,7 +48,7 @@ public static class Primitives
     /// <summary>A smooth sphere of segments × rings: 2 × segments × (rings − 1) triangles.</summary>
     public static Mesh CreateSphere(float radius, int segments = DefaultSegments, int rings = DefaultRings, string name = "Sphere")
     {
-        RequirePositive(radius, nameof(radius));
+        Guard.Positive(radius);
         ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
         ArgumentOutOfRangeException.ThrowIfLessThan(rings, 2);
         var profile = new LatheRing[rings - 1];
@@ -61,7 +61,7 @@ public static class Primitives
     /// <summary>A capsule along y, height tip to tip; rings must be even (the equator is split by the straight part).</summary>
     public static Mesh CreateCapsule(float radius, float height, int segments = DefaultSegments, int rings = DefaultRings, string name = "Capsule")
     {
-        RequirePositive(radius, nameof(radius));
+        Guard.Positive(radius);
         if (!(height >= 2f * radius)) throw new ArgumentOutOfRangeException(nameof(height), height, "A capsule is at least as tall as it is wide.");
         ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
         if (rings < 2 || rings % 2 != 0) throw new ArgumentOutOfRangeException(nameof(rings), rings, "Capsule rings must be even and at least 2.");
@@ -78,8 +78,8 @@ public static class Primitives
     /// <summary>A cylinder along y with flat caps: 4 × segments − 4 triangles.</summary>
     public static Mesh CreateCylinder(float radius, float height, int segments = DefaultSegments, string name = "Cylinder")
     {
-        RequirePositive(radius, nameof(radius));
-        RequirePositive(height, nameof(height));
+        Guard.Positive(radius);
+        Guard.Positive(height);
         ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
         var builder = new MeshBuilder(name);
         var top = height * 0.5f;
@@ -103,8 +103,8 @@ public static class Primitives
     /// <summary>A cone along y, base at −height/2, tip at +height/2: 2 × segments − 2 triangles.</summary>
     public static Mesh CreateCone(float radius, float height, int segments = DefaultSegments, string name = "Cone")
     {
-        RequirePositive(radius, nameof(radius));
-        RequirePositive(height, nameof(height));
+        Guard.Positive(radius);
+        Guard.Positive(height);
         ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
         var builder = new MeshBuilder(name);
         var half = height * 0.5f;
@@ -126,8 +126,8 @@ public static class Primitives
     /// <summary>A flat grid in the x-z plane facing +y, subdivisions × subdivisions cells.</summary>
     public static Mesh CreatePlane(float width, float depth, int subdivisions = 1, string name = "Plane")
     {
-        RequirePositive(width, nameof(width));
-        RequirePositive(depth, nameof(depth));
+        Guard.Positive(width);
+        Guard.Positive(depth);
         ArgumentOutOfRangeException.ThrowIfLessThan(subdivisions, 1);
         var builder = new MeshBuilder(name);
         var columns = subdivisions + 1;
@@ -154,8 +154,8 @@ public static class Primitives
     /// <summary>A rectangle in the x-y plane facing −z (towards a camera that looks along +z).</summary>
     public static Mesh CreateQuad(float width, float height, string name = "Quad")
     {
-        RequirePositive(width, nameof(width));
-        RequirePositive(height, nameof(height));
+        Guard.Positive(width);
+        Guard.Positive(height);
         var builder = new MeshBuilder(name);
         var x = width * 0.5f;
         var y = height * 0.5f;
@@ -178,9 +178,4 @@ public static class Primitives
 
     static Vector3 SlantNormal(Vector3 around, float radius, float height) =>
         Vector3.Normalize(new Vector3(around.X * height, radius, around.Z * height));
-
-    static void RequirePositive(float value, string name)
-    {
-        if (!(value > 0f) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(name, value, "Must be positive.");
-    }
 }

@@ -28,8 +28,7 @@ public sealed class TrailRenderer : Component
         get => time;
         set
         {
-            if (!(value > 0f)) throw new ArgumentOutOfRangeException(nameof(value), value, "A trail's time must be positive.");
-            time = value;
+            time = Guard.Positive(value);
         }
     }
 
@@ -47,8 +46,7 @@ public sealed class TrailRenderer : Component
         get => minVertexDistance;
         set
         {
-            if (!(value >= 0f)) throw new ArgumentOutOfRangeException(nameof(value), value, "The vertex distance cannot be negative.");
-            minVertexDistance = value;
+            minVertexDistance = Guard.NotNegative(value);
         }
     }
 

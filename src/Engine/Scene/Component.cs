@@ -8,7 +8,7 @@ namespace FruitShop.Engine;
 ///   (for a loaded scene: every creation of the scene runs before any start);</item>
 /// <item><see cref="OnEnabled"/> each time the component becomes enabled on an active object;</item>
 /// <item><see cref="OnStart"/> once, queued on first enable, before the first physics step and frame update;</item>
-/// <item>each frame: <see cref="OnPhysicsStep"/> per fixed step, then after its simulation
+/// <item>each frame, after the input poll (so a step sees this frame's input): <see cref="OnPhysicsStep"/> per fixed step, then after its simulation
 ///   <see cref="OnTriggerEnter"/>, <see cref="OnTriggerStay"/>, <see cref="OnTriggerExit"/>; <see cref="OnFrame"/>,
 ///   then <see cref="OnLateFrame"/> after every frame update (only while enabled);</item>
 /// <item><see cref="OnDisabled"/> when the component or its object stops being active;</item>

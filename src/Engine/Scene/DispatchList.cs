@@ -37,7 +37,7 @@ internal sealed class DispatchList(UpdateKind kind)
         for (var i = 0; i < count; i++)
         {
             var component = items[i];
-            if (component is not null) runtime.Invoke(component, step);
+            if (component is not null) runtime.Callbacks.Invoke(component, step);
         }
     }
 

@@ -90,7 +90,7 @@ internal sealed class Lifecycle(GameRuntime runtime)
                 component.State.StartQueued = false;
                 if (component.State.Started || !component.State.Live) continue;
                 component.State.Started = true;
-                runtime.Invoke(component, Step.Start);
+                runtime.Callbacks.Invoke(component, Step.Start);
                 if (component.State.Live) Register(component);
             }
         }
@@ -112,7 +112,7 @@ internal sealed class Lifecycle(GameRuntime runtime)
     void Create(Component component)
     {
         component.State.Created = true;
-        runtime.Invoke(component, Step.Create);
+        runtime.Callbacks.Invoke(component, Step.Create);
     }
 
     void TryGoLive(Component component)
@@ -121,7 +121,7 @@ internal sealed class Lifecycle(GameRuntime runtime)
         if (state.Live || state.Destroyed || !state.Created || !component.Enabled) return;
         if (!component.SceneObject.ActiveInHierarchy) return;
         state.Live = true;
-        runtime.Invoke(component, Step.Enabled);
+        runtime.Callbacks.Invoke(component, Step.Enabled);
         if (!component.State.Live) return;
         if (component.State.Started) Register(component);
         else if (!component.State.StartQueued)
@@ -136,7 +136,7 @@ internal sealed class Lifecycle(GameRuntime runtime)
         if (!component.State.Live) return;
         component.State.Live = false;
         Unregister(component);
-        runtime.Invoke(component, Step.Disabled);
+        runtime.Callbacks.Invoke(component, Step.Disabled);
     }
 
     void Register(Component component)
@@ -174,9 +174,9 @@ internal sealed class Lifecycle(GameRuntime runtime)
             {
                 component.State.Live = false;
                 Unregister(component);
-                runtime.Invoke(component, Step.Disabled);
+                runtime.Callbacks.Invoke(component, Step.Disabled);
             }
-            if (component.State.Created) runtime.Invoke(component, Step.Destroyed);
+            if (component.State.Created) runtime.Callbacks.Invoke(component, Step.Destroyed);
         }
         var children = sceneObject.Transform.Children;
         for (var i = 0; i < children.Count; i++) RunDestroySteps(children[i].SceneObject);

@@ -1,8 +1,9 @@
 namespace FruitShop.Engine;
 
 /// <summary>
-/// The build list and the active scene. Loads are deferred to the end of the frame and the last
-/// request wins; the scene being built is already active while its objects are created.
+/// The build list and the active scene, and loading: tearing the old scene down and building the
+/// new one. Loads are deferred to the end of the frame and the last request wins; the scene being
+/// built is already active while its objects are created.
 /// </summary>
 public sealed class SceneManager
 {
@@ -30,6 +31,9 @@ public sealed class SceneManager
     /// <summary>Raised before a scene's objects are torn down.</summary>
     public event Action<Scene>? Unloading;
 
+    /// <summary>True while a scene's objects are being torn down by a load.</summary>
+    internal bool IsTearingDown { get; private set; }
+
     public string NameOf(int buildIndex) => buildList[buildIndex].Name;
 
     /// <summary>Asks for a scene to replace the active one at the end of this frame.</summary>
@@ -55,10 +59,47 @@ public sealed class SceneManager
         if (old.BuildIndex >= 0)
         {
             Unloading?.Invoke(old);
-            runtime.TearDown(old);
+            TearDown(old);
         }
         var scene = new Scene(buildIndex, buildList[buildIndex].Name);
         ActiveScene = scene;
-        runtime.BuildScene(scene, buildList[buildIndex].Build);
+        Build(scene, buildList[buildIndex].Build);
+    }
+
+    void Build(Scene scene, Action<GameRuntime> build)
+    {
+        var lifecycle = runtime.Lifecycle;
+        lifecycle.DeferDepth++;
+        try
+        {
+            build(runtime);
+        }
+        finally
+        {
+            lifecycle.DeferDepth--;
+        }
+        // Every creation step of the scene, in the builder's order, before any start.
+        foreach (var root in scene.Roots.ToArray())
+        {
+            if (root.ActiveInHierarchy) lifecycle.Activate(root);
+        }
+    }
+
+    void TearDown(Scene scene)
+    {
+        foreach (var system in runtime.Systems) system.SceneTearingDown(scene);
+        IsTearingDown = true;
+        try
+        {
+            foreach (var root in scene.Roots.ToArray())
+            {
+                if (!root.IsDestroyed) runtime.Lifecycle.Destroy(root);
+            }
+            scene.Roots.Clear();
+        }
+        finally
+        {
+            IsTearingDown = false;
+        }
     }
 }

@@ -120,7 +120,7 @@ public sealed class Transform
     public void SetParent(Transform? parent, bool keepWorldPose)
     {
         if (ReferenceEquals(parent, Parent)) return;
-        SceneObject.Runtime.Reparent(SceneObject, parent, keepWorldPose);
+        SceneObject.Runtime.Objects.Reparent(SceneObject, parent, keepWorldPose);
     }
 
     /// <summary>Whether this transform is other or sits below it.</summary>

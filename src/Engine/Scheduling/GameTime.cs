@@ -24,8 +24,7 @@ public sealed class GameTime
         get => timeScale;
         set
         {
-            if (!(value >= 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "Time scale must be finite and not negative.");
-            timeScale = value;
+            timeScale = Guard.NotNegative(value);
         }
     }
 

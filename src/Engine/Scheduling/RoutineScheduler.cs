@@ -125,7 +125,7 @@ internal sealed class RoutineScheduler(GameRuntime runtime)
             var owner = routine.Owner;
             if (routine.Generation == generation) Release(routine);
             else Recycle(routine);
-            if (owner is null || !runtime.ReportError(error, $"Routine of {owner.GetType().Name} on '{owner.SceneObject.Name}'")) throw;
+            if (owner is null || !runtime.Callbacks.ReportError(error, $"Routine of {owner.GetType().Name} on '{owner.SceneObject.Name}'")) throw;
             return;
         }
         routine.Advancing = false;

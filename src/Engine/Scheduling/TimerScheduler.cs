@@ -94,7 +94,7 @@ internal sealed class TimerScheduler(GameRuntime runtime)
             }
             // Written back before the call so a cancel from inside it sticks.
             entries[i] = entry;
-            runtime.InvokeTimer(entry.Owner, entry.Name, entry.Call);
+            runtime.Callbacks.InvokeTimer(entry.Owner, entry.Name, entry.Call);
         }
         entries.RemoveAll(IsFinished);
     }

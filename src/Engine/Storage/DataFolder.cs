@@ -1,21 +1,25 @@
 namespace FruitShop.Engine;
 
-/// <summary>Where the player's save and log live.</summary>
+/// <summary>Where the player's save and log live; the program names its own folder and log.</summary>
 public static class DataFolder
 {
     public const string PreferencesFileName = "prefs.db";
 
-    public const string LogFileName = "fruitshop.log";
-
-    const string AppFolderName = "fruitshop";
+    /// <summary>The log's file name: the application's name and ".log".</summary>
+    public static string LogFileName(string appName)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(appName);
+        return appName + ".log";
+    }
 
     /// <summary>
-    /// The data folder: overrideDir (--data-dir) when given, else $XDG_DATA_HOME/fruitshop, else
-    /// ~/.local/share/fruitshop. environment looks up a variable (the process environment unless a
+    /// The data folder: overrideDir (--data-dir) when given, else $XDG_DATA_HOME/appName, else
+    /// ~/.local/share/appName. environment looks up a variable (the process environment unless a
     /// test supplies one). Throws InvalidOperationException when neither variable gives a folder.
     /// </summary>
-    public static string Resolve(string? overrideDir, Func<string, string?>? environment = null)
+    public static string Resolve(string appName, string? overrideDir, Func<string, string?>? environment = null)
     {
+        ArgumentException.ThrowIfNullOrWhiteSpace(appName);
         if (overrideDir is not null)
         {
             ArgumentException.ThrowIfNullOrWhiteSpace(overrideDir);
@@ -24,9 +28,9 @@ public static class DataFolder
         environment ??= Environment.GetEnvironmentVariable;
         // A relative XDG_DATA_HOME is invalid and must be ignored.
         var dataHome = environment("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(dataHome) && Path.IsPathFullyQualified(dataHome)) return Path.Combine(dataHome, AppFolderName);
+        if (!string.IsNullOrEmpty(dataHome) && Path.IsPathFullyQualified(dataHome)) return Path.Combine(dataHome, appName);
         var home = environment("HOME");
         if (string.IsNullOrEmpty(home)) throw new InvalidOperationException("No data folder: HOME and XDG_DATA_HOME are not set; pass --data-dir.");
-        return Path.Combine(home, ".local", "share", AppFolderName);
+        return Path.Combine(home, ".local", "share", appName);
     }
 }

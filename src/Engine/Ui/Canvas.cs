@@ -35,8 +35,7 @@ public sealed class Canvas : Component
         get => pixelsPerUnit;
         set
         {
-            if (!float.IsFinite(value) || value <= 0f) throw new ArgumentOutOfRangeException(nameof(value), value, "Pixels per unit must be positive.");
-            pixelsPerUnit = value;
+            pixelsPerUnit = Guard.Positive(value);
         }
     }
 
@@ -46,9 +45,7 @@ public sealed class Canvas : Component
         get => size;
         set
         {
-            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || value.X < 0f || value.Y < 0f)
-                throw new ArgumentOutOfRangeException(nameof(value), value, "A canvas size is finite and not negative.");
-            size = value;
+            size = Guard.NotNegative(value);
         }
     }
 

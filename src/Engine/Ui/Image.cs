@@ -24,8 +24,7 @@ public sealed class Image : Graphic
         get => fillAmount;
         set
         {
-            if (float.IsNaN(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "A fill amount is a number.");
-            fillAmount = Math.Clamp(value, 0f, 1f);
+            fillAmount = Math.Clamp(Guard.Number(value), 0f, 1f);
         }
     }
 }

@@ -27,7 +27,7 @@ public sealed class PointerArea : UiElement, IPointerHandler
         {
             handlers?.Invoke(screenPosition);
         }
-        catch (Exception error) when (Runtime.ReportError(error, $"Pointer event of '{Name}'"))
+        catch (Exception error) when (Runtime.Callbacks.ReportError(error, $"Pointer event of '{Name}'"))
         {
         }
     }

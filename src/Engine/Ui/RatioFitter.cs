@@ -28,8 +28,7 @@ public sealed class RatioFitter : Component
         get => aspectRatio;
         set
         {
-            if (!float.IsFinite(value) || value <= 0f) throw new ArgumentOutOfRangeException(nameof(value), value, "An aspect ratio must be positive.");
-            aspectRatio = value;
+            aspectRatio = Guard.Positive(value);
             if (IsActiveAndEnabled) Fit();
         }
     }

@@ -83,14 +83,14 @@ public sealed class RectTransform : Component
     public float Width
     {
         get => Rect.Width;
-        set => sizeDelta.X = RequireFinite(value) - AnchorSpan().X;
+        set => sizeDelta.X = Guard.Finite(value) - AnchorSpan().X;
     }
 
     /// <summary>Rectangle height; setting it changes SizeDelta and keeps the pivot in place.</summary>
     public float Height
     {
         get => Rect.Height;
-        set => sizeDelta.Y = RequireFinite(value) - AnchorSpan().Y;
+        set => sizeDelta.Y = Guard.Finite(value) - AnchorSpan().Y;
     }
 
     /// <summary>
@@ -207,7 +207,4 @@ public sealed class RectTransform : Component
         map.M32 = shift.Y;
         return map;
     }
-
-    static float RequireFinite(float value) =>
-        float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A size must be finite.");
 }

@@ -28,8 +28,7 @@ public sealed class Text : Graphic
         get => fontSize;
         set
         {
-            if (!float.IsFinite(value) || value <= 0f) throw new ArgumentOutOfRangeException(nameof(value), value, "A font size must be positive.");
-            fontSize = value;
+            fontSize = Guard.Positive(value);
         }
     }
 

@@ -40,7 +40,7 @@ public sealed class UiEvent
             {
                 listener();
             }
-            catch (Exception error) when (Owner.Runtime.ReportError(error, $"UI listener on '{Owner.Name}'"))
+            catch (Exception error) when (Owner.Runtime.Callbacks.ReportError(error, $"UI listener on '{Owner.Name}'"))
             {
             }
         }

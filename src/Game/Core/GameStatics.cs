@@ -1,8 +1,9 @@
 namespace FruitShop.Game;
 
 /// <summary>
-/// The game's static state (published managers, registries, catalogue lists). Each class that
-/// keeps some registers its reset here, so a new game in the same process starts clean.
+/// Resets of static state that is not yet kept per running game in <see cref="GameRegistry"/>
+/// (the place for a new manager or registry). Each class that keeps some registers its reset
+/// here, so a new game in the same process starts clean.
 /// </summary>
 public static class GameStatics
 {

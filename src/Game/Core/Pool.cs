@@ -4,18 +4,13 @@ namespace FruitShop.Game;
 
 /// <summary>
 /// The clones of one template: a first-in-first-out queue of available instances, grown lazily.
-/// The registry from template to pool outlives scenes; a pool dies with its scene and is built
-/// again on the next request.
+/// The static calls forward to the running game's <see cref="PoolRegistry"/>.
 /// </summary>
 public sealed class Pool : Component
 {
-    static Dictionary<PooledBehaviour, Pool> pools = [];
-
     readonly Queue<PooledBehaviour> objects = new();
     readonly List<PooledBehaviour> disabledObjects = [];
     PooledBehaviour? template;
-
-    static Pool() => GameStatics.Register(InitPool);
 
     PooledBehaviour Template => template ?? throw new InvalidOperationException($"'{Name}' was not built by Pool.GetPool.");
 
@@ -23,35 +18,24 @@ public sealed class Pool : Component
     public static Pool GetPool(PooledBehaviour template)
     {
         ArgumentNullException.ThrowIfNull(template);
-        return GetOrBuild(template, GrowthStep(template));
+        return GameRegistry.Of(template.Runtime).Pools.GetOrBuild(template, GrowthStep(template));
     }
 
     /// <summary>The template's pool; a newly built one starts with WarmupCount clones.</summary>
     public static Pool GetPool(PooledBehaviour template, int WarmupCount)
     {
         ArgumentNullException.ThrowIfNull(template);
-        return GetOrBuild(template, WarmupCount);
+        return GameRegistry.Of(template.Runtime).Pools.GetOrBuild(template, WarmupCount);
     }
 
     /// <summary>Builds the template's pool; the flag changes nothing.</summary>
     public static void MakePool(PooledBehaviour template, bool IsParticle) => GetPool(template);
 
-    public static void InitPool() => pools = [];
+    /// <summary>Forgets the current game's pools.</summary>
+    public static void InitPool() => GameRegistry.Current?.Pools.Clear();
 
-    /// <summary>Disposes of the pools of one-time templates.</summary>
-    public static void CleanPool()
-    {
-        List<PooledBehaviour>? cleaned = null;
-        foreach (var (template, pool) in pools)
-        {
-            if (!template.OneTimeUse) continue;
-            template.Runtime.Log.Info("Cleaning : " + template.Name);
-            (cleaned ??= []).Add(template);
-            pool.Clean();
-        }
-        if (cleaned is null) return;
-        foreach (var template in cleaned) pools.Remove(template);
-    }
+    /// <summary>Disposes of the current game's pools of one-time templates.</summary>
+    public static void CleanPool() => GameRegistry.Current?.Pools.CleanOneTimeUse();
 
     /// <summary>Takes the oldest available instance, growing the pool when none is left.</summary>
     public T Get<T>() where T : PooledBehaviour
@@ -109,16 +93,11 @@ public sealed class Pool : Component
         disabledObjects.Clear();
     }
 
-    static Pool GetOrBuild(PooledBehaviour template, int warmupCount)
+    /// <summary>A new pool object for template in the active scene, holding warmupCount clones.</summary>
+    internal static Pool Build(PooledBehaviour template, int warmupCount)
     {
-        if (pools.TryGetValue(template, out var existing))
-        {
-            if (existing.Exists()) return existing;
-            pools.Remove(template);
-        }
         var pool = template.Runtime.CreateObject("Pool-" + template.Name).AddComponent<Pool>(p => p.template = template);
         pool.GrowPool(warmupCount);
-        pools.Add(template, pool);
         return pool;
     }
 

@@ -8,10 +8,15 @@ public sealed class WorldDoor : Component
 {
     const string PlayerTag = "Player";
 
-    static WorldDoor() => GameStatics.Register(static () => OnLevelLoad = null);
-
-    /// <summary>Raised when the player passes a door, before the next world loads.</summary>
-    public static event Action? OnLevelLoad;
+    /// <summary>Raised when the player passes a door of the current game, before the next world loads.</summary>
+    public static event Action? OnLevelLoad
+    {
+        add => GameRegistry.RequireCurrent().LevelLoad += value;
+        remove
+        {
+            if (GameRegistry.Current is { } registry) registry.LevelLoad -= value;
+        }
+    }
 
     /// <summary>The analytics name of a world: "World_" and its build index.</summary>
     public static string ProgressionName(int world) => "World_" + world.ToString(CultureInfo.InvariantCulture);
@@ -28,7 +33,7 @@ public sealed class WorldDoor : Component
             Runtime.Log.Info($"{Name}: no world after '{scenes.ActiveScene.Name}'; the door leads nowhere.");
             return;
         }
-        OnLevelLoad?.Invoke();
+        GameRegistry.Of(Runtime).RaiseLevelLoad();
         Runtime.Analytics.Progression(ProgressionStatus.Complete, ProgressionName(world));
         Runtime.Analytics.Progression(ProgressionStatus.Start, ProgressionName(next));
         Runtime.Preferences.SetInt(Load.ShopKey, next);

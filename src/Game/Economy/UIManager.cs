@@ -1,15 +1,12 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using FruitShop.Engine;
 
 namespace FruitShop.Game;
 
 /// <summary>
-/// The HUD hub of a world scene. This half is the coin wallet: the balance, its storage, the coin
-/// counter, the UI coins that fly into it, spending, and the two reset entry points.
-/// <para>The stored "CoinAmount" is the balance plus the coins launched and not yet collected, so
-/// money already paid at the counter survives a scene change or a quit during the coins' flight;
-/// the balance itself (shown, spent, tested) only grows when a coin arrives.</para>
+/// The HUD hub of a world scene. This half is the coin wallet's face: the coin counter, the UI
+/// coins that fly into it, and the two reset entry points; the balance and what is stored under
+/// "CoinAmount" follow the rule kept in <see cref="CoinWallet"/>.
 /// </summary>
 public sealed class UIManager : Component
 {
@@ -18,16 +15,12 @@ public sealed class UIManager : Component
     const string CoinPopClip = "Coin_pop";
     const string WarningClip = "UI_warning";
 
-    static UIManager? instance;
-
-    static UIManager() => GameStatics.Register(static () => instance = null);
-
     /// <summary>The loaded scene's manager, published on creation.</summary>
     public static UIManager Instance =>
-        instance ?? throw new InvalidOperationException("No UIManager has been created in the loaded scene.");
+        GameRegistry.Current?.UIManager ?? throw new InvalidOperationException("No UIManager has been created in the loaded scene.");
 
     /// <summary>Whether the loaded scene has a live manager (tools and reports ask before reading it).</summary>
-    public static bool HasInstance => instance.Exists();
+    public static bool HasInstance => GameRegistry.Current?.UIManager.Exists() ?? false;
 
     /// <summary>The close control shown while a station is open; hidden on creation.</summary>
     public SceneObject? MiniGameClose;
@@ -66,8 +59,6 @@ public sealed class UIManager : Component
 
     public Component? CurrentMiniGame;
 
-    float Coin;
-
     public Component? UpgradeTarget;
 
     public Component? CurrentButton;
@@ -77,36 +68,28 @@ public sealed class UIManager : Component
     /// <summary>Spread radius in pixels, from the screen width at creation.</summary>
     public float CoinSpreadRange;
 
-    // Coins launched and not yet collected; their value is stored but cannot be spent yet.
-    int coinsInFlight;
-    double valueInFlight;
-
-    // Set by ResetLevel: nothing more may reach the store before the reload.
-    bool storeWiped;
+    CoinWallet wallet = null!;
 
     Action<float> coinArrived = null!;
 
     /// <summary>The collected balance.</summary>
-    public float CoinAmount => Coin;
+    public float CoinAmount => wallet.Balance;
 
-    public bool HasMoney(int Amount) => Coin >= Amount;
+    public bool HasMoney(int Amount) => wallet.HasMoney(Amount);
 
     /// <summary>Takes Amount from the balance if it is there; otherwise changes nothing and returns false.</summary>
     public bool SpendMoney(int Amount)
     {
-        ArgumentOutOfRangeException.ThrowIfNegative(Amount);
-        if (Coin < Amount) return false;
-        Coin -= Amount;
+        if (!wallet.Spend(Amount)) return false;
         ShowBalance();
         OnCoinChange?.Invoke();
-        Save();
         return true;
     }
 
     /// <summary>Sends one UI coin worth Amount from the screen point of WorldPos to the coin counter.</summary>
     public void SpawnCoin(Vector3 WorldPos, float Amount)
     {
-        RequireCoinValue(Amount);
+        Guard.NotNegative(Amount);
         var camera = Runtime.Rendering.MainCamera ?? throw new InvalidOperationException("UI coins start from a screen point: the scene needs a main camera.");
         var start = camera.WorldToScreenPoint(WorldPos);
         var end = CoinCollectPoint.Position;
@@ -116,21 +99,18 @@ public sealed class UIManager : Component
         var direction = Vector3.Transform(Vector3.UnitY, MathX.AngleAxis(angle, Vector3.UnitZ));
         var reach = random.Range(0.3f * CoinSpreadRange, CoinSpreadRange);
         var middle = spreadCentre + direction * reach;
-        coinsInFlight++;
-        valueInFlight += Amount;
         Coin_template.Create(Transform, start, middle, end, Amount, coinArrived, 0f);
-        Save();
+        wallet.Launch(Amount);
     }
 
     /// <summary>Adds Num to the balance: what every UI coin does when it arrives.</summary>
     public void CollectCoin(float Num)
     {
-        RequireCoinValue(Num);
+        Guard.NotNegative(Num);
         Anim.Play(CoinPopClip);
-        Coin += Num;
+        wallet.Add(Num);
         ShowBalance();
         OnCoinChange?.Invoke();
-        Save();
     }
 
     /// <summary>Flashes the coin counter; for buttons and animation events.</summary>
@@ -140,7 +120,7 @@ public sealed class UIManager : Component
     public void ResetLevel()
     {
         Runtime.Preferences.DeleteAll();
-        storeWiped = true;
+        wallet.StopStoring();
         Runtime.Scenes.Load(Runtime.Scenes.ActiveScene.BuildIndex);
     }
 
@@ -149,10 +129,10 @@ public sealed class UIManager : Component
 
     protected override void OnCreate()
     {
-        instance = this;
+        GameRegistry.Of(Runtime).UIManager = this;
         Anim = GetComponent<Animation>() ?? throw new InvalidOperationException($"'{Name}' needs an Animation for \"{CoinPopClip}\" and \"{WarningClip}\".");
         MiniGameClose?.SetActive(false);
-        Coin = ReadBalance();
+        wallet = new CoinWallet(Runtime.Preferences, CoinKey, ReadBalance());
         ShowBalance();
         CoinSpreadRange = CoinSpreadLength * Runtime.Input.ScreenWidth;
         coinArrived = CoinArrived;
@@ -162,7 +142,8 @@ public sealed class UIManager : Component
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        var registry = GameRegistry.Of(Runtime);
+        if (ReferenceEquals(registry.UIManager, this)) registry.UIManager = null;
     }
 
     float ReadBalance()
@@ -176,22 +157,9 @@ public sealed class UIManager : Component
 
     void CoinArrived(float amount)
     {
-        coinsInFlight--;
-        // Exactly nothing once the last coin is in, whatever rounding the sums gathered.
-        valueInFlight = coinsInFlight > 0 ? valueInFlight - amount : 0d;
+        wallet.Land(amount);
         CollectCoin(amount);
     }
 
-    void ShowBalance() => Coin_txt.Value = MathUtil.GetAbbreviatedString((int)MathF.Floor(Coin));
-
-    void Save()
-    {
-        if (storeWiped) return;
-        Runtime.Preferences.SetFloat(CoinKey, (float)(Coin + valueInFlight));
-    }
-
-    static void RequireCoinValue(float value, [CallerArgumentExpression(nameof(value))] string? name = null)
-    {
-        if (!(value >= 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(name, value, "A coin's value is finite and not negative.");
-    }
+    void ShowBalance() => Coin_txt.Value = MathUtil.GetAbbreviatedString((int)MathF.Floor(wallet.Balance));
 }

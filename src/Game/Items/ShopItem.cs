@@ -6,7 +6,7 @@ namespace FruitShop.Game;
 /// <summary>
 /// A pooled piece of goods: spawned on a station, flown in arcs (onto the cart, into a bag, onto
 /// the floor or the counter), waiting on the floor to be picked up, sold and taken by a customer.
-/// Also keeps the kinds on sale in the current world, which every scene change empties.
+/// Its static members forward to the running game's <see cref="KindsOnSale"/>.
 /// </summary>
 public class ShopItem : PooledBehaviour
 {
@@ -19,8 +19,6 @@ public class ShopItem : PooledBehaviour
 
     /// <summary>Random spawn angles are whole degrees below this.</summary>
     const int RandomAngleLimit = 180;
-
-    static ShopItem() => GameStatics.Register(ResetStatics);
 
     /// <summary>Seconds of every arc flight of this item.</summary>
     public float DropDuration;
@@ -48,53 +46,27 @@ public class ShopItem : PooledBehaviour
 
     RoutineHandle flight;
 
-    static List<ShopItemType>? UnlockedTypes;
-
-    /// <summary>Raised by every <see cref="AddItem"/>.</summary>
-    public static event Action? OnItemAdded;
-
-    /// <summary>The scenes of the running game whose unloads empty the list.</summary>
-    static SceneManager? watchedScenes;
-
-    /// <summary>
-    /// Creates the list of kinds on sale on first use and ties its emptying to the world door and
-    /// to every scene unload of the running game, so no world inherits kinds or wish handlers.
-    /// A list made for another running game starts over.
-    /// </summary>
-    public static void InitList(GameRuntime runtime)
+    /// <summary>Raised by every <see cref="AddItem"/> of the current game.</summary>
+    public static event Action? OnItemAdded
     {
-        ArgumentNullException.ThrowIfNull(runtime);
-        if (UnlockedTypes is not null && ReferenceEquals(watchedScenes, runtime.Scenes)) return;
-        OnItemAdded = null;
-        UnlockedTypes = [];
-        WorldDoor.OnLevelLoad -= ResetList;
-        WorldDoor.OnLevelLoad += ResetList;
-        StopWatchingScenes();
-        watchedScenes = runtime.Scenes;
-        watchedScenes.Unloading += OnSceneUnloading;
+        add => GameRegistry.RequireCurrent().KindsOnSale.ItemAdded += value;
+        remove
+        {
+            if (GameRegistry.Current is { } registry) registry.KindsOnSale.ItemAdded -= value;
+        }
     }
+
+    /// <summary>Makes the game's list of kinds on sale, tied to its scene unloads and world doors; once per game.</summary>
+    public static void InitList(GameRuntime runtime) => _ = GameRegistry.Of(runtime).KindsOnSale;
 
     /// <summary>Puts a kind on sale (once) and tells the subscribers, also when it was on sale already.</summary>
-    public static void AddItem(GameRuntime runtime, ShopItemType Type)
-    {
-        InitList(runtime);
-        if (!UnlockedTypes!.Contains(Type)) UnlockedTypes.Add(Type);
-        OnItemAdded?.Invoke();
-    }
+    public static void AddItem(GameRuntime runtime, ShopItemType Type) => GameRegistry.Of(runtime).KindsOnSale.Add(Type);
 
     /// <summary>The live list of kinds on sale, in the order they were first added; read it only.</summary>
-    public static List<ShopItemType> GetAvailableTypes(GameRuntime runtime)
-    {
-        InitList(runtime);
-        return UnlockedTypes!;
-    }
+    public static List<ShopItemType> GetAvailableTypes(GameRuntime runtime) => GameRegistry.Of(runtime).KindsOnSale.Kinds;
 
-    /// <summary>Nothing on sale, nobody waiting for a kind.</summary>
-    public static void ResetList()
-    {
-        OnItemAdded = null;
-        UnlockedTypes?.Clear();
-    }
+    /// <summary>Nothing on sale in the current game, nobody waiting for a kind.</summary>
+    public static void ResetList() => GameRegistry.Current?.KindsOnSale.Reset();
 
     public override void ObjectInitiated()
     {
@@ -181,12 +153,14 @@ public class ShopItem : PooledBehaviour
         var startPos = Transform.LocalPosition;
         var midPos = startPos + TargetPos / 2f + ArcLift * Transform.Up;
         var time = 0f;
-        while (time < DropDuration)
+        while (!ArcFlight.HasArrived(time, DropDuration))
         {
-            time = MathF.Min(time + Runtime.Time.DeltaTime, DropDuration);
-            Transform.LocalPosition = MathX.TriLerp(startPos, midPos, TargetPos, time / DropDuration);
+            Transform.LocalPosition = ArcFlight.Advance(ref time, DropDuration, Runtime.Time.DeltaTime, startPos, midPos, TargetPos, null, out _);
             yield return Wait.EndOfFrame;
         }
+        // Out of the flight first: a new flight started by the callback must not stop this routine
+        // mid-call, and a callback that throws has still been called once.
+        flight = default;
         CallBack?.Invoke(this);
     }
 
@@ -194,20 +168,4 @@ public class ShopItem : PooledBehaviour
 
     T Require<T>(T? part, string field) where T : class =>
         part ?? throw new InvalidOperationException($"'{Name}' has no {field}.");
-
-    static void OnSceneUnloading(Scene _) => ResetList();
-
-    static void StopWatchingScenes()
-    {
-        if (watchedScenes is not null) watchedScenes.Unloading -= OnSceneUnloading;
-        watchedScenes = null;
-    }
-
-    static void ResetStatics()
-    {
-        ResetList();
-        UnlockedTypes = null;
-        // The door's own reset drops the level-load subscription.
-        StopWatchingScenes();
-    }
 }

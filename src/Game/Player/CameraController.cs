@@ -13,12 +13,10 @@ public sealed class CameraController : Component
     // Squared distance from the screen centre, in half-screens, inside which a point counts as in view.
     const float InViewLimit = 0.8f;
 
-    static CameraController() => GameStatics.Register(ResetStatics);
-
-    public static CameraController? Instance { get; private set; }
+    public static CameraController? Instance => GameRegistry.Current?.CameraController;
 
     /// <summary>The scene camera: the first camera below the rig.</summary>
-    public static Camera? Cam { get; private set; }
+    public static Camera? Cam => GameRegistry.Current?.Camera;
 
     /// <summary>Per second: smoothing rate of position and rotation.</summary>
     public float CamLerpSpeed;
@@ -38,17 +36,13 @@ public sealed class CameraController : Component
 
     public bool IsLocked { get; private set; }
 
-    internal static void ResetStatics()
-    {
-        Instance = null;
-        Cam = null;
-    }
-
     protected override void OnCreate()
     {
-        Instance = this;
-        Cam = GetComponentInChildren<Camera>() ?? throw new InvalidOperationException($"'{Name}' needs a camera below it.");
-        _Cam = Cam.Transform;
+        var registry = GameRegistry.Of(Runtime);
+        registry.CameraController = this;
+        var camera = GetComponentInChildren<Camera>() ?? throw new InvalidOperationException($"'{Name}' needs a camera below it.");
+        registry.Camera = camera;
+        _Cam = camera.Transform;
     }
 
     protected override void OnStart()

@@ -10,9 +10,7 @@ namespace FruitShop.Game;
 /// </summary>
 public sealed class InputManager : Component
 {
-    static InputManager() => GameStatics.Register(ResetStatics);
-
-    public static InputManager? Instance { get; private set; }
+    public static InputManager? Instance => GameRegistry.Current?.InputManager;
 
     /// <summary>Seconds a touch must stay below the drag threshold to count as a hold.</summary>
     public float HoldInputTimeLimit = 1f;
@@ -41,11 +39,9 @@ public sealed class InputManager : Component
     float HandleRange;
     bool HasTrigeredHoldInput;
 
-    internal static void ResetStatics() => Instance = null;
-
     protected override void OnCreate()
     {
-        Instance = this;
+        GameRegistry.Of(Runtime).InputManager = this;
         Pad = GetComponentInChildren<JoyPad>() ?? throw new InvalidOperationException($"'{Name}' needs a JoyPad on it or below it.");
         OnDrag = null;
         Drag = null;

@@ -16,9 +16,7 @@ public sealed class PlayerController : Component
     const float FullLeanDegrees = 30f;
     const float TrailLean = 0.25f;
 
-    static PlayerController() => GameStatics.Register(ResetStatics);
-
-    public static PlayerController? Instance { get; private set; }
+    public static PlayerController? Instance => GameRegistry.Current?.PlayerController;
 
     /// <summary>Per second: how fast heading and speed approach their targets.</summary>
     public float Acceleration;
@@ -66,11 +64,9 @@ public sealed class PlayerController : Component
 
     public int ItemsCount => Items.Count;
 
-    internal static void ResetStatics() => Instance = null;
-
     protected override void OnCreate()
     {
-        Instance = this;
+        GameRegistry.Of(Runtime).PlayerController = this;
         Anim = GetComponent<Animator>() ?? throw new InvalidOperationException($"'{Name}' needs an Animator.");
         var input = InputManager.Instance ?? throw new InvalidOperationException("The InputManager must be created before the cart.");
         input.OnDrag += OnTouch;

@@ -49,12 +49,13 @@ public sealed class Coin_Move : PooledBehaviour
 
     protected override void OnFrame()
     {
-        time += Runtime.Time.DeltaTime;
-        // A zero duration lands at once rather than dividing 0 by 0.
-        var t = MoveTime > 0f ? MathX.Clamp01(time / MoveTime) : 1f;
-        Transform.Position = TriLerp(StartPos, MidPos, EndPos, MoveCurve.Evaluate(t));
-        if (t < 1f) return;
-        CallBack?.Invoke(Amount);
+        Transform.Position = ArcFlight.Advance(ref time, MoveTime, Runtime.Time.DeltaTime, StartPos, MidPos, EndPos, MoveCurve, out var arrived);
+        if (!arrived) return;
+        // Back in the pool first, so a callback that throws cannot land this coin again; a reuse
+        // inside the callback gets fresh values, so keep this flight's.
+        var landed = CallBack;
+        var amount = Amount;
         SceneObject.SetActive(false);
+        landed?.Invoke(amount);
     }
 }

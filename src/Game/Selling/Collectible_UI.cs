@@ -44,7 +44,7 @@ public sealed class Collectible_UI : PooledBehaviour
     {
         ArgumentNullException.ThrowIfNull(Parent);
         ArgumentNullException.ThrowIfNull(CallBack);
-        if (!(Delay >= 0f) || float.IsInfinity(Delay)) throw new ArgumentOutOfRangeException(nameof(Delay), Delay, "A delay is finite and not negative.");
+        Guard.NotNegative(Delay);
         var coin = Get<Collectible_UI>(Parent, false);
         coin.rect.Position = StartPos;
         coin.Transform.LocalScale = Vector3.One;
@@ -63,11 +63,13 @@ public sealed class Collectible_UI : PooledBehaviour
 
     protected override void OnFrame()
     {
-        time += Runtime.Time.DeltaTime;
-        var t = _MoveTime > 0f ? MathX.Clamp01(time / _MoveTime) : 1f;
-        rect.Position = TriLerp(StartPos, MidPos, EndPos, MoveCurve.Evaluate(t));
-        if (t < 1f) return;
-        CallBack!.Invoke(Amount);
+        rect.Position = ArcFlight.Advance(ref time, _MoveTime, Runtime.Time.DeltaTime, StartPos, MidPos, EndPos, MoveCurve, out var arrived);
+        if (!arrived) return;
+        // Back in the pool first, so a callback that throws cannot credit this coin again; a reuse
+        // inside the callback gets fresh values, so keep this flight's.
+        var arrivedWith = CallBack!;
+        var amount = Amount;
         SceneObject.SetActive(false);
+        arrivedWith(amount);
     }
 }

@@ -59,7 +59,7 @@ public sealed class Customer : ItemCollector
         Item_UI.SceneObject.SetActive(false);
         if (!IsFirst) return;
         if (ShopItem.GetAvailableTypes(Runtime).Count > 0) ChooseItem();
-        else ShopItem.OnItemAdded += itemWait;
+        else GameRegistry.Of(Runtime).KindsOnSale.ItemAdded += itemWait;
     }
 
     /// <summary>Wishes for a random kind on sale and shows it; kept until served.</summary>
@@ -74,7 +74,7 @@ public sealed class Customer : ItemCollector
     /// <summary>Something went on sale while this head had nothing to wish for.</summary>
     public void ItemWait()
     {
-        ShopItem.OnItemAdded -= itemWait;
+        GameRegistry.Of(Runtime).KindsOnSale.ItemAdded -= itemWait;
         ChooseItem();
     }
 

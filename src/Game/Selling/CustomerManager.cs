@@ -10,9 +10,7 @@ namespace FruitShop.Game;
 /// </summary>
 public sealed class CustomerManager : Component
 {
-    static CustomerManager() => GameStatics.Register(ResetStatics);
-
-    public static CustomerManager? Instance { get; private set; }
+    public static CustomerManager? Instance => GameRegistry.Current?.CustomerManager;
 
     /// <summary>Looks to hand out, one per customer; each is removed once given.</summary>
     public List<CharacterApearance> Apearances = [];
@@ -23,8 +21,6 @@ public sealed class CustomerManager : Component
     /// <summary>The queue in order; 0 is the head.</summary>
     public List<Customer> Customers = [];
 
-    internal static void ResetStatics() => Instance = null;
-
     /// <summary>The head has been served: it walks to the last place and the next one wishes.</summary>
     public void CustomerDone()
     {
@@ -34,7 +30,7 @@ public sealed class CustomerManager : Component
         for (var i = 0; i < Customers.Count; i++) Customers[i].SetPosition(StandPoints[i], i == 0);
     }
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate() => GameRegistry.Of(Runtime).CustomerManager = this;
 
     protected override void OnStart()
     {
@@ -54,7 +50,8 @@ public sealed class CustomerManager : Component
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(Instance, this)) Instance = null;
+        var registry = GameRegistry.Of(Runtime);
+        if (ReferenceEquals(registry.CustomerManager, this)) registry.CustomerManager = null;
     }
 
     void GiveLook(Customer customer)

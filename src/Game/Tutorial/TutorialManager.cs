@@ -8,16 +8,12 @@ namespace FruitShop.Game;
 /// </summary>
 public sealed class TutorialManager : Component
 {
-    static TutorialManager? instance;
-
     // Only the pointer tutorial raises it; until that runs, nothing does.
     Action<bool>? buildableActivation;
 
-    static TutorialManager() => GameStatics.Register(static () => instance = null);
-
     /// <summary>The loaded scene's tutorial, published on creation.</summary>
     public static TutorialManager Instance =>
-        instance ?? throw new InvalidOperationException("No TutorialManager has been created in the loaded scene.");
+        GameRegistry.Current?.TutorialManager ?? throw new InvalidOperationException("No TutorialManager has been created in the loaded scene.");
 
     /// <summary>Switches every spend area off (false) while the tutorial runs and on (true) when it ends.</summary>
     public event Action<bool>? BuildableActivation
@@ -26,10 +22,11 @@ public sealed class TutorialManager : Component
         remove => buildableActivation -= value;
     }
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate() => GameRegistry.Of(Runtime).TutorialManager = this;
 
     protected override void OnDestroyed()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        var registry = GameRegistry.Of(Runtime);
+        if (ReferenceEquals(registry.TutorialManager, this)) registry.TutorialManager = null;
     }
 }

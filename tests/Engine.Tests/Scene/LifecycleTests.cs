@@ -148,6 +148,24 @@ public class LifecycleTests : RuntimeTestBase
         Assert.Throws<InvalidOperationException>(() => Tick());
     }
 
+    [Fact]
+    public void A_press_queued_before_a_frame_is_seen_by_that_frames_physics_steps()
+    {
+        Boot();
+        Host.FrameTime = 0.05f; // two or three physics steps a frame
+        var reader = Create("Reader").AddComponent<PressReader>();
+        reader.Events = events;
+        Tick();
+        events.Clear();
+
+        Host.Input.Down(new(10, 20));
+        Tick();
+
+        Assert.Contains("Reader:Physics:True", events);
+        Assert.All(events, e => Assert.EndsWith(":True", e, StringComparison.Ordinal));
+        Assert.Equal("Reader:Frame:True", events[^1]);
+    }
+
     sealed class SpawnOnFrame : Component
     {
         public Action? Spawn;
@@ -167,5 +185,12 @@ public class LifecycleTests : RuntimeTestBase
     sealed class ThrowsOnFrame : Component
     {
         protected internal override void OnFrame() => throw new InvalidOperationException("boom");
+    }
+
+    sealed class PressReader : Recorder
+    {
+        protected internal override void OnPhysicsStep() => Note("Physics:" + Runtime.Input.PointerHeld);
+        protected internal override void OnFrame() => Note("Frame:" + Runtime.Input.PointerHeld);
+        protected internal override void OnLateFrame() { }
     }
 }

@@ -14,7 +14,7 @@ public sealed partial class FileLogSinkTests : IDisposable
     [Fact]
     public void Lines_are_stamped_appended_and_on_disk_before_the_sink_closes()
     {
-        var path = folder.File(Path.Combine("new-folder", DataFolder.LogFileName));
+        var path = folder.File(Path.Combine("new-folder", "game.log"));
         using (var first = new FileLogSink(path)) first.Write(LogLevel.Info, "boot");
         using var second = new FileLogSink(path);
         second.Write(LogLevel.Warning, "low on pears");
@@ -34,7 +34,7 @@ public sealed partial class FileLogSinkTests : IDisposable
         File.WriteAllText(notAFolder, "x");
         var stderr = new StringWriter();
 
-        using var sink = new FileLogSink(Path.Combine(notAFolder, DataFolder.LogFileName), stderr);
+        using var sink = new FileLogSink(Path.Combine(notAFolder, "game.log"), stderr);
         sink.Write(LogLevel.Info, "one");
         sink.Write(LogLevel.Error, "two");
 

@@ -128,6 +128,33 @@ public class ShopItemTests : GameTestBase
     }
 
     [Fact]
+    public void A_landing_callback_may_start_the_next_flight_and_one_that_throws_runs_once()
+    {
+        Boot(rethrowErrors: false);
+        ExpectErrors();
+        var cart = Create("Cart");
+        var counter = Create("Counter");
+        counter.Transform.Position = new Vector3(10, 0, 0);
+        var item = Apple.Create(null, Vector3.Zero, false, false);
+        var landings = new List<string>();
+
+        item.PickItem(cart.Transform, new Vector3(0, 1, 0), landed =>
+        {
+            landings.Add("cart");
+            landed.PickItem(counter.Transform, Vector3.Zero, _ =>
+            {
+                landings.Add("counter");
+                throw new InvalidOperationException("the belt is gone");
+            }, 0f);
+        }, 0f);
+        Tick(120);
+
+        Assert.Equal(["cart", "counter"], landings);
+        Assert.Equal((counter.Transform, Vector3.Zero), (item.Transform.Parent, item.Transform.LocalPosition));
+        Assert.Single(LogLines(LogLevel.Error));
+    }
+
+    [Fact]
     public void A_delayed_flight_leaves_the_item_where_it_is_until_the_delay_has_passed()
     {
         Boot();

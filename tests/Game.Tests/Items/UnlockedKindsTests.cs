@@ -8,7 +8,7 @@ public class UnlockedKindsTests : GameTestBase
 {
     int added;
 
-    /// <summary>Subscribes the way a customer does: after looking at the list, whose creation drops earlier subscribers.</summary>
+    /// <summary>Subscribes the way a customer does: after looking at the list.</summary>
     void CountAdds()
     {
         ShopItem.GetAvailableTypes(Runtime);

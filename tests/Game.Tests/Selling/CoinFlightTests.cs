@@ -145,6 +145,32 @@ public class CoinFlightTests : GameTestBase
     }
 
     [Fact]
+    public void A_callback_that_throws_runs_once_and_the_coin_is_back_in_its_pool_already()
+    {
+        Boot(rethrowErrors: false);
+        ExpectErrors();
+        Host.FrameTime = Frame;
+        var canvas = ScreenCanvas();
+        var calls = new List<string>();
+        var world = WorldCoin(moveTime: 0.25f).Create(Vector3.Zero, Vector3.One, 3, Quaternion.Identity, n =>
+        {
+            calls.Add($"world {n}");
+            throw new InvalidOperationException("the area is gone");
+        });
+        var ui = UiCoin(moveTime: 0.25f).Create(canvas, Vector3.Zero, Vector3.One, new Vector3(9, 9, 0), 2f, n =>
+        {
+            calls.Add($"ui {n}");
+            throw new InvalidOperationException("the store is full");
+        }, 0f);
+
+        Tick(12);
+
+        Assert.Equal(["world 3", "ui 2"], calls);
+        Assert.All([world.SceneObject, ui.SceneObject], o => Assert.False(o.ActiveSelf));
+        Assert.Equal(2, LogLines(LogLevel.Error).Count());
+    }
+
+    [Fact]
     public void A_ui_coin_needs_a_callback_and_a_delay_that_is_not_negative()
     {
         BootCoins();

@@ -1,0 +1,55 @@
+using FruitShop.Engine;
+
+namespace FruitShop.Game;
+
+/// <summary>
+/// The state of one running game that the game's classes reach through static accessors: the
+/// published managers, the pool registry, the kinds on sale and the door's event. Each game has
+/// its own, so two games in one process never see each other; the static accessors forward to
+/// the current game's registry.
+/// </summary>
+public sealed class GameRegistry
+{
+    GameRegistry(GameRuntime runtime)
+    {
+        Pools = new PoolRegistry();
+        KindsOnSale = new KindsOnSale(this, runtime.Scenes);
+    }
+
+    public PoolRegistry Pools { get; }
+
+    public KindsOnSale KindsOnSale { get; }
+
+    public UIManager? UIManager { get; set; }
+
+    public TutorialManager? TutorialManager { get; set; }
+
+    public InputManager? InputManager { get; set; }
+
+    public PlayerController? PlayerController { get; set; }
+
+    public CameraController? CameraController { get; set; }
+
+    public Camera? Camera { get; set; }
+
+    public CustomerManager? CustomerManager { get; set; }
+
+    /// <summary>Raised when the player passes a door, before the next world loads.</summary>
+    public event Action? LevelLoad;
+
+    /// <summary>The registry of the given game, made on first use.</summary>
+    public static GameRegistry Of(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return runtime.State.Get(static game => new GameRegistry(game));
+    }
+
+    /// <summary>The registry of <see cref="GameRuntime.Current"/>, or none when no game runs on this thread.</summary>
+    public static GameRegistry? Current => GameRuntime.Current is { } runtime ? Of(runtime) : null;
+
+    /// <summary>The current game's registry; for accessors that cannot answer without one.</summary>
+    public static GameRegistry RequireCurrent() =>
+        Current ?? throw new InvalidOperationException("No game is running on this thread.");
+
+    public void RaiseLevelLoad() => LevelLoad?.Invoke();
+}
