@@ -18,12 +18,7 @@ public sealed class CanvasScaler : Component
     public Vector2 ReferenceResolution
     {
         get => referenceResolution;
-        set
-        {
-            if (!(value.X > 0f && value.Y > 0f && float.IsFinite(value.X) && float.IsFinite(value.Y)))
-                throw new ArgumentOutOfRangeException(nameof(value), value, "A reference resolution is positive and finite.");
-            referenceResolution = value;
-        }
+        set => referenceResolution = new Vector2(Guard.Positive(value.X, nameof(value)), Guard.Positive(value.Y, nameof(value)));
     }
 
     /// <summary>0 scales with the width alone, 1 with the height alone, between blends the two.</summary>

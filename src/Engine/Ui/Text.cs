@@ -40,10 +40,6 @@ public sealed class Text : Graphic
     public float OutlineWidth
     {
         get => outlineWidth;
-        set
-        {
-            if (!float.IsFinite(value) || value < 0f) throw new ArgumentOutOfRangeException(nameof(value), value, "An outline width is finite and not negative.");
-            outlineWidth = value;
-        }
+        set => outlineWidth = Guard.NotNegative(value);
     }
 }
