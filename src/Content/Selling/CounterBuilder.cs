@@ -44,6 +44,7 @@ public static class CounterBuilder
         counter.Transform.Position = Position;
         counter.Transform.Rotation = Rotation;
         BuildBlock(runtime, counter.Transform);
+        BuildSellPad(runtime, counter.Transform);
         var itemsPos = runtime.CreateObject("ItemsPos", counter.Transform).Transform;
         itemsPos.LocalPosition = ItemsPosLocal;
         var tutorialPoint = runtime.CreateObject("TutorialPoint", counter.Transform).Transform;
@@ -80,6 +81,25 @@ public static class CounterBuilder
             r.SharedMaterial = new Material("Counter", Color.White);
         });
         block.AddComponent<BoxCollider>(c => c.Size = BlockSize);
+    }
+
+    /// <summary>A gold pad on the floor over the sell trigger: drive onto it to sell.</summary>
+    static void BuildSellPad(GameRuntime runtime, Transform counter)
+    {
+        var pad = runtime.CreateObject("SellPad", counter);
+        pad.Transform.LocalPosition = new Vector3(0f, 0.012f, (BlockSize.Z + TriggerSize.Z) * 0.5f);
+        var size = new Vector2(TriggerSize.X - 0.3f, TriggerSize.Z - 0.5f);
+        var mesh = new MeshBuilder("SellPad");
+        mesh.Append(Primitives.Plane, Matrix4x4.CreateScale(size.X, 1f, size.Y), SellingArt.SellPadRim);
+        mesh.Append(Primitives.Plane, Matrix4x4.CreateScale(size.X - 0.36f, 1f, size.Y - 0.36f) * Matrix4x4.CreateTranslation(0f, 0.004f, 0f), SellingArt.SellPad);
+        // An arrow toward the counter (local −z), so the pad says where to go.
+        mesh.Append(Primitives.Plane, Matrix4x4.CreateScale(0.5f, 1f, 1.1f) * Matrix4x4.CreateTranslation(0f, 0.008f, 0.25f), SellingArt.SellPadRim);
+        mesh.Append(Primitives.Plane, Matrix4x4.CreateScale(0.9f, 1f, 0.9f) * Matrix4x4.CreateRotationY(MathF.PI / 4f) * Matrix4x4.CreateTranslation(0f, 0.008f, -0.45f), SellingArt.SellPadRim);
+        pad.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = mesh.Build();
+            r.SharedMaterial = new Material("SellPad", Color.White);
+        });
     }
 
     /// <summary>

@@ -11,6 +11,9 @@ public static class SellingArt
     public static readonly Color CounterTop = Color.FromRgb(0xF7F1E6);
     public static readonly Color BeltFrame = Color.FromRgb(0x8C9196);
     public static readonly Color BeltRubber = Color.FromRgb(0x3A3D42);
+    public static readonly Color BeltSlat = Color.FromRgb(0x7C828A);
+    public static readonly Color SellPad = Color.FromRgb(0xF2C14E);
+    public static readonly Color SellPadRim = Color.FromRgb(0xC98A1E);
     public static readonly Color PoofWhite = Color.FromRgb(0xFFF6E8);
 
     static readonly Color BubbleOutline = Color.FromRgb(0x3B2A22);

@@ -36,7 +36,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     bool hasTarget;
 
     /// <summary>Needs the window's GL context; the font loads at the first frame, logging there if it falls back.</summary>
-    public RaylibRenderer() => effects = new EffectPainter(sprites, MakeParticleDot());
+    public RaylibRenderer() => effects = new EffectPainter(sprites, MakeParticleDot(), MakeShadowBlob());
 
     public ViewRect View { get; set; } = ViewRect.Fit(CommandLineOptions.DefaultWidth, CommandLineOptions.DefaultHeight);
 
@@ -151,6 +151,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         var distance = Vector2.Distance(new Vector2(u, v), new Vector2(0.5f, 0.5f)) * 2f;
         return Engine.Color.White.WithAlpha(MathX.Clamp01((1f - distance) * 4f));
+    });
+
+    /// <summary>White with alpha falling smoothly from the centre to nothing at the rim: tinted dark, a soft shadow.</summary>
+    static Sprite MakeShadowBlob() => Sprite.Create("Shadow blob", 64, 64, static (u, v) =>
+    {
+        var distance = MathX.Clamp01(Vector2.Distance(new Vector2(u, v), new Vector2(0.5f, 0.5f)) * 2f);
+        var falloff = 1f - distance * distance;
+        return Engine.Color.White.WithAlpha(falloff * falloff);
     });
 
     public void Dispose()

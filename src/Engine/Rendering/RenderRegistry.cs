@@ -29,6 +29,8 @@ public sealed class RenderRegistry : IEngineSystem
 
     public RenderList<ParticleEffect> ParticleEffects { get; } = new();
 
+    public RenderList<BlobShadow> BlobShadows { get; } = new();
+
     /// <summary>The first live camera whose object is tagged <see cref="Camera.MainCameraTag"/>, or null.</summary>
     public Camera? MainCamera
     {
