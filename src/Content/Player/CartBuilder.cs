@@ -10,7 +10,8 @@ public static class CartBuilder
     public const float Acceleration = 8f;
     public const float GraphicsAcceleration = 4f;
     public const float MaxSpeed = 7f;
-    public const float CartAngleMultiplier = 0.6f;
+    /// <summary>A U-turn (180° between the lean heading and the target) leans the basket about 20°.</summary>
+    public const float CartAngleMultiplier = 0.11f;
     public const int SlotCount = 10;
 
     public static Vector3 ColliderSize { get; } = new(1.2f, 1f, 1.8f);

@@ -29,7 +29,8 @@ public static class CounterBuilder
 
     public const float TutorialHeight = 2.5f;
 
-    public const float PopupHeight = 3.4f;
+    /// <summary>High over the belt's side of the counter: the paid coins fly the other way, toward the wallet.</summary>
+    public static Vector3 PopupPosition { get; } = new(0f, 3.2f, -1f);
 
     /// <summary>Sale total to coins: 1 coin up to a total of 1, 20 coins from 5000 on.</summary>
     public static Curve CoinDropCurve() =>
@@ -104,12 +105,12 @@ public static class CounterBuilder
 
     /// <summary>
     /// A billboarded gold "+N" with an ink outline, empty until the first sale; high above the
-    /// counter, clear of the coins that leave from <see cref="Offset"/> toward the wallet.
+    /// counter and toward the belt, clear of the coins that leave from <see cref="Offset"/> toward the wallet.
     /// </summary>
     static (Animation Anim, Text Label) BuildPopup(GameRuntime runtime, Transform counter)
     {
         var popup = runtime.CreateObject("CollectPopup", counter);
-        popup.Transform.LocalPosition = new Vector3(0f, PopupHeight, 0f);
+        popup.Transform.LocalPosition = PopupPosition;
         var label = runtime.CreateObject(CounterClips.LabelPath, popup.Transform);
         label.AddComponent<Canvas>(c =>
         {

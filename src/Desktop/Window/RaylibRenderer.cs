@@ -21,9 +21,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     const int OneMinusSourceAlpha = 0x0303;
     const int Add = 0x8006;
 
-    // A deep shade of the grass around the shop.
+    // A deep shade of the grass around the shop: the bars, and the boot screen before any camera.
     static readonly Raylib_cs.Color Bars = new(30, 44, 28, 255);
-    static readonly Engine.Color NoCameraBackground = Engine.Color.FromRgb(0x8FC9E8);
+    static readonly Engine.Color NoCameraBackground = Engine.Color.FromRgb(0x1E2C1C);
 
     readonly LambertShader shader = new();
     readonly MeshPass meshes = new();
