@@ -54,6 +54,11 @@ public static class CartBuilder
             s.Size = ShadowSize;
             s.Opacity = 0.38f;
         });
+        root.AddComponent<StackPunch>(s =>
+        {
+            s.Items = itemsParent;
+            s.Target = graphics;
+        });
         return root.AddComponent<PlayerController>(p =>
         {
             p.Acceleration = Acceleration;
