@@ -32,7 +32,7 @@ public static class ShopShell
     /// <summary>The open ground around the shop; also the camera's clear colour, and the window's bars' family.</summary>
     public static readonly Color Grass = Color.FromRgb(0x7FAE5E);
 
-    static readonly Color Pavement = Color.FromRgb(0xB9B2A4);
+    static readonly Color Pavement = Color.FromRgb(0xCCC3B0);
 
     static readonly Color TileLight = Color.FromRgb(0xD6E9D6);
     static readonly Color TileDark = Color.FromRgb(0xB9D5BE);

@@ -29,8 +29,8 @@ public static class CounterBuilder
 
     public const float TutorialHeight = 2.5f;
 
-    /// <summary>High over the belt's side of the counter: the paid coins fly the other way, toward the wallet.</summary>
-    public static Vector3 PopupPosition { get; } = new(0f, 3.2f, -1f);
+    /// <summary>High over the counter: the paid coins leave below it and veer off toward the wallet before they reach its height.</summary>
+    public static Vector3 PopupPosition { get; } = new(0f, 4.2f, 0f);
 
     /// <summary>Sale total to coins: 1 coin up to a total of 1, 20 coins from 5000 on.</summary>
     public static Curve CoinDropCurve() =>
@@ -105,7 +105,7 @@ public static class CounterBuilder
 
     /// <summary>
     /// A billboarded gold "+N" with an ink outline, empty until the first sale; high above the
-    /// counter and toward the belt, clear of the coins that leave from <see cref="Offset"/> toward the wallet.
+    /// counter, clear of the coins that leave from <see cref="Offset"/> toward the wallet.
     /// </summary>
     static (Animation Anim, Text Label) BuildPopup(GameRuntime runtime, Transform counter)
     {
