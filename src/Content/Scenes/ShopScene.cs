@@ -17,14 +17,15 @@ public static class ShopScene
     {
         ArgumentNullException.ThrowIfNull(runtime);
         TutorialBuilder.Create(runtime);
-        var shop = ShopShell.Build(runtime);
+        ShopShell.Build(runtime);
         BuildLight(runtime);
         var coins = CoinTemplates.Create(runtime);
         var hud = HudBuilder.CreateCanvas(runtime);
         TouchInputBuilder.Build(runtime, hud);
         HudBuilder.Build(runtime, hud, coins.Ui);
         var cart = CartBuilder.Build(runtime, CartStart);
-        ShopShell.FocusWalls(shop, cart.Transform);
+        // Walls cut themselves down whenever they stand between the camera and the cart.
+        runtime.Rendering.ViewFocus = cart.Transform;
         CameraRigBuilder.Build(runtime, CartStart);
         var goods = BuildGoods(runtime);
         BuildSelling(runtime, goods);

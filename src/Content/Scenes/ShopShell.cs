@@ -7,7 +7,7 @@ namespace FruitShop.Content;
 /// The room of a shop: a tiled floor on open ground (grass and a pavement ring, so the view never
 /// runs off the world), solid outer walls, the interior wall along <see cref="InteriorWallZ"/> with
 /// a gap that a buyable wall fills later, and a few props. Every wall is a <see cref="Cutaway"/>:
-/// it is drawn cut down while it stands between the camera and the cart (see <see cref="FocusWalls"/>).
+/// it is drawn cut down while it stands between the camera and the view's focus, the cart.
 /// </summary>
 public static class ShopShell
 {
@@ -59,16 +59,6 @@ public static class ShopShell
         BuildInteriorWall(runtime, shop);
         BuildProps(runtime, shop);
         return shop;
-    }
-
-    /// <summary>Makes every wall under the shop keep focus (the cart) in view.</summary>
-    public static void FocusWalls(Transform shop, Transform focus)
-    {
-        ArgumentNullException.ThrowIfNull(shop);
-        ArgumentNullException.ThrowIfNull(focus);
-        var walls = new List<Cutaway>();
-        shop.SceneObject.GetComponentsInChildren(walls, includeInactive: true);
-        foreach (var wall in walls) wall.Focus = focus;
     }
 
     /// <summary>Below the floor slab's top, so inside the walls only the tiles show.</summary>

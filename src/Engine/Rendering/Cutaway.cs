@@ -4,7 +4,7 @@ namespace FruitShop.Engine;
 
 /// <summary>
 /// A wall that gets out of the way: whenever it stands between the main camera and its
-/// <see cref="Focus"/>, the mesh renderers on its object and below are drawn cut down to
+/// <see cref="Focus"/> (else the scene's <see cref="RenderRegistry.ViewFocus"/>), the mesh renderers on its object and below are drawn cut down to
 /// <see cref="CutShare"/> of their height (see <see cref="Renderer.HeightScale"/>), growing back
 /// once the view is clear. Drawing only: the wall still blocks as before.
 /// <para>The view counts as blocked when the wall's box crosses a line from the camera to the
@@ -17,7 +17,7 @@ public sealed class Cutaway : Component
     float cutShare = 0.12f;
     float share = 1f;
 
-    /// <summary>What must stay in view, usually the player.</summary>
+    /// <summary>What must stay in view; null follows <see cref="RenderRegistry.ViewFocus"/>.</summary>
     public Transform? Focus { get; set; }
 
     /// <summary>Height of the focus's top above its position.</summary>
@@ -48,7 +48,8 @@ public sealed class Cutaway : Component
     protected internal override void OnLateFrame()
     {
         var camera = Runtime.Rendering.MainCamera;
-        IsBlocking = camera is not null && Focus is { } focus && !focus.SceneObject.IsDestroyed && Blocks(camera.Transform.Position, focus.Position);
+        IsBlocking = camera is not null && (Focus ?? Runtime.Rendering.ViewFocus) is { } focus && !focus.SceneObject.IsDestroyed
+            && Blocks(camera.Transform.Position, focus.Position);
         share = MathX.MoveTowards(share, IsBlocking ? cutShare : 1f, Speed * Runtime.Time.DeltaTime);
         foreach (var renderer in renderers) renderer.HeightScale = share;
     }

@@ -4,7 +4,7 @@ namespace FruitShop.Engine.Tests.Rendering;
 
 public class CutawayTests : RuntimeTestBase
 {
-    MeshRenderer Wall(string name, Vector3 centre, Vector3 size, Transform focus)
+    MeshRenderer Wall(string name, Vector3 centre, Vector3 size, Transform? focus)
     {
         var wall = Create(name);
         wall.Transform.Position = centre;
@@ -27,7 +27,8 @@ public class CutawayTests : RuntimeTestBase
         camera.Transform.Position = new Vector3(0, 4, -10);
         camera.AddComponent<Camera>();
         var cart = Create("Cart").Transform;
-        var between = Wall("Between", new Vector3(0, 1.5f, -4), new Vector3(20, 3, 1), cart);
+        Runtime.Rendering.ViewFocus = cart;
+        var between = Wall("Between", new Vector3(0, 1.5f, -4), new Vector3(20, 3, 1), focus: null); // keeps the view's focus in sight
         var aside = Wall("Aside", new Vector3(6, 1.5f, 0), new Vector3(1, 3, 20), cart);
 
         Tick();
