@@ -3,13 +3,13 @@ using System.Globalization;
 namespace FruitShop.Bench;
 
 /// <summary>Command-line settings of one benchmark run.</summary>
-internal sealed record BenchOptions(int WarmupFrames, int Frames, int Components, bool Check, bool Isolate, bool Draw)
+internal sealed record BenchOptions(int WarmupFrames, int Frames, int Components, bool Check, bool Isolate, bool Draw, bool SliceOnly)
 {
-    public const string Usage = "usage: Bench [--frames N] [--warmup N] [--components N] [--check] [--isolate] [--draw (needs a display)]";
+    public const string Usage = "usage: Bench [--frames N] [--warmup N] [--components N] [--check] [--isolate] [--draw (needs a display)] [--slice (the juice table figure alone)]";
 
     public static BenchOptions Parse(IReadOnlyList<string> args)
     {
-        var options = new BenchOptions(WarmupFrames: 600, Frames: 3000, Components: 1000, Check: false, Isolate: false, Draw: false);
+        var options = new BenchOptions(WarmupFrames: 600, Frames: 3000, Components: 1000, Check: false, Isolate: false, Draw: false, SliceOnly: false);
         for (var i = 0; i < args.Count; i++)
         {
             options = args[i] switch
@@ -20,6 +20,7 @@ internal sealed record BenchOptions(int WarmupFrames, int Frames, int Components
                 "--check" => options with { Check = true },
                 "--isolate" => options with { Isolate = true },
                 "--draw" => options with { Draw = true },
+                "--slice" => options with { SliceOnly = true },
                 _ => throw new ArgumentException($"Unknown argument '{args[i]}'.", nameof(args)),
             };
         }

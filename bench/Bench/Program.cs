@@ -15,6 +15,12 @@ catch (ArgumentException error)
     return 2;
 }
 
+if (options.SliceOnly)
+{
+    SliceDropBenchmark.Run(Console.Out);
+    return 0;
+}
+
 var shape = SceneShape.For(options.Components);
 Console.WriteLine($"Fruit Shop engine benchmark on .NET {Environment.Version}");
 Console.WriteLine(
@@ -37,8 +43,8 @@ if (options.Isolate || steady.AllocatedBytes != 0)
     FeatureIsolation.Print(shape, options.WarmupFrames, Math.Min(options.Frames, 1000));
 }
 
-var storeWrite = StoreWriteBenchmark.Measure(static path => SqlitePreferenceStore.Open(path, new Log()), StoreWrites);
-Console.WriteLine($"Preference write ({storeWrite.StoreName}.SetInt): {storeWrite.MicrosecondsPerWrite:0.###} µs per write over {storeWrite.Writes} writes");
+var storeWrite = StoreWriteBenchmark.Measure(static path => PreferenceStore.Open(path, new Log()), StoreWrites);
+Console.WriteLine($"Preference write committed alone ({storeWrite.StoreName}.SetInt + Commit): {storeWrite.MicrosecondsPerWrite:0.###} µs per write over {storeWrite.Writes} writes");
 
 Console.WriteLine();
 AnimationBenchmark.Run(Console.Out);
@@ -46,6 +52,10 @@ Console.WriteLine();
 PhysicsBenchmark.Run(Console.Out);
 Console.WriteLine();
 ShopBenchmark.Run(Console.Out);
+Console.WriteLine();
+StationBenchmark.Run(Console.Out);
+Console.WriteLine();
+SliceDropBenchmark.Run(Console.Out);
 
 if (options.Draw)
 {

@@ -5,6 +5,7 @@ using System.Text.Json;
 namespace FruitShop.Desktop.Tests;
 
 /// <summary>The real program in a window on a virtual display, clicked the way a player would.</summary>
+[Collection(VirtualDisplayCollection.Name)]
 public sealed class WindowSmokeTests : IDisposable
 {
     const int Frames = 360;
@@ -69,8 +70,6 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(image.DistinctColours() > 100, $"the screenshot has only {image.DistinctColours()} colours");
     }
 
-    // In this class with the smoke test, so that two virtual displays never start at once: two
-    // "xvfb-run -a" starting together can pick the same display number.
     [WindowedFact]
     public void A_display_that_cannot_make_a_GL_window_exits_2_with_a_clear_line()
     {
@@ -81,6 +80,22 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(exitCode == 2, $"exit {exitCode}: {stderr}");
         Assert.Contains("no OpenGL window", stderr, StringComparison.Ordinal);
         Assert.Contains("--headless", stderr, StringComparison.Ordinal);
+    }
+
+    [WindowedFact]
+    public void A_window_larger_than_the_screen_opens_at_the_screen_size()
+    {
+        var shot = Path.Combine(folder, "big.png");
+        var script = Path.Combine(folder, "run.sh");
+        File.WriteAllText(script, "exec dotnet \"$@\"\n");
+
+        var (exitCode, stderr) = RunUnderXvfb(Screen, "bash", script, Path.Combine(AppContext.BaseDirectory, "fruitshop.dll"),
+            "--width", "100000", "--height", "100000", "--frames", "5", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"));
+
+        Assert.True(exitCode == 0, $"exit {exitCode}: {stderr}");
+        Assert.Contains("a 100000×100000 window is larger than the 1280×1024 screen; opening 1280×1024", stderr, StringComparison.Ordinal);
+        var image = PngImage.Read(shot);
+        Assert.Equal((576, 1024), (image.Width, image.Height)); // the 9:16 view of the full-screen window
     }
 
     static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -6,8 +6,9 @@ namespace FruitShop.Content;
 
 /// <summary>
 /// The wallet's part of a world's HUD: the coin counter top left on a dark backing, the world's
-/// name top right (left of the settings gear), and
-/// the <see cref="UIManager"/> on the HUD canvas object, so UI coins fly as the canvas's children.
+/// name top right (left of the settings gear), and the <see cref="UIManager"/> on the HUD canvas
+/// object, so UI coins fly as the canvas's children; below them, the line that shows while
+/// progress cannot be saved.
 /// </summary>
 public static class HudBuilder
 {
@@ -19,6 +20,8 @@ public static class HudBuilder
     static readonly Vector2 IconCentre = new(52f, -52f);
     static readonly Color BackingTint = HudArt.Ink.WithAlpha(0.72f);
     static readonly Color WarningRed = new(0.9f, 0.12f, 0.1f, 0f);
+    // Light, so that it reads on the ink outline every HUD label has.
+    static readonly Color NoticeRed = new(1f, 0.62f, 0.55f);
 
     /// <summary>The view size the HUD is laid out for, in pixels.</summary>
     public static Vector2 Reference { get; } = new(540f, 960f);
@@ -73,13 +76,16 @@ public static class HudBuilder
         // it and of the settings gear in the top-right corner.
         var coinText = Label(runtime, "Coin_txt", hudCanvas, TopLeft, new Vector2(0f, 0.5f), new Vector2(IconCentre.X + 40f, IconCentre.Y), new Vector2(128f, 56f), 38f, TextAlignment.MiddleLeft);
         var levelName = Label(runtime, "levelName_txt", hudCanvas, Vector2.One, new Vector2(1f, 0.5f), new Vector2(-84f, IconCentre.Y), new Vector2(180f, 44f), 30f, TextAlignment.MiddleRight);
+        var notice = Label(runtime, "SaveNotice_txt", hudCanvas, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -96f), new Vector2(480f, 32f), 22f, TextAlignment.MiddleCenter);
+        notice.Color = NoticeRed;
+        hudCanvas.SceneObject.AddComponent<SaveNotice>(n => n.Notice_txt = notice);
 
         hudCanvas.SceneObject.AddComponent<Animation>(a =>
         {
             a.Clips.Add(HudClips.CoinPop());
             a.Clips.Add(HudClips.Warning());
         });
-        return hudCanvas.SceneObject.AddComponent<UIManager>(m =>
+        var manager = hudCanvas.SceneObject.AddComponent<UIManager>(m =>
         {
             m.Coin_txt = coinText;
             m.Coin_template = coinTemplate;
@@ -89,6 +95,8 @@ public static class HudBuilder
             m.CoinSpreadPortion = CoinSpreadPortion;
             m.StartCoinNum = StartCoinNum;
         });
+        StationHudBuilder.Build(runtime, hudCanvas, manager);
+        return manager;
     }
 
     static RectTransform Element(GameRuntime runtime, string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) =>

@@ -20,7 +20,8 @@ public static class WindowLoop
         RaylibTraceLog.ToStandardError();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        var (width, height) = FitScreen(options.Width, options.Height);
+        Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
             // Nothing was made to close: closing an unmade window would touch a GL context that is not there.
@@ -58,5 +59,14 @@ public static class WindowLoop
         {
             Raylib.CloseWindow();
         }
+    }
+
+    // The window library dies in native code on a window the X server cannot make (larger than the screen).
+    static (int Width, int Height) FitScreen(int width, int height)
+    {
+        if (DisplayProbe.ScreenSize() is not { } screen || (width <= screen.Width && height <= screen.Height)) return (width, height);
+        var fitted = (Math.Min(width, screen.Width), Math.Min(height, screen.Height));
+        Console.Error.WriteLine($"fruitshop: a {width}×{height} window is larger than the {screen.Width}×{screen.Height} screen; opening {fitted.Item1}×{fitted.Item2}.");
+        return fitted;
     }
 }

@@ -22,7 +22,15 @@ internal sealed class PhysicsBindings
     readonly List<Collider> adoptable = [];
     int lastColliderId;
 
+    public PhysicsBindings()
+    {
+        Ignored = new IgnoredPairs(this);
+        World.BroadPhaseFilter = Ignored;
+    }
+
     public World World { get; } = new() { SolveMode = SolveMode.Deterministic };
+
+    public IgnoredPairs Ignored { get; }
 
     public List<BodyBinding> Bodies { get; } = [];
 
@@ -69,6 +77,7 @@ internal sealed class PhysicsBindings
         body.Orientation = transform.Rotation.ToJitter();
         body.MotionType = rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = rigidbody.UseGravity;
+        if (!rigidbody.CanSleep) Rigidbody.ApplySleep(body, false);
         body.SetMassInertia(rigidbody.Mass);
         var (linear, angular) = rigidbody.TakeStartVelocities();
         if (!rigidbody.IsKinematic)

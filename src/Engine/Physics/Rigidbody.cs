@@ -13,6 +13,7 @@ public sealed class Rigidbody : Component
 {
     bool isKinematic;
     bool useGravity = true;
+    bool canSleep = true;
     float mass = 1f;
     Vector3 velocity;
     Vector3 angularVelocity;
@@ -29,6 +30,21 @@ public sealed class Rigidbody : Component
             if (Binding is not { } live) return;
             live.Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
             live.PoseDirty = true;
+        }
+    }
+
+    /// <summary>
+    /// Whether the body may fall asleep once it rests (default true). A body kept frozen and then set
+    /// free (a cut fruit's half) should not: one that fell asleep while frozen stays asleep when freed
+    /// and hangs in the air.
+    /// </summary>
+    public bool CanSleep
+    {
+        get => canSleep;
+        set
+        {
+            canSleep = value;
+            if (Binding is { } live) ApplySleep(live.Body, value);
         }
     }
 
@@ -109,4 +125,9 @@ public sealed class Rigidbody : Component
     protected internal override void OnEnabled() => Runtime.Physics.Add(this);
 
     protected internal override void OnDisabled() => Runtime.Physics.Remove(this);
+
+    internal static void ApplySleep(Jitter2.Dynamics.RigidBody body, bool canSleep) =>
+        body.DeactivationTime = canSleep ? DefaultDeactivationTime : TimeSpan.MaxValue;
+
+    static readonly TimeSpan DefaultDeactivationTime = TimeSpan.FromSeconds(1);
 }
