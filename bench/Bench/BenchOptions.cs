@@ -3,9 +3,9 @@ using System.Globalization;
 namespace FruitShop.Bench;
 
 /// <summary>Command-line settings of one benchmark run.</summary>
-internal sealed record BenchOptions(int WarmupFrames, int Frames, int Components, bool Check, bool Isolate, bool Draw, bool SliceOnly)
+internal sealed record BenchOptions(int WarmupFrames, int Frames, int Components, bool Check, bool Isolate, bool Draw, bool SliceOnly, bool PaymentOnly = false)
 {
-    public const string Usage = "usage: Bench [--frames N] [--warmup N] [--components N] [--check] [--isolate] [--draw (needs a display)] [--slice (the juice table figure alone)]";
+    public const string Usage = "usage: Bench [--frames N] [--warmup N] [--components N] [--check] [--isolate] [--draw (needs a display)] [--slice (the juice table figure alone)] [--payment (the spend-area figure alone)]";
 
     public static BenchOptions Parse(IReadOnlyList<string> args)
     {
@@ -21,6 +21,7 @@ internal sealed record BenchOptions(int WarmupFrames, int Frames, int Components
                 "--isolate" => options with { Isolate = true },
                 "--draw" => options with { Draw = true },
                 "--slice" => options with { SliceOnly = true },
+                "--payment" => options with { PaymentOnly = true },
                 _ => throw new ArgumentException($"Unknown argument '{args[i]}'.", nameof(args)),
             };
         }

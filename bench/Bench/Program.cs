@@ -21,6 +21,12 @@ if (options.SliceOnly)
     return 0;
 }
 
+if (options.PaymentOnly)
+{
+    PaymentBenchmark.Run(Console.Out);
+    return 0;
+}
+
 var shape = SceneShape.For(options.Components);
 Console.WriteLine($"Fruit Shop engine benchmark on .NET {Environment.Version}");
 Console.WriteLine(
@@ -56,6 +62,8 @@ Console.WriteLine();
 StationBenchmark.Run(Console.Out);
 Console.WriteLine();
 SliceDropBenchmark.Run(Console.Out);
+Console.WriteLine();
+PaymentBenchmark.Run(Console.Out);
 
 if (options.Draw)
 {

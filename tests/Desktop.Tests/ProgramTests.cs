@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using FruitShop.Engine;
 
 namespace FruitShop.Desktop.Tests;
 
@@ -57,10 +58,74 @@ public sealed class ProgramTests : IDisposable
         Assert.True(exitCode == 0, stderr);
         using var report = JsonDocument.Parse(stdout);
         var root = report.RootElement;
-        // Two bags of three apples at 2 coins each, on top of the starting 15.
-        Assert.Equal(27, root.GetProperty("coins").GetDouble());
-        Assert.Equal(27, root.GetProperty("prefs").GetProperty("CoinAmount").GetDouble());
+        // The starting 15, less 10 for the table bought on the way in, and two bags of three apples at 2 coins each.
+        Assert.Equal(17, root.GetProperty("coins").GetDouble());
+        Assert.Equal(17, root.GetProperty("prefs").GetProperty("CoinAmount").GetDouble());
         Assert.Equal(1, root.GetProperty("prefs").GetProperty("PickMGTutorial").GetInt32());
+        var table = Area(root, "PickApple1_");
+        Assert.True(table.GetProperty("built").GetBoolean());
+        Assert.Equal(0, table.GetProperty("remaining").GetInt32());
+        // Bought, played, sold: the tutorial waits at its upgrade.
+        Assert.Equal(3, root.GetProperty("tutorial").GetProperty("step").GetInt32());
+        Assert.Equal(0, root.GetProperty("cartGoods").GetInt32());
+    }
+
+    [Fact]
+    public void A_scripted_new_player_is_led_through_build_table_sale_and_upgrade_and_the_tutorial_ends()
+    {
+        var script = Path.Combine(AppContext.BaseDirectory, "Scripts", "tutorial.script");
+        var (exitCode, stdout, stderr) = Run("--headless", "--seed", "7", "--frames", "1450", "--script", script, "--report", "--data-dir", folder);
+
+        Assert.True(exitCode == 0, stderr);
+        using var report = JsonDocument.Parse(stdout);
+        var root = report.RootElement;
+        // 15 − 10 for the table + 12 for two bags − 15 for the first upgrade.
+        Assert.Equal(2, root.GetProperty("coins").GetDouble());
+        var table = root.GetProperty("stations").EnumerateArray().Single(s => s.GetProperty("key").GetString() == "PickApple1_");
+        Assert.Equal(1, table.GetProperty("level").GetInt32());
+        var tutorial = root.GetProperty("tutorial");
+        Assert.True(tutorial.GetProperty("finished").GetBoolean());
+        Assert.False(tutorial.GetProperty("running").GetBoolean());
+        Assert.Equal(1, root.GetProperty("prefs").GetProperty("TutorialKey").GetInt32());
+        Assert.Contains(root.GetProperty("analytics").EnumerateArray(), e => e.GetProperty("name").GetString() == "Upgraded_PickApple1_");
+    }
+
+    [Fact]
+    public void Quitting_mid_payment_resumes_the_remaining_price_and_quitting_mid_tutorial_resumes_the_step()
+    {
+        var script = Path.Combine(AppContext.BaseDirectory, "Scripts", "sell-apples.script");
+        // Stopped while the cart stands in the apple table's area: two coins (1 and 2) are paid.
+        var paying = Run("--headless", "--seed", "7", "--frames", "170", "--script", script, "--report", "--data-dir", folder);
+        Assert.True(paying.ExitCode == 0, paying.Stderr);
+        using (var report = JsonDocument.Parse(paying.Stdout))
+        {
+            Assert.Equal(7, Area(report.RootElement, "PickApple1_").GetProperty("remaining").GetInt32());
+            Assert.Equal(7, report.RootElement.GetProperty("prefs").GetProperty("PickApple1__Cost").GetInt32());
+        }
+
+        var resumed = Run("--headless", "--frames", "5", "--report", "--data-dir", folder);
+        Assert.True(resumed.ExitCode == 0, resumed.Stderr);
+        using (var report = JsonDocument.Parse(resumed.Stdout))
+        {
+            var area = Area(report.RootElement, "PickApple1_");
+            Assert.Equal(7, area.GetProperty("remaining").GetInt32());
+            Assert.False(area.GetProperty("built").GetBoolean());
+            Assert.Equal(12, report.RootElement.GetProperty("coins").GetDouble());
+            Assert.Equal(0, report.RootElement.GetProperty("tutorial").GetProperty("step").GetInt32());
+        }
+
+        // Standing in the area again (the cart starts outside it) finishes the purchase; the next run resumes at the table's step.
+        var bought = Run("--headless", "--seed", "7", "--frames", "400", "--script", script, "--report", "--data-dir", folder);
+        Assert.True(bought.ExitCode == 0, bought.Stderr);
+        var again = Run("--headless", "--frames", "5", "--report", "--data-dir", folder);
+        using (var report = JsonDocument.Parse(again.Stdout))
+        {
+            var tutorial = report.RootElement.GetProperty("tutorial");
+            Assert.Equal(1, tutorial.GetProperty("step").GetInt32());
+            Assert.True(tutorial.GetProperty("running").GetBoolean());
+            Assert.True(Area(report.RootElement, "PickApple1_").GetProperty("built").GetBoolean());
+            Assert.Equal(5, report.RootElement.GetProperty("coins").GetDouble());
+        }
     }
 
     [Theory]
@@ -162,10 +227,44 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_recorded_session_replays_headless_to_the_same_report_without_touching_a_save()
+    {
+        var save = Path.Combine(folder, "save");
+        var script = Path.Combine(folder, "drive.txt");
+        var recording = Path.Combine(folder, "session.txt");
+        // A first run leaves a save behind, so the recorded session starts from stored progress.
+        Assert.Equal(0, Run("--headless", "--frames", "30", "--data-dir", save).ExitCode);
+        File.WriteAllText(script, "0.2 down 0.5 0.3\n0.3 move 0.3 0.36\n1.5 up 0.3 0.36\n2 tap 0.5 0.6\n2.5 key escape\n");
+        var recorded = Run("--headless", "--frames", "400", "--report", "--script", script, "--record", recording, "--data-dir", save);
+        Assert.True(recorded.ExitCode == 0, recorded.Stderr);
+
+        var replayFolder = Path.Combine(folder, "replay");
+        var replayed = Run("--replay", recording, "--report", "--data-dir", replayFolder);
+
+        Assert.True(replayed.ExitCode == 0, replayed.Stderr);
+        Assert.Equal(ReportJson.WithoutFrameTimes(recorded.Stdout), ReportJson.WithoutFrameTimes(replayed.Stdout));
+        Assert.Contains("\"StartEvent\"", replayed.Stdout, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(replayFolder, "prefs.db")), "a replay must not open a save");
+        var broken = Run("--replay", script, "--data-dir", replayFolder);
+        Assert.Equal(2, broken.ExitCode);
+        Assert.Contains("line 1: expected 'fruitshop-session 1'", broken.Stderr, StringComparison.Ordinal);
+        var unwritable = Run("--headless", "--frames", "5", "--record", Path.Combine(folder, "missing", "session.txt"), "--data-dir", replayFolder);
+        Assert.Equal(2, unwritable.ExitCode);
+        Assert.Contains("cannot write the recording", unwritable.Stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_scripted_visit_to_the_apple_juicer_cuts_its_apples_and_the_counter_pays_for_both_boxes()
     {
         var script = Path.Combine(folder, "juice.txt");
         File.WriteAllText(script, JuicerScript);
+        // A save past the tutorial with the juicer bought: a fresh one cannot pay for it yet.
+        using (var save = PreferenceStore.Open(Path.Combine(folder, DataFolder.PreferencesFileName), new Log()))
+        {
+            save.SetInt("SliceApple1_", 1);
+            save.SetInt("TutorialKey", 1);
+            save.Commit();
+        }
         var (exitCode, stdout, stderr) = Run("--headless", "--frames", "900", "--report", "--script", script, "--data-dir", folder);
 
         Assert.True(exitCode == 0, stderr);
@@ -219,6 +318,9 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("DISPLAY is not set", stderr, StringComparison.Ordinal);
         Assert.Contains("--headless", stderr, StringComparison.Ordinal);
     }
+
+    static JsonElement Area(JsonElement report, string key) =>
+        report.GetProperty("areas").EnumerateArray().Single(a => a.GetProperty("key").GetString() == key);
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 }

@@ -15,7 +15,8 @@ public static class PickStationBuilder
     public const string TablePath = "Table";
     public const float RespawnRate = 1.5f;
     public const float TableTop = 1f;
-    public const float RimHeight = 0.3f;
+    /// <summary>Above a watermelon's middle and a second layer's: lower rims let a full melon table spill its fruit onto the floor.</summary>
+    public const float RimHeight = 1.2f;
 
     public static readonly Vector3 TableSize = new(4f, TableTop, 2.5f);
     public static readonly Vector2 SpawnArea = new(3.2f, 1.8f);
@@ -36,6 +37,8 @@ public static class PickStationBuilder
         var packagePoint = Point(runtime, "PackagePoint", root.Transform, PackagePointLocal);
         var standPoint = Point(runtime, "StandPoint", root.Transform, new Vector3(0f, 0f, -StationParts.EntranceDistance));
         var tutorialPoint = Point(runtime, "TutorialPoint", root.Transform, new Vector3(0f, TableTop + 1.5f, 0f));
+        // The pointer runs along its local +z: turned to point down at the table.
+        tutorialPoint.SetLocalEulerAngles(new Vector3(90f, 0f, 0f));
         tutorialPoint.SetLocalEulerAngles(new Vector3(90f, 0f, 0f));
         var (signIcon, price) = StationParts.Sign(runtime, root.Transform, TableTop);
         var bar = StationParts.AutoPackBar(runtime, root.Transform, TableTop, levels.Data[^1].AutoPackMax);
