@@ -7,7 +7,8 @@ namespace FruitShop.Content;
 
 /// <summary>
 /// The touch markers: a canvas of their own drawn over the whole HUD, taking no presses, with the
-/// manager and its marker template: a 56 px white ring at 40 % alpha under the held mouse.
+/// manager and its marker template: a white ring at 40 % alpha under the held mouse, 56 px of the
+/// 540 × 960 layout.
 /// </summary>
 public static class TouchMarkerBuilder
 {
@@ -32,6 +33,8 @@ public static class TouchMarkerBuilder
         ArgumentNullException.ThrowIfNull(runtime);
         var canvasObject = runtime.CreateObject("TouchMarkers");
         canvasObject.AddComponent<Canvas>(c => c.SortingOrder = SortingOrder);
+        // Scaled like the HUD, so the ring keeps its size beside the joystick at any view size.
+        canvasObject.AddComponent<CanvasScaler>(s => s.ReferenceResolution = HudBuilder.Reference);
         return canvasObject.AddComponent<TouchIndicatorManager>(m =>
         {
             m.touchIndicatorTemplate = Templates.GetValue(runtime, MarkerTemplate);

@@ -45,6 +45,8 @@ public static class PromptTemplate
         {
             t.FontSize = 56f;
             t.Color = Gold;
+            t.OutlineColor = HudArt.Ink;
+            t.OutlineWidth = 56f * HudArt.OutlineShare;
         });
         var pop = Pop();
         // A pop as it appears, then the fanfare once the pop is over.
