@@ -11,8 +11,8 @@ public static class WindowLoop
     public static int Run(CommandLineOptions options, InputScript? script)
     {
         ArgumentNullException.ThrowIfNull(options);
-        var problem = DisplayProbe.FindProblem();
-        if (problem is not null)
+        using var display = DisplayProbe.Open();
+        if (display.Problem is { } problem)
         {
             Console.Error.WriteLine($"fruitshop: {problem}. Run with --headless, or under a virtual display (xvfb-run -a).");
             return 2;
@@ -20,7 +20,7 @@ public static class WindowLoop
         RaylibTraceLog.ToStandardError();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        var (width, height) = FitScreen(options.Width, options.Height);
+        var (width, height) = FitScreen(display, options.Width, options.Height);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -88,9 +88,9 @@ public static class WindowLoop
     }
 
     // The window library dies in native code on a window the X server cannot make (larger than the screen).
-    static (int Width, int Height) FitScreen(int width, int height)
+    static (int Width, int Height) FitScreen(DisplayProbe display, int width, int height)
     {
-        if (DisplayProbe.ScreenSize() is not { } screen || (width <= screen.Width && height <= screen.Height)) return (width, height);
+        if (display.ScreenSize() is not { } screen || (width <= screen.Width && height <= screen.Height)) return (width, height);
         var fitted = (Math.Min(width, screen.Width), Math.Min(height, screen.Height));
         Console.Error.WriteLine($"fruitshop: a {width}×{height} window is larger than the {screen.Width}×{screen.Height} screen; opening {fitted.Item1}×{fitted.Item2}.");
         return fitted;
