@@ -37,8 +37,8 @@ if (options.Isolate || steady.AllocatedBytes != 0)
     FeatureIsolation.Print(shape, options.WarmupFrames, Math.Min(options.Frames, 1000));
 }
 
-var storeWrite = StoreWriteBenchmark.Measure(static path => SqlitePreferenceStore.Open(path, new Log()), StoreWrites);
-Console.WriteLine($"Preference write ({storeWrite.StoreName}.SetInt): {storeWrite.MicrosecondsPerWrite:0.###} µs per write over {storeWrite.Writes} writes");
+var storeWrite = StoreWriteBenchmark.Measure(static path => PreferenceStore.Open(path, new Log()), StoreWrites);
+Console.WriteLine($"Preference write committed alone ({storeWrite.StoreName}.SetInt + Commit): {storeWrite.MicrosecondsPerWrite:0.###} µs per write over {storeWrite.Writes} writes");
 
 Console.WriteLine();
 AnimationBenchmark.Run(Console.Out);

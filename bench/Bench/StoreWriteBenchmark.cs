@@ -3,7 +3,10 @@ using FruitShop.Engine;
 
 namespace FruitShop.Bench;
 
-/// <summary>Times one preference write (SetInt) against a store opened on a fresh temporary file.</summary>
+/// <summary>
+/// Times one preference write (SetInt) committed on its own, as in a frame that writes once,
+/// against a store opened on a fresh temporary file.
+/// </summary>
 internal static class StoreWriteBenchmark
 {
     const int WarmupWrites = 50;
@@ -19,9 +22,9 @@ internal static class StoreWriteBenchmark
         try
         {
             using var store = openStore(Path.Combine(folder.FullName, "preferences.db"));
-            for (var i = 0; i < WarmupWrites; i++) store.SetInt(Keys[i % Keys.Length], i);
+            for (var i = 0; i < WarmupWrites; i++) WriteOne(store, i);
             var start = Stopwatch.GetTimestamp();
-            for (var i = 0; i < writes; i++) store.SetInt(Keys[i % Keys.Length], i);
+            for (var i = 0; i < writes; i++) WriteOne(store, i);
             var elapsed = Stopwatch.GetElapsedTime(start);
             return new StoreWriteResult(store.GetType().Name, writes, elapsed.TotalMicroseconds / writes);
         }
@@ -29,5 +32,11 @@ internal static class StoreWriteBenchmark
         {
             folder.Delete(recursive: true);
         }
+    }
+
+    static void WriteOne(IPreferenceStore store, int i)
+    {
+        store.SetInt(Keys[i % Keys.Length], i);
+        store.Commit();
     }
 }

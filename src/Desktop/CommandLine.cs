@@ -33,7 +33,7 @@ public static class CommandLine
             var flag = args[i];
             options = flag switch
             {
-                "--data-dir" => options with { DataDir = Text(args, ref i) },
+                "--data-dir" => options with { DataDir = Folder(args, ref i) },
                 "--seed" => options with { Seed = Number(args, ref i, int.MinValue) },
                 "--width" => options with { Width = Number(args, ref i, 1) },
                 "--height" => options with { Height = Number(args, ref i, 1) },
@@ -61,6 +61,14 @@ public static class CommandLine
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw new UsageException($"{flag} needs a value");
         var value = args[++i];
         if (value.Length == 0) throw new UsageException($"{flag} needs a non-empty value");
+        return value;
+    }
+
+    static string Folder(IReadOnlyList<string> args, ref int i)
+    {
+        var flag = args[i];
+        var value = Text(args, ref i);
+        if (string.IsNullOrWhiteSpace(value)) throw new UsageException($"{flag} needs a folder, not '{value}'");
         return value;
     }
 

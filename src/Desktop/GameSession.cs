@@ -40,14 +40,14 @@ public sealed class GameSession : IDisposable
             Directory.CreateDirectory(folder);
             fileLog = new FileLogSink(Path.Combine(folder, DataFolder.LogFileName(Program.AppName)));
             log.AddSink(fileLog);
-            var sqlite = SqlitePreferenceStore.Open(Path.Combine(folder, DataFolder.PreferencesFileName), log);
-            analytics = sqlite.CreateAnalyticsSink();
-            store = sqlite;
+            var saved = PreferenceStore.Open(Path.Combine(folder, DataFolder.PreferencesFileName), log);
+            analytics = saved.CreateAnalyticsSink();
+            store = saved;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             log.Error($"The save in '{folder}' cannot be used ({error.Message}); this run keeps progress in memory only.");
-            store = new MemoryPreferenceStore();
+            store = new MemoryPreferenceStore(canSave: false);
         }
         if (options.ResetProgress)
         {

@@ -11,6 +11,7 @@ public static class Program
     {
         CommandLineOptions options;
         InputScript? script;
+        SaveLock saveLock;
         try
         {
             options = CommandLine.Parse(args);
@@ -25,6 +26,9 @@ public static class Program
                 return 0;
             }
             script = options.ScriptPath is null ? null : LoadScript(options.ScriptPath);
+            var folder = SaveFolder.Resolve(options.DataDir);
+            saveLock = SaveFolder.Claim(folder);
+            options = options with { DataDir = folder };
         }
         catch (UsageException error)
         {
@@ -32,7 +36,11 @@ public static class Program
             return 2;
         }
 
-        if (!options.Headless) return WindowLoop.Run(options, script);
+        using (saveLock) return options.Headless ? RunHeadless(options, script) : WindowLoop.Run(options, script);
+    }
+
+    static int RunHeadless(CommandLineOptions options, InputScript? script)
+    {
         var input = new ScriptedInputSource(options.Width, options.Height);
         using var session = GameSession.Open(options, input);
         var times = HeadlessLoop.Run(session, input, script, options.Frames ?? CommandLineOptions.DefaultHeadlessFrames);

@@ -25,6 +25,7 @@ public class CommandLineTests
     [InlineData("--width needs a whole number of at least 1, not '0'", "--width", "0")]
     [InlineData("--seed needs a whole number, not 'abc'", "--seed", "abc")]
     [InlineData("--data-dir needs a value", "--data-dir", "--headless")]
+    [InlineData("--data-dir needs a folder, not ' '", "--data-dir", " ")]
     [InlineData("--screenshot needs a window; drop --headless", "--headless", "--screenshot", "a.png")]
     public void Bad_command_lines_say_what_is_wrong(string message, params string[] args)
     {

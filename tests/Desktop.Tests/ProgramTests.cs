@@ -59,6 +59,65 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal("", stdout);
     }
 
+    [Theory]
+    [InlineData("no data folder: HOME and XDG_DATA_HOME are not set; pass --data-dir DIR", null)]
+    [InlineData("no data folder: HOME is not set and XDG_DATA_HOME 'saves' is not an absolute path; pass --data-dir DIR", "saves")]
+    public void Without_a_data_folder_to_go_on_it_exits_2_with_one_line(string message, string? dataHome)
+    {
+        var (exitCode, stdout, stderr) = Run(start =>
+        {
+            start.Environment.Remove("HOME");
+            start.Environment.Remove("XDG_DATA_HOME");
+            if (dataHome is not null) start.Environment["XDG_DATA_HOME"] = dataHome;
+            // The dotnet host wants a home for its own files.
+            start.Environment["DOTNET_CLI_HOME"] = Path.GetTempPath();
+        }, "--headless", "--frames", "1");
+
+        Assert.Equal((2, "", "fruitshop: " + message + "\n"), (exitCode, stdout, stderr));
+    }
+
+    [Fact]
+    public void A_second_game_on_the_same_save_exits_2_and_leaves_the_save_to_the_first()
+    {
+        var first = Start("--headless", "--frames", "100000000", "--data-dir", folder);
+        try
+        {
+            // The first game holds the save once its start is in the log.
+            var log = Path.Combine(folder, "fruitshop.log");
+            for (var wait = 0; wait < 300 && !(File.Exists(log) && File.ReadAllText(log).Contains("World_1", StringComparison.Ordinal)); wait++) Thread.Sleep(100);
+            Assert.False(first.HasExited, "the first game ended early");
+            var logBefore = File.ReadAllText(log);
+
+            var (exitCode, stdout, stderr) = Run("--headless", "--frames", "10", "--report", "--data-dir", folder);
+
+            Assert.Equal((2, ""), (exitCode, stdout));
+            Assert.Equal($"fruitshop: the save in '{folder}' is in use by another running game; close that one first\n", stderr);
+            Assert.Equal(logBefore, File.ReadAllText(log));
+            Assert.False(first.HasExited);
+        }
+        finally
+        {
+            first.Kill(entireProcessTree: true);
+            first.WaitForExit();
+            first.Dispose();
+        }
+        // Released with the first game's process.
+        Assert.Equal(0, Run("--headless", "--frames", "1", "--data-dir", folder).ExitCode);
+    }
+
+    static Process Start(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "fruitshop.dll"));
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        var process = Process.Start(start)!;
+        process.OutputDataReceived += static (_, _) => { };
+        process.ErrorDataReceived += static (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
     [Fact]
     public void Unreadable_or_broken_scripts_exit_2_naming_the_problem()
     {

@@ -69,6 +69,22 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(image.DistinctColours() > 100, $"the screenshot has only {image.DistinctColours()} colours");
     }
 
+    [WindowedFact]
+    public void A_window_larger_than_the_screen_opens_at_the_screen_size()
+    {
+        var shot = Path.Combine(folder, "big.png");
+        var script = Path.Combine(folder, "run.sh");
+        File.WriteAllText(script, "exec dotnet \"$@\"\n");
+
+        var (exitCode, stderr) = RunUnderXvfb(script, Path.Combine(AppContext.BaseDirectory, "fruitshop.dll"),
+            "--width", "100000", "--height", "100000", "--frames", "5", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"));
+
+        Assert.True(exitCode == 0, $"exit {exitCode}: {stderr}");
+        Assert.Contains("a 100000×100000 window is larger than the 1280×1024 screen; opening 1280×1024", stderr, StringComparison.Ordinal);
+        var image = PngImage.Read(shot);
+        Assert.Equal((576, 1024), (image.Width, image.Height)); // the 9:16 view of the full-screen window
+    }
+
     static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     static (int ExitCode, string Stderr) RunUnderXvfb(string script, params string[] args)

@@ -6,7 +6,7 @@ namespace FruitShop.Testing;
 
 /// <summary>
 /// A running game with deterministic time (1/60 s frames), a seeded random source, an in-memory
-/// store and a captured log. Callback exceptions fail the test, and so does an error line in the
+/// store (unless the test picks one) and a captured log. Callback exceptions fail the test, and so does an error line in the
 /// log unless the test expects errors.
 /// </summary>
 public abstract class HeadlessTestBase : IDisposable
@@ -19,7 +19,8 @@ public abstract class HeadlessTestBase : IDisposable
 
     protected GameRuntime Runtime => Host.Runtime;
 
-    protected MemoryPreferenceStore Preferences { get; } = new();
+    /// <summary>The game's store: in memory, unless a test sets another before <see cref="Boot"/>.</summary>
+    protected IPreferenceStore Preferences { get; set; } = new MemoryPreferenceStore();
 
     /// <summary>Adds a scene to the build list; call before <see cref="Boot"/>.</summary>
     protected void AddScene(string name, Action<GameRuntime>? build = null) => scenes.Add(new SceneDefinition(name, build ?? (_ => { })));

@@ -6,7 +6,8 @@ namespace FruitShop.Content;
 
 /// <summary>
 /// The wallet's part of a world's HUD: the coin counter top left, the world's name top centre, and
-/// the <see cref="UIManager"/> on the HUD canvas object, so UI coins fly as the canvas's children.
+/// the <see cref="UIManager"/> on the HUD canvas object, so UI coins fly as the canvas's children;
+/// below the name, the line that shows while progress cannot be saved.
 /// </summary>
 public static class HudBuilder
 {
@@ -17,6 +18,7 @@ public static class HudBuilder
     static readonly Vector2 TopLeft = new(0f, 1f);
     static readonly Vector2 IconCentre = new(56f, -56f);
     static readonly Color WarningRed = new(0.9f, 0.12f, 0.1f, 0f);
+    static readonly Color NoticeRed = new(0.7f, 0.08f, 0.05f);
 
     /// <summary>
     /// Adds the coin counter, the world-name label, their clips and the manager to hudCanvas (the
@@ -45,6 +47,9 @@ public static class HudBuilder
         });
         var coinText = Label(runtime, "Coin_txt", hudCanvas, TopLeft, new Vector2(0f, 0.5f), new Vector2(IconCentre.X + 44f, IconCentre.Y), new Vector2(200f, 60f), 44f, TextAlignment.MiddleLeft);
         var levelName = Label(runtime, "levelName_txt", hudCanvas, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(420f, 48f), 34f, TextAlignment.MiddleCenter);
+        var notice = Label(runtime, "SaveNotice_txt", hudCanvas, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -76f), new Vector2(480f, 32f), 22f, TextAlignment.MiddleCenter);
+        notice.Color = NoticeRed;
+        hudCanvas.SceneObject.AddComponent<SaveNotice>(n => n.Notice_txt = notice);
 
         hudCanvas.SceneObject.AddComponent<Animation>(a =>
         {

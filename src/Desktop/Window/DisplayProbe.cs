@@ -26,9 +26,36 @@ public static partial class DisplayProbe
         }
     }
 
+    /// <summary>The default screen's size in pixels, or null when no display opens.</summary>
+    public static (int Width, int Height)? ScreenSize()
+    {
+        try
+        {
+            var handle = XOpenDisplay(null);
+            if (handle == IntPtr.Zero) return null;
+            var screen = XDefaultScreen(handle);
+            var size = (XDisplayWidth(handle, screen), XDisplayHeight(handle, screen));
+            _ = XCloseDisplay(handle);
+            return size;
+        }
+        catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string? name);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDefaultScreen(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayWidth(IntPtr display, int screen);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayHeight(IntPtr display, int screen);
 }

@@ -20,7 +20,8 @@ public static class WindowLoop
         RaylibTraceLog.ToStandardError();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width, options.Height, Title);
+        var (width, height) = FitScreen(options.Width, options.Height);
+        Raylib.InitWindow(width, height, Title);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         try
@@ -52,5 +53,14 @@ public static class WindowLoop
         {
             Raylib.CloseWindow();
         }
+    }
+
+    // The window library dies in native code on a window the X server cannot make (larger than the screen).
+    static (int Width, int Height) FitScreen(int width, int height)
+    {
+        if (DisplayProbe.ScreenSize() is not { } screen || (width <= screen.Width && height <= screen.Height)) return (width, height);
+        var fitted = (Math.Min(width, screen.Width), Math.Min(height, screen.Height));
+        Console.Error.WriteLine($"fruitshop: a {width}×{height} window is larger than the {screen.Width}×{screen.Height} screen; opening {fitted.Item1}×{fitted.Item2}.");
+        return fitted;
     }
 }

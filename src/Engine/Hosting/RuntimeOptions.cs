@@ -7,7 +7,7 @@ public sealed class RuntimeOptions
 
     public IInputSource Input { get; init; } = new ScriptedInputSource();
 
-    /// <summary>The save; the runtime owns it and closes it when disposed.</summary>
+    /// <summary>The save; the runtime commits it at the end of every frame, owns it and closes it when disposed.</summary>
     public IPreferenceStore Preferences { get; init; } = new MemoryPreferenceStore();
 
     public IAnalyticsSink? AnalyticsSink { get; init; }

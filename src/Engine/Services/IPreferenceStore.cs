@@ -2,10 +2,16 @@ namespace FruitShop.Engine;
 
 /// <summary>
 /// Typed key-value store of the player's progress. An absent key, or a key stored as another
-/// type, reads as the caller's default. Every write is durable when the call returns.
+/// type, reads as the caller's default. A write is seen by every read at once and reaches the
+/// save at the next <see cref="Commit"/>: the runtime commits at the end of every frame and at
+/// close, so a write that returned is on disk after its frame's end. No call throws because the
+/// save cannot be written: <see cref="CanSave"/> says so and the values stay in memory.
 /// </summary>
 public interface IPreferenceStore : IDisposable
 {
+    /// <summary>False while progress cannot be saved: it is kept in memory only.</summary>
+    bool CanSave { get; }
+
     int GetInt(string key, int defaultValue = 0);
 
     float GetFloat(string key, float defaultValue = 0f);
@@ -26,4 +32,7 @@ public interface IPreferenceStore : IDisposable
 
     /// <summary>Every stored entry, ordered by key; values are int, float or string.</summary>
     IReadOnlyList<PreferenceEntry> ReadAll();
+
+    /// <summary>Writes the changes made since the last commit to the save, together.</summary>
+    void Commit();
 }

@@ -1,9 +1,14 @@
 namespace FruitShop.Engine;
 
-/// <summary>An in-memory store for tests, benchmarks and headless runs without a save.</summary>
-public sealed class MemoryPreferenceStore : IPreferenceStore
+/// <summary>
+/// An in-memory store for tests and benchmarks, and for a run whose save cannot be used at all
+/// (made with canSave false, so the game can tell the player).
+/// </summary>
+public sealed class MemoryPreferenceStore(bool canSave = true) : IPreferenceStore
 {
     readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+
+    public bool CanSave => canSave;
 
     public int GetInt(string key, int defaultValue = 0) => Lookup(key) is int value ? value : defaultValue;
 
@@ -34,6 +39,8 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
         entries.Sort(static (a, b) => string.CompareOrdinal(a.Key, b.Key));
         return entries;
     }
+
+    public void Commit() { }
 
     public void Dispose() { }
 

@@ -30,7 +30,11 @@ public static class DataFolder
         var dataHome = environment("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(dataHome) && Path.IsPathFullyQualified(dataHome)) return Path.Combine(dataHome, appName);
         var home = environment("HOME");
-        if (string.IsNullOrEmpty(home)) throw new InvalidOperationException("No data folder: HOME and XDG_DATA_HOME are not set; pass --data-dir.");
+        if (string.IsNullOrEmpty(home))
+        {
+            var why = string.IsNullOrEmpty(dataHome) ? "HOME and XDG_DATA_HOME are not set" : $"HOME is not set and XDG_DATA_HOME '{dataHome}' is not an absolute path";
+            throw new InvalidOperationException($"no data folder: {why}; pass --data-dir DIR");
+        }
         return Path.Combine(home, ".local", "share", appName);
     }
 }

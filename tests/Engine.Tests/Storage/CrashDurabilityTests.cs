@@ -12,7 +12,7 @@ public sealed class CrashDurabilityTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public async Task Writes_that_returned_survive_killing_the_process()
+    public async Task Writes_of_a_committed_frame_survive_killing_the_process_and_later_ones_are_lost_whole()
     {
         var probe = CrashProbe.Build();
         var path = folder.File("prefs.db");
@@ -48,8 +48,8 @@ public sealed class CrashDurabilityTests : IDisposable
         var logLines = new MemoryLogSink();
         var log = new Log();
         log.AddSink(logLines);
-        using var store = SqlitePreferenceStore.Open(path, log);
-        Assert.Equal(1234567, store.GetInt("coins"));
+        using var store = PreferenceStore.Open(path, log);
+        Assert.Equal(1234567, store.GetInt("coins")); // the 7 written after the commit died with the process
         Assert.Equal(0.1f, store.GetFloat("volume"));
         Assert.Equal("Kiwi ü", store.GetString("player"));
         Assert.Empty(logLines.Lines);

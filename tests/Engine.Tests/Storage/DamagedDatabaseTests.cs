@@ -25,7 +25,7 @@ public sealed class DamagedDatabaseTests : IDisposable
         var original = File.ReadAllBytes(DatabasePath);
         File.WriteAllBytes(DatabasePath + "-wal", [1, 2, 3]);
 
-        using (var store = SqlitePreferenceStore.Open(DatabasePath, log))
+        using (var store = PreferenceStore.Open(DatabasePath, log))
         {
             Assert.Equal(0, store.GetInt("coins"));
             store.SetInt("coins", 3);
@@ -43,7 +43,7 @@ public sealed class DamagedDatabaseTests : IDisposable
         Assert.DoesNotContain("\n", line.Message, StringComparison.Ordinal);
 
         logLines.Clear();
-        using var reopened = SqlitePreferenceStore.Open(DatabasePath, log);
+        using var reopened = PreferenceStore.Open(DatabasePath, log);
         Assert.Equal(3, reopened.GetInt("coins"));
         Assert.Empty(logLines.Lines);
     }
@@ -66,13 +66,17 @@ public sealed class DamagedDatabaseTests : IDisposable
     }
 
     [Fact]
-    public void An_empty_file_is_an_empty_database_and_stays_in_place()
+    public void An_empty_file_is_a_lost_save_said_with_a_warning_and_a_fresh_one_starts_in_place()
     {
         File.WriteAllBytes(DatabasePath, []);
 
-        using (var store = SqlitePreferenceStore.Open(DatabasePath, log)) store.SetString("name", "fig");
+        using (var store = PreferenceStore.Open(DatabasePath, log)) store.SetString("name", "fig");
 
-        using var reopened = SqlitePreferenceStore.Open(DatabasePath, log);
+        var warning = Assert.Single(logLines.Lines);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("is empty (0 bytes)", warning.Message, StringComparison.Ordinal);
+        logLines.Clear();
+        using var reopened = PreferenceStore.Open(DatabasePath, log);
         Assert.Equal("fig", reopened.GetString("name"));
         Assert.Empty(logLines.Lines);
         Assert.Empty(folder.FilesNamed("*.damaged-*"));
@@ -85,7 +89,7 @@ public sealed class DamagedDatabaseTests : IDisposable
         File.WriteAllText(notAFolder, "x");
 
         var error = Assert.Throws<StoreUnavailableException>(
-            () => SqlitePreferenceStore.Open(Path.Combine(notAFolder, "save", "prefs.db"), log));
+            () => PreferenceStore.Open(Path.Combine(notAFolder, "save", "prefs.db"), log));
 
         Assert.IsAssignableFrom<IOException>(error);
         Assert.Contains(notAFolder, error.Message, StringComparison.Ordinal);
@@ -120,7 +124,7 @@ public sealed class DamagedDatabaseTests : IDisposable
                 RawDatabase.Execute(DatabasePath, "CREATE TABLE scores (id INTEGER PRIMARY KEY, points INTEGER); INSERT INTO scores VALUES (1, 99)");
                 break;
             case "other schema version":
-                SqlitePreferenceStore.Open(DatabasePath, log).Dispose();
+                PreferenceStore.Open(DatabasePath, log).Dispose();
                 RawDatabase.Execute(DatabasePath, "PRAGMA user_version = 7");
                 break;
             case "wrong table shape":
@@ -131,7 +135,7 @@ public sealed class DamagedDatabaseTests : IDisposable
 
     void WriteManyRows()
     {
-        using var store = SqlitePreferenceStore.Open(DatabasePath, log);
+        using var store = PreferenceStore.Open(DatabasePath, log);
         for (var i = 0; i < 300; i++) store.SetString("key" + i, new string('x', 100));
     }
 }

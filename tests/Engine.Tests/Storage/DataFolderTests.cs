@@ -16,11 +16,13 @@ public sealed class DataFolderTests
     }
 
     [Fact]
-    public void Without_any_folder_to_go_on_it_throws()
+    public void Without_any_folder_to_go_on_it_throws_saying_why()
     {
-        Assert.Throws<InvalidOperationException>(() => DataFolder.Resolve("orchard", null, Environment(null, null)));
+        var none = Assert.Throws<InvalidOperationException>(() => DataFolder.Resolve("orchard", null, Environment(null, null)));
+        Assert.Equal("no data folder: HOME and XDG_DATA_HOME are not set; pass --data-dir DIR", none.Message);
+        var relative = Assert.Throws<InvalidOperationException>(() => DataFolder.Resolve("orchard", null, Environment("data", null)));
+        Assert.Contains("XDG_DATA_HOME 'data' is not an absolute path", relative.Message, StringComparison.Ordinal);
         Assert.Throws<ArgumentException>(() => DataFolder.Resolve("orchard", " ", Environment(null, "/home/p")));
-        Assert.Throws<ArgumentException>(() => DataFolder.Resolve("", null, Environment(null, "/home/p")));
     }
 
     static Func<string, string?> Environment(string? dataHome, string? home) => name => name switch

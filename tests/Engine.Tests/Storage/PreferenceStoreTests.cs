@@ -1,18 +1,18 @@
 namespace FruitShop.Engine.Tests.Storage;
 
-public sealed class SqlitePreferenceStoreTests : IDisposable
+public sealed class PreferenceStoreTests : IDisposable
 {
     readonly TempFolder folder = new();
     readonly MemoryLogSink logLines = new();
     readonly Log log = new();
 
-    public SqlitePreferenceStoreTests() => log.AddSink(logLines);
+    public PreferenceStoreTests() => log.AddSink(logLines);
 
     string DatabasePath => folder.File("prefs.db");
 
     public void Dispose() => folder.Dispose();
 
-    SqlitePreferenceStore Open() => SqlitePreferenceStore.Open(DatabasePath, log);
+    PreferenceStore Open() => PreferenceStore.Open(DatabasePath, log);
 
     [Theory]
     [InlineData("none")]
@@ -84,7 +84,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     public void Everything_survives_reopening_and_a_missing_folder_is_created()
     {
         var path = folder.File(Path.Combine("a", "b", "prefs.db"));
-        using (var store = SqlitePreferenceStore.Open(path, log))
+        using (var store = PreferenceStore.Open(path, log))
         {
             store.SetInt("min", int.MinValue);
             store.SetInt("max", int.MaxValue);
@@ -92,7 +92,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
             store.SetString("empty", "");
             store.SetString("name", "Kiwi 🍎 \0 end");
         }
-        using var reopened = SqlitePreferenceStore.Open(path, log);
+        using var reopened = PreferenceStore.Open(path, log);
 
         Assert.Equal(int.MinValue, reopened.GetInt("min"));
         Assert.Equal(int.MaxValue, reopened.GetInt("max"));
@@ -158,18 +158,35 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     [InlineData("string", 5L)]
     [InlineData("string", new byte[] { 0x70, 0x65, 0x61, 0x72 })]
     [InlineData("bool", 1L)]
-    public void Stored_values_that_do_not_fit_their_type_read_as_defaults(string type, object storedValue)
+    public void Stored_values_that_do_not_fit_their_type_read_as_defaults_with_a_warning(string type, object storedValue)
     {
         Open().Dispose();
         RawDatabase.Execute(DatabasePath, "INSERT INTO preferences (key, type, value) VALUES ('k', $type, $value)",
             ("$type", type), ("$value", storedValue));
         using var store = Open();
 
+        var warning = Assert.Single(logLines.Lines);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.StartsWith($"Preferences: 'k' is stored as {type} but holds ", warning.Message, StringComparison.Ordinal);
         Assert.Equal(-1, store.GetInt("k", -1));
         Assert.Equal(-1f, store.GetFloat("k", -1f));
         Assert.Equal("default", store.GetString("k", "default"));
         Assert.True(store.HasKey("k"));
         Assert.Empty(store.ReadAll());
+    }
+
+    [Fact]
+    public void A_frames_writes_reach_the_file_together_at_the_commit()
+    {
+        using var store = Open();
+        store.SetInt("built", 1);
+        store.SetFloat("CoinAmount", 3f);
+        Assert.Equal(3f, store.GetFloat("CoinAmount"));
+        Assert.Empty(RawDatabase.Rows(DatabasePath, "SELECT key FROM preferences"));
+
+        store.Commit();
+
+        Assert.Equal(2, RawDatabase.Rows(DatabasePath, "SELECT key FROM preferences").Count);
     }
 
     [Fact]
@@ -201,7 +218,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         // Closed means the file can be moved and reopened elsewhere with its data.
         var moved = folder.File("moved.db");
         File.Move(DatabasePath, moved);
-        using var reopened = SqlitePreferenceStore.Open(moved, log);
+        using var reopened = PreferenceStore.Open(moved, log);
         Assert.Equal(5, reopened.GetInt("coins"));
     }
 }

@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace FruitShop.Engine.Tests.Storage;
 
-public sealed class SqliteAnalyticsSinkTests : IDisposable
+public sealed class StoreAnalyticsTests : IDisposable
 {
     readonly TempFolder folder = new();
     readonly Log log = new();
@@ -15,7 +15,7 @@ public sealed class SqliteAnalyticsSinkTests : IDisposable
     public void Events_are_rows_in_the_order_they_were_sent_and_outlive_the_process()
     {
         var before = DateTime.UtcNow;
-        using (var store = SqlitePreferenceStore.Open(DatabasePath, log))
+        using (var store = PreferenceStore.Open(DatabasePath, log))
         {
             var analytics = new Analytics(log, store.CreateAnalyticsSink());
             analytics.Progression(ProgressionStatus.Start, "world1");
@@ -44,7 +44,7 @@ public sealed class SqliteAnalyticsSinkTests : IDisposable
     [Fact]
     public void Recording_after_the_store_is_disposed_throws()
     {
-        var store = SqlitePreferenceStore.Open(DatabasePath, log);
+        var store = PreferenceStore.Open(DatabasePath, log);
         var sink = store.CreateAnalyticsSink();
         store.Dispose();
 

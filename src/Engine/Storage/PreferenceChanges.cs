@@ -1,0 +1,27 @@
+namespace FruitShop.Engine;
+
+/// <summary>
+/// What a <see cref="PreferenceStore"/> writes in one commit: wipe every stored key first (when
+/// asked), then each changed key's value (kind None deletes it), then the analytics events in the
+/// order they were sent. One instance is refilled for every commit.
+/// </summary>
+public sealed class PreferenceChanges
+{
+    readonly List<KeyValuePair<string, PreferenceValue>> values = [];
+    readonly List<RecordedAnalyticsEvent> events = [];
+
+    public bool WipeFirst { get; internal set; }
+
+    public IReadOnlyList<KeyValuePair<string, PreferenceValue>> Values => values;
+
+    public IReadOnlyList<RecordedAnalyticsEvent> Events => events;
+
+    internal void Fill(bool wipeFirst, HashSet<string> changedKeys, Dictionary<string, PreferenceValue> current, List<RecordedAnalyticsEvent> sent)
+    {
+        WipeFirst = wipeFirst;
+        values.Clear();
+        foreach (var key in changedKeys) values.Add(new(key, current.GetValueOrDefault(key)));
+        events.Clear();
+        events.AddRange(sent);
+    }
+}

@@ -1,0 +1,179 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+using SQLitePCL;
+
+namespace FruitShop.Engine;
+
+/// <summary>
+/// The save as a SQLite database (WAL, synchronous=NORMAL): typed key-value rows and an analytics
+/// table. Each batch is one transaction, so a batch that was written survives a killed process;
+/// power loss may drop the last few batches but never corrupts the file.
+/// </summary>
+public sealed class SqlitePreferenceFile : IPreferenceFile
+{
+    const string IntType = "int";
+    const string FloatType = "float";
+    const string StringType = "string";
+
+    readonly SqliteConnection connection;
+    readonly List<SqliteCommand> commands = [];
+    readonly SqliteCommand? upsert;
+    readonly SqliteCommand? deleteKey;
+    readonly SqliteCommand? deleteAll;
+    readonly SqliteCommand? insertEvent;
+    readonly SqliteCommand? begin;
+    readonly SqliteCommand? commit;
+    readonly SqliteCommand? rollBack;
+    readonly bool hasSchema;
+
+    SqlitePreferenceFile(string location, SqliteConnection connection, bool isReadOnly, bool hasSchema)
+    {
+        Location = location;
+        this.connection = connection;
+        IsReadOnly = isReadOnly;
+        this.hasSchema = hasSchema;
+        if (isReadOnly) return;
+        upsert = Prepare(
+            "INSERT INTO preferences (key, type, value) VALUES ($key, $type, $value) " +
+            "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value",
+            "$key", "$type", "$value");
+        deleteKey = Prepare("DELETE FROM preferences WHERE key = $key", "$key");
+        deleteAll = Prepare("DELETE FROM preferences");
+        insertEvent = Prepare(
+            "INSERT INTO analytics (utc_time, kind, status, name) VALUES ($time, $kind, $status, $name)",
+            "$time", "$kind", "$status", "$name");
+        begin = Prepare("BEGIN IMMEDIATE");
+        commit = Prepare("COMMIT");
+        rollBack = Prepare("ROLLBACK");
+    }
+
+    public string Location { get; }
+
+    public bool IsReadOnly { get; }
+
+    /// <summary>
+    /// Opens (or creates, with its folder) the save at databasePath. A file that is not a SQLite
+    /// database, is corrupt, or holds another schema is renamed to databasePath.damaged-UTCSTAMP
+    /// (journal files alongside), one warning is logged, and a fresh save starts; a healthy file is
+    /// never moved. A save that can be read but not written opens read-only, with one warning.
+    /// Throws <see cref="StoreUnavailableException"/>, after logging an error, when the location
+    /// can be neither written nor read.
+    /// </summary>
+    public static SqlitePreferenceFile Open(string databasePath, Log log)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(databasePath);
+        ArgumentNullException.ThrowIfNull(log);
+        var opened = PreferenceDatabase.Open(databasePath, log);
+        return new SqlitePreferenceFile(Path.GetFullPath(databasePath), opened.Connection, opened.IsReadOnly, opened.HasSchema);
+    }
+
+    public IReadOnlyList<KeyValuePair<string, PreferenceValue>> Load()
+    {
+        var rows = new List<KeyValuePair<string, PreferenceValue>>();
+        if (!hasSchema) return rows;
+        using var select = connection.CreateCommand();
+        select.CommandText = "SELECT key, type, value FROM preferences";
+        using var reader = select.ExecuteReader();
+        while (reader.Read()) rows.Add(new(reader.GetString(0), Read(reader.GetString(1), reader.GetValue(2))));
+        return rows;
+    }
+
+    public void Write(PreferenceChanges changes)
+    {
+        ArgumentNullException.ThrowIfNull(changes);
+        if (IsReadOnly) throw new IOException("the save is open read-only");
+        try
+        {
+            begin!.ExecuteNonQuery();
+            if (changes.WipeFirst) deleteAll!.ExecuteNonQuery();
+            foreach (var (key, value) in changes.Values) WriteValue(key, value);
+            foreach (var sent in changes.Events) WriteEvent(sent);
+            commit!.ExecuteNonQuery();
+        }
+        catch (SqliteException error)
+        {
+            // SQLite ends some failed transactions itself (a full disk can); roll back only one still open.
+            if (raw.sqlite3_get_autocommit(connection.Handle) == 0) TryRollBack();
+            throw new IOException(error.Message, error);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var command in commands) command.Dispose();
+        commands.Clear();
+        connection.Dispose();
+    }
+
+    void WriteValue(string key, PreferenceValue value)
+    {
+        if (value.Kind == PreferenceKind.None)
+        {
+            deleteKey!.Parameters[0].Value = key;
+            deleteKey.ExecuteNonQuery();
+            return;
+        }
+        upsert!.Parameters[0].Value = key;
+        (upsert.Parameters[1].Value, upsert.Parameters[2].Value) = value.Kind switch
+        {
+            PreferenceKind.Int => (IntType, (object)(long)value.Int),
+            // SQLite turns NaN into NULL; a NULL float row reads back as NaN.
+            PreferenceKind.Float => (FloatType, float.IsNaN(value.Float) ? DBNull.Value : (double)value.Float),
+            PreferenceKind.String => (StringType, value.Text!),
+            _ => throw new ArgumentException($"'{key}' has no value that can be written.", nameof(value)),
+        };
+        upsert.ExecuteNonQuery();
+    }
+
+    void WriteEvent(RecordedAnalyticsEvent sent)
+    {
+        var parameters = insertEvent!.Parameters;
+        parameters[0].Value = sent.UtcTime.ToString("O", CultureInfo.InvariantCulture);
+        parameters[1].Value = sent.Event.Kind.ToString();
+        parameters[2].Value = sent.Event.Status is { } status ? status.ToString() : DBNull.Value;
+        parameters[3].Value = sent.Event.Name;
+        insertEvent.ExecuteNonQuery();
+    }
+
+    /// <summary>A row as its type reads it; a value that does not fit (one this store never writes) is unreadable.</summary>
+    static PreferenceValue Read(string type, object stored) => (type, stored) switch
+    {
+        (IntType, long whole) when whole is >= int.MinValue and <= int.MaxValue => PreferenceValue.Of((int)whole),
+        (FloatType, DBNull) => PreferenceValue.Of(float.NaN),
+        // A stored double beyond float range is not a float this store wrote.
+        (FloatType, double real) when float.IsFinite((float)real) || !double.IsFinite(real) => PreferenceValue.Of((float)real),
+        (StringType, string text) => PreferenceValue.Of(text),
+        _ => PreferenceValue.Unreadable($"is stored as {type} but holds {Describe(stored)}"),
+    };
+
+    static string Describe(object stored) => stored switch
+    {
+        DBNull => "nothing",
+        string text => $"the text '{text}'",
+        byte[] bytes => $"{bytes.Length} bytes of data",
+        IFormattable number => "the number " + number.ToString(null, CultureInfo.InvariantCulture),
+        _ => stored.ToString() ?? "",
+    };
+
+    void TryRollBack()
+    {
+        try
+        {
+            rollBack!.ExecuteNonQuery();
+        }
+        catch (SqliteException)
+        {
+            // Nothing of the batch was committed either way; the next batch tries again from here.
+        }
+    }
+
+    SqliteCommand Prepare(string sql, params ReadOnlySpan<string> parameterNames)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = sql;
+        foreach (var name in parameterNames) command.Parameters.Add(new SqliteParameter { ParameterName = name });
+        command.Prepare();
+        commands.Add(command);
+        return command;
+    }
+}
