@@ -36,6 +36,8 @@ internal static class BeltBenchmark
     {
         var sample = new FrameSample(MeasuredFrames);
         GC.Collect();
+        var physics = game.Runtime.Physics;
+        var (steps, simulated) = (game.Runtime.PhysicsStepCount, physics.SimulatedSteps);
         for (var i = 0; i < MeasuredFrames; i++)
         {
             sample.Begin();
@@ -43,6 +45,7 @@ internal static class BeltBenchmark
             game.Frame();
             sample.End();
         }
+        sample.Physics = (game.Runtime.PhysicsStepCount - steps, physics.SimulatedSteps - simulated);
         return sample;
     }
 

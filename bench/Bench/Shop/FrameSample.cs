@@ -5,6 +5,9 @@ namespace FruitShop.Bench;
 /// <summary>Time and allocation of a run of frames, each measured on its own.</summary>
 internal sealed class FrameSample(int frames)
 {
+    /// <summary>Physics steps run and the ones the physics library simulated, when the caller counts them.</summary>
+    public (long Steps, long Simulated) Physics { get; set; }
+
     readonly long[] ticks = new long[frames];
     int count;
     long bytes;
@@ -69,7 +72,8 @@ internal sealed class FrameSample(int frames)
     /// <summary>One line: mean and median µs, bytes per frame and how many frames allocated.</summary>
     public string Describe() =>
         $"mean {MeanMicroseconds:0.0} µs, median {MedianMicroseconds:0.0} µs, max {MaxMicroseconds:0.0} µs; " +
-        $"{BytesPerFrame:0.##} B/frame ({AllocatedBytes} B, {AllocatingFrames} of {Frames} frames allocate)";
+        $"{BytesPerFrame:0.##} B/frame ({AllocatedBytes} B, {AllocatingFrames} of {Frames} frames allocate)" +
+        (Physics.Steps > 0 ? $"; {Physics.Simulated} of {Physics.Steps} physics steps simulated" : "");
 
     static double Micro(long t) => t * 1e6 / Stopwatch.Frequency;
 }

@@ -41,6 +41,8 @@ internal static class SellingBenchmark
     {
         var sample = new FrameSample(MeasuredFrames);
         GC.Collect();
+        var physics = game.Runtime.Physics;
+        var (steps, simulated) = (game.Runtime.PhysicsStepCount, physics.SimulatedSteps);
         for (var i = 0; i < MeasuredFrames; i++)
         {
             sample.Begin();
@@ -48,6 +50,7 @@ internal static class SellingBenchmark
             game.Frame();
             sample.End();
         }
+        sample.Physics = (game.Runtime.PhysicsStepCount - steps, physics.SimulatedSteps - simulated);
         return sample;
     }
 

@@ -24,6 +24,13 @@ internal sealed class PhysicsBindings
 
     public World World { get; } = new() { SolveMode = SolveMode.Deterministic };
 
+    /// <summary>
+    /// Something since the last simulated step may wake a body at the next one: a body, shape or
+    /// static made or removed, a body placed, switched or given a velocity. The library wakes
+    /// bodies only inside its step, so such a step must run.
+    /// </summary>
+    public bool WakePending { get; set; }
+
     public List<BodyBinding> Bodies { get; } = [];
 
     /// <summary>Solid colliders with a static body of their own.</summary>
@@ -64,6 +71,7 @@ internal sealed class PhysicsBindings
     public void Add(Rigidbody rigidbody)
     {
         var transform = rigidbody.Transform;
+        WakePending = true;
         var body = World.CreateRigidBody();
         body.Position = transform.Position.ToJitter();
         body.Orientation = transform.Rotation.ToJitter();
@@ -99,6 +107,7 @@ internal sealed class PhysicsBindings
     {
         if (rigidbody.Binding is not { } binding) return;
         rigidbody.Binding = null;
+        WakePending = true;
         Bodies.Remove(binding);
         released.AddRange(binding.Colliders);
         foreach (var collider in released) Detach(collider);
@@ -150,6 +159,7 @@ internal sealed class PhysicsBindings
         }
         else
         {
+            WakePending = true;
             if (binding.Owner is { } owner)
             {
                 owner.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -182,6 +192,7 @@ internal sealed class PhysicsBindings
         }
         else
         {
+            WakePending = true;
             solidsByShape.Remove(shape.ShapeId);
             if (owner is not null)
             {

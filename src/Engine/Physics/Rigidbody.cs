@@ -29,6 +29,7 @@ public sealed class Rigidbody : Component
             if (Binding is not { } live) return;
             live.Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
             live.PoseDirty = true;
+            Runtime.Physics.Wake();
         }
     }
 
@@ -66,8 +67,15 @@ public sealed class Rigidbody : Component
         set
         {
             Guard.Finite(value, nameof(Velocity));
-            if (Binding is { } live) live.Body.Velocity = value.ToJitter();
-            else velocity = value;
+            if (Binding is { } live)
+            {
+                live.Body.Velocity = value.ToJitter();
+                if (!isKinematic) Runtime.Physics.Wake();
+            }
+            else
+            {
+                velocity = value;
+            }
         }
     }
 
@@ -78,8 +86,15 @@ public sealed class Rigidbody : Component
         set
         {
             Guard.Finite(value, nameof(AngularVelocity));
-            if (Binding is { } live) live.Body.AngularVelocity = value.ToJitter();
-            else angularVelocity = value;
+            if (Binding is { } live)
+            {
+                live.Body.AngularVelocity = value.ToJitter();
+                if (!isKinematic) Runtime.Physics.Wake();
+            }
+            else
+            {
+                angularVelocity = value;
+            }
         }
     }
 
