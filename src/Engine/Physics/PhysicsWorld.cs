@@ -131,6 +131,9 @@ public sealed class PhysicsWorld : IEngineSystem
 
     internal void Remove(Rigidbody rigidbody) => bindings.Remove(rigidbody);
 
+    /// <summary>A destroyed body's parked simulated body leaves the world.</summary>
+    internal void Discard(Rigidbody rigidbody) => bindings.Discard(rigidbody);
+
     void DetectTriggerOverlaps()
     {
         foreach (var trigger in bindings.Triggers)

@@ -17,6 +17,7 @@ public sealed class Rigidbody : Component
     Vector3 velocity;
     Vector3 angularVelocity;
     BodyBinding? binding;
+    BodyBinding? spareBinding;
 
     /// <summary>Switchable at any time; a switched body restarts from its transform's pose.</summary>
     public bool IsKinematic
@@ -112,6 +113,13 @@ public sealed class Rigidbody : Component
         set => binding = value;
     }
 
+    /// <summary>The body parked when this one was switched off, to go live with again; a clone's copy does not count.</summary>
+    internal BodyBinding? SpareBinding
+    {
+        get => spareBinding is { } b && ReferenceEquals(b.Rigidbody, this) ? b : null;
+        set => spareBinding = value;
+    }
+
     /// <summary>Hands the velocities set before the body went live to the simulation, once.</summary>
     internal (Vector3 Linear, Vector3 Angular) TakeStartVelocities()
     {
@@ -124,4 +132,6 @@ public sealed class Rigidbody : Component
     protected internal override void OnEnabled() => Runtime.Physics.Add(this);
 
     protected internal override void OnDisabled() => Runtime.Physics.Remove(this);
+
+    protected internal override void OnDestroyed() => Runtime.Physics.Discard(this);
 }
