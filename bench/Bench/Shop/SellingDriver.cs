@@ -9,7 +9,10 @@ namespace FruitShop.Bench;
 /// <summary>
 /// Plays the first shop's selling loop as a player would, with one finger held down: steers the
 /// cart to the nearest apple waiting on the floor until it carries a full load, then to the
-/// counter, and round again. Allocates nothing per frame, so what a benchmark counts is the game's.
+/// counter, and round again; with a full load it circles between the two while the belt still has a
+/// load's worth to take (selling faster than the belt runs would only pile goods on the counter,
+/// and the pools would grow for ever). Allocates nothing per frame, so what a benchmark counts is
+/// the game's.
 /// It can also write what it does as a script for the real program (--script).
 /// </summary>
 internal sealed class SellingDriver
@@ -22,12 +25,16 @@ internal sealed class SellingDriver
     const float HeadingStepDegrees = 4f;
     const float FingerReach = 0.2f;
 
+    // Between the apples and the counter, clear of both: where a full cart circles while the belt catches up.
+    static Vector3 WaitingSpot => new(5f, 0f, -22f);
+
     static Vector3 SellingSpot => CounterBuilder.Position + new Vector3(-(CounterBuilder.BlockSize.Z + CounterBuilder.TriggerSize.Z) * 0.5f, 0f, 0f);
 
     readonly GameRuntime runtime;
     readonly ScriptedInputSource input;
     readonly TextWriter? script;
     Transform? floor;
+    RailManager? belt;
     bool fingerDown;
     int heading = int.MinValue;
     bool selling;
@@ -47,14 +54,15 @@ internal sealed class SellingDriver
     {
         if (PlayerController.Instance is not { } cart || !cart.Exists()) return;
         floor ??= FindFloor();
+        belt ??= FindBelt();
+        var carried = cart.ItemsCount;
         if (!fingerDown)
         {
             Send("down", Thumb);
             fingerDown = true;
         }
-        var carried = cart.ItemsCount;
         if (selling && carried == 0) selling = false;
-        else if (!selling && (carried >= Load || !HasWaitingApple()))
+        else if (!selling && (carried >= Load || !HasWaitingApple()) && (belt is null || belt.Objects.Count <= Load))
         {
             if (carried > 0)
             {
@@ -63,7 +71,8 @@ internal sealed class SellingDriver
             }
         }
         var position = cart.Transform.Position;
-        var target = selling ? SellingSpot : NearestWaitingApple(position) ?? position;
+        var waiting = !selling && carried >= Load && belt is not null && belt.Objects.Count > Load;
+        var target = waiting ? WaitingSpot : selling ? SellingSpot : NearestWaitingApple(position) ?? position;
         var way = new Vector2(target.X - position.X, target.Z - position.Z);
         if (way.LengthSquared() < 1e-4f) return;
         var step = (int)MathF.Round(MathF.Atan2(way.Y, way.X) * (180f / MathF.PI) / HeadingStepDegrees);
@@ -79,6 +88,7 @@ internal sealed class SellingDriver
         viewport = new Vector2(Round(viewport.X), Round(viewport.Y));
         var pixels = input.ViewportToPixels(viewport);
         if (action == "down") input.Down(pixels);
+        else if (action == "up") input.Up(pixels);
         else input.Move(pixels);
         script?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{runtime.Time.Time:R} {action} {viewport.X:R} {viewport.Y:R}"));
     }
@@ -90,6 +100,15 @@ internal sealed class SellingDriver
         foreach (var root in runtime.Scenes.ActiveScene.RootObjects)
         {
             if (root.GetComponent<FloorApples>() is not null) return root.Transform;
+        }
+        return null;
+    }
+
+    RailManager? FindBelt()
+    {
+        foreach (var root in runtime.Scenes.ActiveScene.RootObjects)
+        {
+            if (root.GetComponentInChildren<RailManager>() is { } found) return found;
         }
         return null;
     }
