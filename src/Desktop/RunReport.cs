@@ -7,7 +7,8 @@ namespace FruitShop.Desktop;
 /// <summary>The one JSON object --report prints at exit.</summary>
 public static class RunReport
 {
-    public static string Write(GameRuntime runtime, FrameTimes frames, int seed)
+    /// <summary>frameMs is each frame's own work; presentMs (window runs) the wait to show it, vertical blank included.</summary>
+    public static string Write(GameRuntime runtime, FrameTimes frames, int seed, FrameTimes? presents = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(frames);
@@ -28,6 +29,13 @@ public static class RunReport
             json.WriteNumber("median", Math.Round(frames.Median(), 4));
             json.WriteNumber("max", Math.Round(frames.Max(), 4));
             json.WriteEndObject();
+            if (presents is not null)
+            {
+                json.WriteStartObject("presentMs");
+                json.WriteNumber("median", Math.Round(presents.Median(), 4));
+                json.WriteNumber("max", Math.Round(presents.Max(), 4));
+                json.WriteEndObject();
+            }
             json.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());

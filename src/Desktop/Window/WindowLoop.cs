@@ -31,6 +31,7 @@ public static class WindowLoop
             using var session = GameSession.Open(options, input, renderer, static log => RaylibAudioOutput.Open(log.Warning));
             var runtime = session.Runtime;
             var times = new FrameTimes();
+            var presents = new FrameTimes();
             var clock = new System.Diagnostics.Stopwatch();
             for (var frame = 0; options.Frames is not { } limit || frame < limit; frame++)
             {
@@ -44,9 +45,12 @@ public static class WindowLoop
                 script?.Feed(runtime.Time.Time, input.Script);
                 clock.Restart();
                 runtime.RunFrame(Raylib.GetFrameTime());
-                times.Add(clock.Elapsed.TotalMilliseconds);
+                // The frame's own work; the wait for the vertical blank is reported on its own.
+                var present = renderer.LastPresentMilliseconds;
+                times.Add(Math.Max(0, clock.Elapsed.TotalMilliseconds - present));
+                presents.Add(present);
             }
-            if (options.Report) Console.WriteLine(RunReport.Write(runtime, times, session.Seed));
+            if (options.Report) Console.WriteLine(RunReport.Write(runtime, times, session.Seed, presents));
             return 0;
         }
         finally
