@@ -17,6 +17,7 @@ internal sealed record BenchOptions(
                     against a start-only run; each --program under each runtime setting
           coins     100, 1,000 and 10,000 UI and world coins: launch frame, flight, landing frame, and a steady stream
           belt      goods on the belt, taken by the customers and put on again: bytes and time per frame
+          slice     the juice table figure alone (also --slice)
           all       every mode above
         options:
           --frames N --warmup N --components N --check --isolate   (engine)
@@ -27,7 +28,7 @@ internal sealed record BenchOptions(
           --help           this text
         """;
 
-    static readonly string[] KnownModes = ["engine", "selling", "session", "coins", "belt"];
+    static readonly string[] KnownModes = ["engine", "selling", "session", "coins", "belt", "slice"];
 
     public static BenchOptions Parse(IReadOnlyList<string> args)
     {
@@ -40,7 +41,7 @@ internal sealed record BenchOptions(
             var arg = args[i];
             if (!arg.StartsWith("--", StringComparison.Ordinal))
             {
-                if (arg == "all") modes.AddRange(KnownModes);
+                if (arg == "all") modes.AddRange(KnownModes.Where(static m => m != "slice"));
                 else if (KnownModes.Contains(arg)) modes.Add(arg);
                 else throw new ArgumentException($"Unknown mode '{arg}'.", nameof(args));
                 continue;
@@ -54,6 +55,7 @@ internal sealed record BenchOptions(
                 "--isolate" => options with { Isolate = true },
                 "--draw" => options with { Draw = true },
                 "--help" or "-h" => options with { Help = true },
+                "--slice" => AddMode(options, modes, "slice"),
                 "--repeats" => options with { Repeats = NumberAfter(args, ref i, 1) },
                 "--program" => AddProgram(options, programs, args, ref i),
                 _ => throw new ArgumentException($"Unknown argument '{arg}'.", nameof(args)),
@@ -61,6 +63,12 @@ internal sealed record BenchOptions(
         }
         if (modes.Count == 0) modes.Add("engine");
         return options with { Modes = modes.Distinct().ToArray(), Programs = programs };
+    }
+
+    static BenchOptions AddMode(BenchOptions options, List<string> modes, string mode)
+    {
+        modes.Add(mode);
+        return options;
     }
 
     static BenchOptions AddProgram(BenchOptions options, List<string> programs, IReadOnlyList<string> args, ref int index)

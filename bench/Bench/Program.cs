@@ -30,6 +30,7 @@ foreach (var mode in options.Modes)
         case "session": SessionBenchmark.Run(Console.Out, options.Programs, options.Repeats); break;
         case "coins": CoinBenchmark.Run(Console.Out); break;
         case "belt": BeltBenchmark.Run(Console.Out); break;
+        case "slice": SliceDropBenchmark.Run(Console.Out); break;
     }
 }
 return status;
@@ -67,6 +68,10 @@ static int RunEngine(BenchOptions options)
     PhysicsBenchmark.Run(Console.Out);
     Console.WriteLine();
     ShopBenchmark.Run(Console.Out);
+    Console.WriteLine();
+    StationBenchmark.Run(Console.Out);
+    Console.WriteLine();
+    SliceDropBenchmark.Run(Console.Out);
 
     if (options.Draw)
     {

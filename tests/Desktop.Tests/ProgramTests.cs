@@ -48,6 +48,21 @@ public sealed class ProgramTests : IDisposable
         Assert.True(File.Exists(Path.Combine(folder, "prefs.db")));
     }
 
+    [Fact]
+    public void A_scripted_run_that_parks_at_the_apple_table_taps_its_apples_and_sells_them_grows_the_stored_balance_by_the_bags_worth()
+    {
+        var script = Path.Combine(AppContext.BaseDirectory, "Scripts", "sell-apples.script");
+        var (exitCode, stdout, stderr) = Run("--headless", "--seed", "7", "--frames", "1500", "--script", script, "--report", "--data-dir", folder);
+
+        Assert.True(exitCode == 0, stderr);
+        using var report = JsonDocument.Parse(stdout);
+        var root = report.RootElement;
+        // Two bags of three apples at 2 coins each, on top of the starting 15.
+        Assert.Equal(27, root.GetProperty("coins").GetDouble());
+        Assert.Equal(27, root.GetProperty("prefs").GetProperty("CoinAmount").GetDouble());
+        Assert.Equal(1, root.GetProperty("prefs").GetProperty("PickMGTutorial").GetInt32());
+    }
+
     [Theory]
     [InlineData("unknown option '--bogus'", "--bogus")]
     [InlineData("--frames needs a whole number", "--frames", "many")]
@@ -145,6 +160,55 @@ public sealed class ProgramTests : IDisposable
         Assert.True(player.GetProperty("x").GetDouble() > 4, stdout);
         Assert.InRange(player.GetProperty("z").GetDouble(), -19, -16); // only the turn from facing +z
     }
+
+    [Fact]
+    public void A_scripted_visit_to_the_apple_juicer_cuts_its_apples_and_the_counter_pays_for_both_boxes()
+    {
+        var script = Path.Combine(folder, "juice.txt");
+        File.WriteAllText(script, JuicerScript);
+        var (exitCode, stdout, stderr) = Run("--headless", "--frames", "900", "--report", "--script", script, "--data-dir", folder);
+
+        Assert.True(exitCode == 0, stderr);
+        using var report = JsonDocument.Parse(stdout);
+        var root = report.RootElement;
+        // The starting purse and two boxes of apple juice at 8.
+        Assert.Equal(15 + 2 * 8, root.GetProperty("coins").GetDouble());
+        Assert.Equal(31, root.GetProperty("prefs").GetProperty("CoinAmount").GetDouble());
+        Assert.Equal(1, root.GetProperty("prefs").GetProperty("SliceMiniGame").GetInt32());
+    }
+
+    // Viewport points of the default 540 x 960 view: the level-0 apples sit at y 0.438 in the juicer's locked view.
+    const string JuicerScript = """
+        # drive to the apple juicer's entrance: right, then up; let go inside it
+        0.3 down 0.5 0.3
+        0.35 move 0.7 0.3
+        0.95 move 0.5 0.5
+        2.15 up 0.5 0.5
+        # one swipe across the three apples on the table
+        3.50 down 0.30 0.438
+        3.52 move 0.32 0.438
+        3.54 move 0.34 0.438
+        3.56 move 0.36 0.438
+        3.58 move 0.38 0.438
+        3.60 move 0.40 0.438
+        3.62 move 0.42 0.438
+        3.64 move 0.44 0.438
+        3.66 move 0.46 0.438
+        3.68 move 0.48 0.438
+        3.70 move 0.50 0.438
+        3.72 move 0.52 0.438
+        3.74 move 0.54 0.438
+        3.76 move 0.56 0.438
+        3.78 move 0.58 0.438
+        3.80 move 0.60 0.438
+        3.82 move 0.62 0.438
+        3.87 up 0.62 0.438
+        # the station closes itself; drive to the counter: right, then down
+        8.0 down 0.5 0.5
+        8.05 move 0.7 0.5
+        9.05 move 0.5 0.3
+        10.3 up 0.5 0.3
+        """;
 
     [Fact]
     public void Without_a_display_the_window_mode_exits_2_and_points_to_headless()

@@ -5,6 +5,7 @@ using System.Text.Json;
 namespace FruitShop.Desktop.Tests;
 
 /// <summary>The real program in a window on a virtual display, clicked the way a player would.</summary>
+[Collection(VirtualDisplayCollection.Name)]
 public sealed class WindowSmokeTests : IDisposable
 {
     const int Frames = 360;

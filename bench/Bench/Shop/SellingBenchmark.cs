@@ -14,7 +14,7 @@ internal static class SellingBenchmark
     public static void Run(TextWriter output)
     {
         ArgumentNullException.ThrowIfNull(output);
-        output.WriteLine($"Steady selling, shop 1: {WarmupFrames} warm-up frames, {MeasuredFrames} measured, 1/60 s each");
+        output.WriteLine($"Steady selling, shop 1 (the apple table played and its packed bags picked up, sold, taken off the belt): {WarmupFrames} warm-up frames, {MeasuredFrames} measured, 1/60 s each");
 
         using (var idle = new ShopGame())
         {
@@ -29,7 +29,7 @@ internal static class SellingBenchmark
         var salesBefore = driver.Sales;
         var selling = Measure(game, driver);
         var sales = driver.Sales - salesBefore;
-        output.WriteLine($"  selling: {selling.Describe()}; {sales} sales, {(sales == 0 ? 0 : selling.AllocatedBytes / sales)} B per sale");
+        output.WriteLine($"  selling: {selling.Describe()}; {sales} sales, {driver.Taps} fruit tapped in all, {(sales == 0 ? 0 : selling.AllocatedBytes / sales)} B per sale");
 
         for (var i = 0; i < LongWarmupFrames; i++) Step(game, driver);
         var warm = Measure(game, driver);

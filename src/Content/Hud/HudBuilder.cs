@@ -47,7 +47,7 @@ public static class HudBuilder
         });
         var coinText = Label(runtime, "Coin_txt", hudCanvas, TopLeft, new Vector2(0f, 0.5f), new Vector2(IconCentre.X + 44f, IconCentre.Y), new Vector2(200f, 60f), 44f, TextAlignment.MiddleLeft);
         var levelName = Label(runtime, "levelName_txt", hudCanvas, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(420f, 48f), 34f, TextAlignment.MiddleCenter);
-        var notice = Label(runtime, "SaveNotice_txt", hudCanvas, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -76f), new Vector2(480f, 32f), 22f, TextAlignment.MiddleCenter);
+        var notice = Label(runtime, "SaveNotice_txt", hudCanvas, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -96f), new Vector2(480f, 32f), 22f, TextAlignment.MiddleCenter);
         notice.Color = NoticeRed;
         hudCanvas.SceneObject.AddComponent<SaveNotice>(n => n.Notice_txt = notice);
 
@@ -56,7 +56,7 @@ public static class HudBuilder
             a.Clips.Add(HudClips.CoinPop());
             a.Clips.Add(HudClips.Warning());
         });
-        return hudCanvas.SceneObject.AddComponent<UIManager>(m =>
+        var manager = hudCanvas.SceneObject.AddComponent<UIManager>(m =>
         {
             m.Coin_txt = coinText;
             m.Coin_template = coinTemplate;
@@ -66,6 +66,8 @@ public static class HudBuilder
             m.CoinSpreadPortion = CoinSpreadPortion;
             m.StartCoinNum = StartCoinNum;
         });
+        StationHudBuilder.Build(runtime, hudCanvas, manager);
+        return manager;
     }
 
     static RectTransform Element(GameRuntime runtime, string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) =>

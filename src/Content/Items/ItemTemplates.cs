@@ -28,12 +28,47 @@ public static class ItemTemplates
     public static ShopItem Watermelon(GameRuntime runtime) =>
         Round<ShopItem>(runtime, "Watermelon", ShopItemType.Watermelon, ItemModels.WatermelonRadius, 0.45f, ItemModels.Watermelon);
 
-    /// <summary>The pick station's bag; the station sets its kind and price.</summary>
+    /// <summary>Fruit per bag.</summary>
+    public const int BagFillAmount = 3;
+
+    /// <summary>The layer of table fruit alone, which the pick station's taps ray against.</summary>
+    public const int TableFruitLayer = 8;
+
+    /// <summary>The pick station's bag with the product icon on its front and back; the station sets its kind and price.</summary>
     public static ItemPackage Package(GameRuntime runtime)
     {
         var bag = Build<ItemPackage>(runtime, "ItemPackage", ShopItemType.Apple, 0.5f, BoxBody(ItemModels.BagSize));
-        AddModel(runtime, bag, ItemModels.Bag, Painted);
+        var model = AddModel(runtime, bag, ItemModels.Bag, Painted);
+        var clips = bag.SceneObject.GetComponent<Animation>()!.Clips;
+        clips.Remove(ItemClips.Levitate);
+        clips.Add(BagClips.Levitate);
+        clips.Add(BagClips.PutIn);
+        clips.Add(BagClips.Close);
+        bag.FillAmount = BagFillAmount;
+        bag.renderers = [Label(runtime, model, -1f), Label(runtime, model, 1f)];
         return bag;
+    }
+
+    /// <summary>An apple for a pick table: alone on <see cref="TableFruitLayer"/>, never sold by itself.</summary>
+    public static ShopItem TableApple(GameRuntime runtime) => TableFruit(runtime, "TableApple", ShopItemType.Apple, ItemModels.Apple);
+
+    /// <summary>A pear for a pick table.</summary>
+    public static ShopItem TablePear(GameRuntime runtime) => TableFruit(runtime, "TablePear", ShopItemType.Pear, ItemModels.Pear);
+
+    static ShopItem TableFruit(GameRuntime runtime, string name, ShopItemType type, Mesh mesh)
+    {
+        var fruit = Round<ShopItem>(runtime, name, type, ItemModels.FruitRadius, 0.4f, mesh);
+        fruit.SceneObject.Layer = TableFruitLayer;
+        return fruit;
+    }
+
+    // side −1 is the front (−z): flat sprites face their object's −z, so the back one is turned round.
+    static SpriteRenderer Label(GameRuntime runtime, Transform model, float side)
+    {
+        var label = runtime.CreateObject(side < 0f ? "LabelFront" : "LabelBack", model);
+        label.Transform.LocalPosition = new Vector3(0f, -0.05f, side * (ItemModels.BagSize.Z / 2f + 0.01f));
+        if (side > 0f) label.Transform.SetLocalEulerAngles(new Vector3(0f, 180f, 0f));
+        return label.AddComponent<SpriteRenderer>(r => r.Size = new Vector2(0.42f, 0.42f));
     }
 
     /// <summary>The juice station's box; its own material takes the juice colour, the straw keeps its own.</summary>

@@ -19,6 +19,8 @@ public sealed class ShopGoods
         Pear = ItemTemplates.Pear(runtime);
         Watermelon = ItemTemplates.Watermelon(runtime);
         Package = ItemTemplates.Package(runtime);
+        TableApple = ItemTemplates.TableApple(runtime);
+        TablePear = ItemTemplates.TablePear(runtime);
         JuiceBox = ItemTemplates.JuiceBox(runtime);
         Catalogue = ShopCatalogue.Create(Apple, Pear, Watermelon, JuiceBox);
     }
@@ -30,6 +32,12 @@ public sealed class ShopGoods
     public ShopItem Watermelon { get; }
 
     public ItemPackage Package { get; }
+
+    /// <summary>The apple pick table's fruit, on the table fruit's layer.</summary>
+    public ShopItem TableApple { get; }
+
+    /// <summary>The pear pick tables' fruit.</summary>
+    public ShopItem TablePear { get; }
 
     public JuiceBox JuiceBox { get; }
 

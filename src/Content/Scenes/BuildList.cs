@@ -10,7 +10,7 @@ public static class BuildList
     public static IReadOnlyList<SceneDefinition> Create() =>
     [
         new SceneDefinition(BootSceneName, BootScene.Build),
-        new SceneDefinition("Shop 1", ShopScene.Build),
-        new SceneDefinition("Shop 2", ShopScene.Build),
+        new SceneDefinition("Shop 1", runtime => ShopScene.Build(runtime, 1)),
+        new SceneDefinition("Shop 2", runtime => ShopScene.Build(runtime, 2)),
     ];
 }

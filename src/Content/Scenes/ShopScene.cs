@@ -5,7 +5,7 @@ namespace FruitShop.Content;
 
 /// <summary>
 /// A shop world (worlds 1 and 2): the room, the light, the HUD with touch input and the wallet, the
-/// cart, the follow camera, the goods and the selling corner. The sections run in creation order:
+/// cart, the follow camera, the goods, the stations and the selling corner. The sections run in creation order:
 /// the tutorial manager comes before anything that subscribes to it, the input manager before the
 /// cart, the cart before the camera rig.
 /// </summary>
@@ -13,7 +13,11 @@ public static class ShopScene
 {
     public static Vector3 CartStart { get; } = new(0f, 0f, -18f);
 
-    public static void Build(GameRuntime runtime)
+    /// <summary>The first shop.</summary>
+    public static void Build(GameRuntime runtime) => Build(runtime, 1);
+
+    /// <summary>The shop of the given world (1 or 2).</summary>
+    public static void Build(GameRuntime runtime, int world)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         TutorialBuilder.Create(runtime);
@@ -25,19 +29,10 @@ public static class ShopScene
         HudBuilder.Build(runtime, hud, coins.Ui);
         CartBuilder.Build(runtime, CartStart);
         CameraRigBuilder.Build(runtime, CartStart);
-        var goods = BuildGoods(runtime);
-        BuildSelling(runtime, goods);
-    }
-
-    /// <summary>
-    /// Goods: this game's item templates and catalogue (made once, shared by both worlds), and for
-    /// now six apples waiting on the floor ahead of the cart. The stations will replace the apples.
-    /// </summary>
-    static ShopGoods BuildGoods(GameRuntime runtime)
-    {
+        // This game's item templates and catalogue, made once and shared by both worlds.
         var goods = ShopGoods.For(runtime);
-        FloorApples.Build(runtime, goods.Apple, goods.Catalogue, CartStart);
-        return goods;
+        ShopStations.Build(runtime, goods, world);
+        BuildSelling(runtime, goods);
     }
 
     // ---- Selling ----

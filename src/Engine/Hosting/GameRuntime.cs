@@ -9,8 +9,8 @@ namespace FruitShop.Engine;
 /// physics steps (each: pending starts, physics updates, simulation and trigger callbacks, routines
 /// waiting for the step; frame time reads as the step time) → pending starts → frame updates →
 /// routines resumed by next-frame and timed waits → due timer calls → animation → late updates →
-/// drawing → end-of-frame waits → deferred destroys → a pending scene load → the
-/// preference store's commit (so all a frame wrote is saved together).</para>
+/// drawing → end-of-frame waits → deferred destroys → a pending scene load → the preference
+/// store's commit (so all a frame wrote is saved together).</para>
 /// </summary>
 public sealed class GameRuntime : IDisposable
 {

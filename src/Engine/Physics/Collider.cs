@@ -77,6 +77,8 @@ public abstract class Collider : Component
 
     protected internal override void OnDisabled() => Runtime.Physics.Remove(this);
 
+    protected internal override void OnDestroyed() => Runtime.Physics.Forget(this);
+
     private protected void ShapeChanged()
     {
         if (Binding is { } live) Runtime.Physics.Reshape(live);

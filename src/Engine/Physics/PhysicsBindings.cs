@@ -22,6 +22,12 @@ internal sealed class PhysicsBindings
     readonly List<Collider> adoptable = [];
     int lastColliderId;
 
+    public PhysicsBindings()
+    {
+        Ignored = new IgnoredPairs(this);
+        World.BroadPhaseFilter = Ignored;
+    }
+
     public World World { get; } = new() { SolveMode = SolveMode.Deterministic };
 
     /// <summary>
@@ -30,6 +36,8 @@ internal sealed class PhysicsBindings
     /// bodies only inside its step, so such a step must run.
     /// </summary>
     public bool WakePending { get; set; }
+
+    public IgnoredPairs Ignored { get; }
 
     public List<BodyBinding> Bodies { get; } = [];
 
@@ -84,6 +92,8 @@ internal sealed class PhysicsBindings
         body.Position = transform.Position.ToJitter();
         body.Orientation = transform.Rotation.ToJitter();
         body.AffectedByGravity = rigidbody.UseGravity;
+        // Also for a parked body, which may come back with the other setting.
+        Rigidbody.ApplySleep(body, rigidbody.CanSleep);
         body.SetMassInertia(rigidbody.Mass);
         var (linear, angular) = rigidbody.TakeStartVelocities();
         body.Velocity = rigidbody.IsKinematic ? JVector.Zero : linear.ToJitter();

@@ -76,6 +76,25 @@ public sealed class PhysicsWorld : IEngineSystem
 
     /// <summary>Steps the physics library actually ran; a step with nothing to simulate is skipped.</summary>
     public int SimulatedSteps { get; private set; }
+    /// <summary>
+    /// Makes two solid colliders pass through each other (or collide again) for as long as both
+    /// exist, whether or not they are live now; ray casts and triggers still see both.
+    /// </summary>
+    public void IgnoreCollision(Collider a, Collider b, bool ignore = true)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        if (ReferenceEquals(a, b)) throw new ArgumentException("A collider cannot ignore itself.", nameof(b));
+        // Pairs the library already holds keep colliding: a fresh shape makes it ask again.
+        if (bindings.Ignored.Set(a, b, ignore) && a.Binding is { } live && b.Binding is not null) bindings.Rebuild(live);
+    }
+
+    public bool GetIgnoreCollision(Collider a, Collider b)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(b);
+        return bindings.Ignored.Contains(a, b);
+    }
 
     void IEngineSystem.Simulate(float stepTime)
     {
@@ -108,6 +127,8 @@ public sealed class PhysicsWorld : IEngineSystem
     void IEngineSystem.Shutdown() => bindings.World.Dispose();
 
     internal void Add(Collider collider) => bindings.Add(collider);
+
+    internal void Forget(Collider collider) => bindings.Ignored.Forget(collider);
 
     internal void Remove(Collider collider)
     {

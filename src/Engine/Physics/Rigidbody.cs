@@ -13,6 +13,7 @@ public sealed class Rigidbody : Component
 {
     bool isKinematic;
     bool useGravity = true;
+    bool canSleep = true;
     float mass = 1f;
     Vector3 velocity;
     Vector3 angularVelocity;
@@ -31,6 +32,21 @@ public sealed class Rigidbody : Component
             live.Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
             live.PoseDirty = true;
             Runtime.Physics.Wake();
+        }
+    }
+
+    /// <summary>
+    /// Whether the body may fall asleep once it rests (default true). A body kept frozen and then set
+    /// free (a cut fruit's half) should not: one that fell asleep while frozen stays asleep when freed
+    /// and hangs in the air.
+    /// </summary>
+    public bool CanSleep
+    {
+        get => canSleep;
+        set
+        {
+            canSleep = value;
+            if (Binding is { } live) ApplySleep(live.Body, value);
         }
     }
 
@@ -134,4 +150,9 @@ public sealed class Rigidbody : Component
     protected internal override void OnDisabled() => Runtime.Physics.Remove(this);
 
     protected internal override void OnDestroyed() => Runtime.Physics.Discard(this);
+
+    internal static void ApplySleep(Jitter2.Dynamics.RigidBody body, bool canSleep) =>
+        body.DeactivationTime = canSleep ? DefaultDeactivationTime : TimeSpan.MaxValue;
+
+    static readonly TimeSpan DefaultDeactivationTime = TimeSpan.FromSeconds(1);
 }

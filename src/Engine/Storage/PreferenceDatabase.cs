@@ -87,9 +87,9 @@ internal static class PreferenceDatabase
     }
 
     /// <summary>
-    /// A read-only connection. A WAL save in a folder that cannot be written opens only as immutable
-    /// (SQLite cannot make its shared-memory file there); that is sound while no WAL file holds
-    /// commits that the immutable open would not see.
+    /// A read-only connection. A WAL save in a folder that cannot be written, or on a full disk,
+    /// opens only as immutable (SQLite cannot make or grow its shared-memory file there); that is
+    /// sound while no WAL file holds commits that the immutable open would not see.
     /// </summary>
     static SqliteConnection ConnectToRead(string path)
     {
@@ -102,7 +102,7 @@ internal static class PreferenceDatabase
             touch.ExecuteScalar();
             return connection;
         }
-        catch (SqliteException error) when (error.SqliteErrorCode is raw.SQLITE_CANTOPEN or raw.SQLITE_READONLY)
+        catch (SqliteException error) when (error.SqliteErrorCode is raw.SQLITE_CANTOPEN or raw.SQLITE_READONLY or raw.SQLITE_IOERR)
         {
             connection.Dispose();
             if (File.Exists(path + "-wal") && new FileInfo(path + "-wal").Length > 0) throw;

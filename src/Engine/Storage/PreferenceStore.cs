@@ -150,7 +150,7 @@ public sealed class PreferenceStore : IPreferenceStore
         catch (IOException error)
         {
             commitsSinceFailure = 0;
-            if (!failing) log.Warning($"Preferences: cannot save to '{file.Location}' ({error.Message}); progress is kept in memory and saved when the disk allows.");
+            if (!failing) log.Warning($"Preferences: cannot save to '{file.Location}' ({error.Message.TrimEnd('.')}); progress is kept in memory and saved when the disk allows.");
             failing = true;
             return false;
         }
@@ -173,9 +173,15 @@ public sealed class PreferenceStore : IPreferenceStore
     {
         ArgumentNullException.ThrowIfNull(key);
         ThrowIfDisposed();
+        // Writing what is there already changes nothing to save (a coin's arrival rewrites the stored value).
+        if (values.TryGetValue(key, out var current) && Same(current, value)) return;
         values[key] = value;
         changedKeys.Add(key);
     }
+
+    // Floats by their bits: 0 and -0 differ, and NaN is the same as NaN.
+    static bool Same(PreferenceValue a, PreferenceValue b) =>
+        a.Kind == b.Kind && a.Int == b.Int && BitConverter.SingleToInt32Bits(a.Float) == BitConverter.SingleToInt32Bits(b.Float) && string.Equals(a.Text, b.Text, StringComparison.Ordinal);
 
     void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);
 

@@ -34,6 +34,9 @@ public sealed class GameRegistry
 
     public CustomerManager? CustomerManager { get; set; }
 
+    /// <summary>The level-progress ring, kept for the whole run once created.</summary>
+    public LevelProgress_Circle? LevelProgress { get; set; }
+
     /// <summary>Raised when the player passes a door, before the next world loads.</summary>
     public event Action? LevelLoad;
 

@@ -10,6 +10,9 @@ namespace FruitShop.Game;
 /// </summary>
 public sealed class CoinWallet(IPreferenceStore store, string key, float balance)
 {
+    /// <summary>2^24: from here on a float cannot tell one coin more from one less, and a sale adds nothing.</summary>
+    public const int CountableLimit = 16_777_216;
+
     int coinsInFlight;
     double valueInFlight;
     bool storeWiped;
@@ -22,6 +25,12 @@ public sealed class CoinWallet(IPreferenceStore store, string key, float balance
     public int CoinsInFlight => coinsInFlight;
 
     public bool HasMoney(int amount) => Balance >= amount;
+
+    /// <summary>
+    /// Whether a stored balance can be taken as it is: not negative and below <see cref="CountableLimit"/>
+    /// (not a number and infinities fail). Fractions are kept: coins may carry float amounts.
+    /// </summary>
+    public static bool IsCountable(float balance) => balance >= 0f && balance < CountableLimit;
 
     /// <summary>Takes amount from the balance if it is there; otherwise changes and writes nothing.</summary>
     public bool Spend(int amount)

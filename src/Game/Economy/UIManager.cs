@@ -4,9 +4,10 @@ using FruitShop.Engine;
 namespace FruitShop.Game;
 
 /// <summary>
-/// The HUD hub of a world scene. This half is the coin wallet's face: the coin counter, the UI
-/// coins that fly into it, and the two reset entry points; the balance and what is stored under
-/// "CoinAmount" follow the rule kept in <see cref="CoinWallet"/>.
+/// The HUD hub of a world scene: the coin wallet's face (the coin counter, the UI coins that fly
+/// into it, the two reset entry points; the balance and what is stored under "CoinAmount" follow
+/// the rule kept in <see cref="CoinWallet"/>) and the open station's routing (the close control,
+/// the back key, the context button put away meanwhile, the hint markers).
 /// </summary>
 public sealed class UIManager : Component
 {
@@ -32,14 +33,16 @@ public sealed class UIManager : Component
     /// <summary>The coin counter's icon on the screen canvas; UI coins fly to its position.</summary>
     public RectTransform CoinCollectPoint = null!;
 
-    // The context buttons, hint markers and open station are typed loosely until their classes exist.
+    // The context buttons are typed loosely until their classes exist.
     public Component? UpgradeButton;
 
     public Component? BuildButton;
 
-    public Component? PickTutorial_Anim;
+    /// <summary>Hint marker over the pick table; its object is hidden until a hint shows.</summary>
+    public PosTracker PickTutorial_Anim = null!;
 
-    public Component? SliceTutorial_Anim;
+    /// <summary>Hint marker over the slice table; its object is hidden until a hint shows.</summary>
+    public PosTracker SliceTutorial_Anim = null!;
 
     public Text levelName_txt = null!;
 
@@ -57,11 +60,13 @@ public sealed class UIManager : Component
 
     public Animation Anim = null!;
 
-    public Component? CurrentMiniGame;
+    /// <summary>The station whose mini-game is open, or none.</summary>
+    public MiniGame? CurrentMiniGame;
 
-    public Component? UpgradeTarget;
+    public IUpgradable? UpgradeTarget;
 
-    public Component? CurrentButton;
+    /// <summary>The context button now shown, or none.</summary>
+    public IButtonUI? CurrentButton;
 
     public Component? BuildTarget;
 
@@ -116,6 +121,41 @@ public sealed class UIManager : Component
     /// <summary>Flashes the coin counter; for buttons and animation events.</summary>
     public void Warning() => Anim.Play(WarningClip);
 
+    /// <summary>A station's mini-game has opened; the close control shows unless it is the station's tutorial step.</summary>
+    public void SetMiniGame(MiniGame target, bool ActivateClose)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        CurrentMiniGame = target;
+        if (ActivateClose) MiniGameClose?.SetActive(true);
+        CurrentButton?.Close();
+    }
+
+    /// <summary>The open mini-game has closed.</summary>
+    public void ClearMiniGame()
+    {
+        CurrentMiniGame = null;
+        MiniGameClose?.SetActive(false);
+        CurrentButton?.TempOpen();
+    }
+
+    /// <summary>Closes the open mini-game from the HUD (close control, back key); nothing when none is open.</summary>
+    public void CloseMiniGame()
+    {
+        if (CurrentMiniGame is null) return;
+        CurrentMiniGame.CloseMiniGame();
+        ClearMiniGame();
+    }
+
+    /// <summary>Shows the pick hint over Target.</summary>
+    public void OpenPickMG(Transform Target) => ShowHint(PickTutorial_Anim, Target);
+
+    public void ClosePickMG() => PickTutorial_Anim.SceneObject.SetActive(false);
+
+    /// <summary>Shows the slice hint over Target.</summary>
+    public void OpenSliceMG(Transform Target) => ShowHint(SliceTutorial_Anim, Target);
+
+    public void CloseSliceMG() => SliceTutorial_Anim.SceneObject.SetActive(false);
+
     /// <summary>Wipes every stored key and reloads the current world.</summary>
     public void ResetLevel()
     {
@@ -140,18 +180,32 @@ public sealed class UIManager : Component
 
     protected override void OnStart() => levelName_txt.Value = Runtime.Scenes.ActiveScene.Name;
 
+    // The phone's back button.
+    protected override void OnFrame()
+    {
+        if (Runtime.Input.BackWentDown) CloseMiniGame();
+    }
+
     protected override void OnDestroyed()
     {
         var registry = GameRegistry.Of(Runtime);
         if (ReferenceEquals(registry.UIManager, this)) registry.UIManager = null;
     }
 
+    // Aimed before it shows, so its first tracked frame is already over the target.
+    static void ShowHint(PosTracker marker, Transform target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        marker.SetPos(target);
+        marker.SceneObject.SetActive(true);
+    }
+
     float ReadBalance()
     {
         var stored = Runtime.Preferences.GetFloat(CoinKey, StartCoinNum);
-        if (float.IsFinite(stored)) return stored;
-        // A balance that is not a number could never be compared with a price again.
-        Runtime.Log.Warning($"Stored {CoinKey} {stored} is not a number of coins; starting from {StartCoinNum}.");
+        if (CoinWallet.IsCountable(stored)) return stored;
+        // The stored value stays as it is until the next change of the balance overwrites it.
+        Runtime.Log.Warning($"Stored {CoinKey} {stored.ToString(System.Globalization.CultureInfo.InvariantCulture)} is not a number of coins from 0 to {CoinWallet.CountableLimit - 1}; starting from {StartCoinNum}.");
         return StartCoinNum;
     }
 

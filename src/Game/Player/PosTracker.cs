@@ -5,8 +5,8 @@ namespace FruitShop.Game;
 /// <summary>Keeps an overlay interface element over a world object, after every frame update.</summary>
 public sealed class PosTracker : Component
 {
-    /// <summary>The world object to track.</summary>
-    public Transform Target = null!;
+    /// <summary>The world object to track; a hint marker has none until it is first shown over one.</summary>
+    public Transform? Target;
 
     Camera Cam = null!;
     RectTransform element = null!;
@@ -16,7 +16,14 @@ public sealed class PosTracker : Component
 
     protected override void OnStart() => Cam = CameraController.Cam ?? throw new InvalidOperationException("A tracker needs the scene camera.");
 
-    public void SetPos(Transform Target) => this.Target = Target;
+    public void SetPos(Transform Target)
+    {
+        ArgumentNullException.ThrowIfNull(Target);
+        this.Target = Target;
+    }
 
-    protected override void OnLateFrame() => element.Position = Cam.WorldToScreenPoint(Target.Position);
+    protected override void OnLateFrame()
+    {
+        if (Target is not null) element.Position = Cam.WorldToScreenPoint(Target.Position);
+    }
 }

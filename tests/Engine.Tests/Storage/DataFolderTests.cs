@@ -23,6 +23,7 @@ public sealed class DataFolderTests
         var relative = Assert.Throws<InvalidOperationException>(() => DataFolder.Resolve("orchard", null, Environment("data", null)));
         Assert.Contains("XDG_DATA_HOME 'data' is not an absolute path", relative.Message, StringComparison.Ordinal);
         Assert.Throws<ArgumentException>(() => DataFolder.Resolve("orchard", " ", Environment(null, "/home/p")));
+        Assert.Throws<ArgumentException>(() => DataFolder.Resolve("", null, Environment(null, "/home/p")));
     }
 
     static Func<string, string?> Environment(string? dataHome, string? home) => name => name switch

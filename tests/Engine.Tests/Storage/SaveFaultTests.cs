@@ -34,6 +34,14 @@ public sealed class SaveFaultTests : IDisposable
         Assert.Equal(10_000f, file.SavedFloat("CoinAmount"));
         Assert.Equal(["CoinAmount", "name"], file.Saved.Keys.Order(StringComparer.Ordinal));
         Assert.False(store.HasUnsavedChanges);
+
+        // The same value again is nothing to save; -0 is not 0.
+        store.SetFloat("CoinAmount", 10_000f);
+        Assert.False(store.HasUnsavedChanges);
+        store.SetFloat("CoinAmount", 0f);
+        store.Commit();
+        store.SetFloat("CoinAmount", -0f);
+        Assert.True(store.HasUnsavedChanges);
     }
 
     [Fact]

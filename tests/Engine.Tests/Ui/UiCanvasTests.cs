@@ -98,7 +98,8 @@ public class UiCanvasTests : UiTestBase
             }
         }
 
-        Work();
+        // Several warm-up rounds: a method promoted by the tiered JIT mid-measure can allocate on this thread.
+        for (var round = 0; round < 4; round++) Work();
         events = 0;
         var before = GC.GetAllocatedBytesForCurrentThread();
         Work();

@@ -11,14 +11,19 @@ public class WalletTests : WalletTestBase
     [InlineData(true, 12.7f, 12.7f, "12")]
     [InlineData(true, 0.99f, 0.99f, "0")]
     [InlineData(true, 1500f, 1500f, "1.5K")]
-    [InlineData(true, float.NaN, 15f, "15")] // not a number: could never be compared with a price
-    public void The_counter_shows_the_stored_balance_rounded_down_and_abbreviated(bool stored, float value, float balance, string shown)
+    [InlineData(true, 16_777_215f, 16_777_215f, "16.8M")] // the last whole coin a float counts exactly
+    [InlineData(true, float.NaN, 15f, "15", true)] // not a number: could never be compared with a price
+    [InlineData(true, -5f, 15f, "15", true)]
+    [InlineData(true, 16_777_216f, 15f, "15", true)] // 2^24: one coin more would add nothing
+    [InlineData(true, 1e30f, 15f, "15", true)]
+    [InlineData(true, float.PositiveInfinity, 15f, "15", true)]
+    public void The_counter_shows_the_stored_balance_rounded_down_and_abbreviated(bool stored, float value, float balance, string shown, bool warned = false)
     {
         if (stored) Preferences.SetFloat(UIManager.CoinKey, value);
         BootWorlds();
 
         Assert.Equal((balance, shown), (Wallet.CoinAmount, Shown));
-        Assert.Equal(float.IsNaN(value), LogLines(LogLevel.Warning).Any(l => l.Contains(UIManager.CoinKey, StringComparison.Ordinal)));
+        Assert.Equal(warned, LogLines(LogLevel.Warning).Any(l => l.Contains(UIManager.CoinKey, StringComparison.Ordinal)));
         Assert.Equal(stored, Preferences.HasKey(UIManager.CoinKey)); // reading writes nothing
     }
 

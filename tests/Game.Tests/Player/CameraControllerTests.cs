@@ -135,7 +135,7 @@ public class CameraControllerTests : PlayerTestBase
         });
         Tick();
         var element = tracker.GetComponent<RectTransform>()!;
-        AssertNear(OnScreen(tracker.Target), element.Position);
+        AssertNear(OnScreen(tracker.Target!), element.Position);
         tracker.SetPos(other);
         Tick();
         AssertNear(OnScreen(other), element.Position);

@@ -3,87 +3,75 @@ using FruitShop.Content;
 
 namespace FruitShop.Game.Tests;
 
-/// <summary>The first shop played end to end: apples off the floor, sold at the counter, paid into the wallet, taken by a customer.</summary>
+/// <summary>
+/// The first shop played end to end: apples tapped into bags at the apple table, the bags sold at the
+/// counter, paid into the wallet, taken by a customer.
+/// </summary>
 public class SellingLoopTests : GameTestBase
 {
     static readonly Vector2 Thumb = new(0.5f, 0.3f);
 
     static PlayerController Cart => PlayerController.Instance!;
 
-    /// <summary>World z of the far row of floor apples.</summary>
-    static float FloorSpotsEnd => ShopScene.CartStart.Z + FloorApples.OffsetFromCart.Z + 1f;
-
     /// <summary>Where the cart sells: the middle of the counter's trigger.</summary>
     static Vector3 SellingSpot => CounterBuilder.Position + new Vector3(-(CounterBuilder.BlockSize.Z + CounterBuilder.TriggerSize.Z) * 0.5f, 0f, 0f);
 
     [Fact]
-    public void Apples_driven_from_the_floor_into_the_counter_pay_exactly_their_prices_and_a_customer_takes_one()
+    public void Apples_tapped_into_bags_at_the_table_and_sold_at_the_counter_pay_exactly_the_bags_worth()
     {
         UseBuildList(BuildList.Create());
         Boot();
-        Tick(75); // the boot scene opens the shop; the apples land on the floor
+        Tick(90); // the boot scene opens the shop; the apples fall onto the table
         var wallet = UIManager.Instance;
         var startBalance = wallet.CoinAmount;
         var firstHead = CustomerManager.Instance!.Customers[0];
-        var applePrice = ShopGoods.For(Runtime).Catalogue.GetItemPrice(ShopItemType.Apple);
-        Assert.True(applePrice > 0);
+        var station = FindStation();
+        // The apple table's apples, and the juice of the apple juicer standing built.
+        Assert.Equal([ShopItemType.Apple, ShopItemType.AppleJuice], ShopItem.GetAvailableTypes(Runtime));
 
         Press(Thumb);
-        Steer(Vector2.UnitY, until: () => Cart.ItemsCount >= 6, frames: 120);
-        var carried = 0;
-        Steer(() => Flat(SellingSpot - Cart.Transform.Position), until: () =>
-        {
-            if (Cart.ItemsCount == 0) return true;
-            carried = CarriedValue();
-            return false;
-        }, frames: 600);
+        Steer(() => Flat(station.PlayerLockPoint.Position - Cart.Transform.Position),
+            until: () => Vector3.Distance(Cart.Transform.Position, station.PlayerLockPoint.Position) < 0.6f, frames: 300);
+        Assert.False(station.IsOpen); // the finger is still down
         Release(Thumb);
+        Tick(2);
+        Assert.True(station.IsOpen);
+        Tick(150);
 
-        Assert.True(carried >= 6 * applePrice, $"sold {carried}");
-        Assert.Equal(0, carried % applePrice);
+        while (station.CurrentCount > 0)
+        {
+            var fruit = TableFruit(station)[0];
+            var screen = CameraController.Cam!.WorldToScreenPoint(fruit.Transform.Position);
+            var viewport = new Vector2(screen.X / 540f, screen.Y / 960f);
+            Press(viewport);
+            Release(viewport);
+        }
+        Tick(60);
+        Assert.False(station.IsOpen);
+        Assert.Equal(2, Cart.ItemsCount);
+        var carried = CarriedValue();
+        Assert.Equal(12, carried);
+
+        Press(Thumb);
+        Steer(() => Flat(SellingSpot - Cart.Transform.Position), until: () => Cart.ItemsCount == 0, frames: 900);
+        Release(Thumb);
         Tick(60);
         Assert.Equal("+" + carried, FindCounter().Collect_txt.Value);
         Tick(120);
         Assert.Equal(startBalance + carried, wallet.CoinAmount);
         Assert.Equal(wallet.CoinAmount, Preferences.GetFloat(UIManager.CoinKey));
         Assert.Equal(((int)wallet.CoinAmount).ToString(System.Globalization.CultureInfo.CurrentCulture), wallet.Coin_txt.Value);
-        Assert.NotSame(firstHead, CustomerManager.Instance!.Customers[0]); // the head took an apple and went to the back
+        Tick(600);
+        Assert.NotSame(firstHead, CustomerManager.Instance!.Customers[0]); // the head took a bag and went to the back
     }
 
-    [Fact]
-    public void Once_the_cart_has_every_floor_apple_a_fresh_set_lands_each_worth_the_catalogue_price()
+    PickMiniGame FindStation() => Runtime.Scenes.ActiveScene.RootObjects.Single(o => o.Name == "Apple Table").GetComponent<PickMiniGame>()!;
+
+    static List<ShopItem> TableFruit(PickMiniGame station)
     {
-        UseBuildList(BuildList.Create());
-        Boot();
-        Tick(75);
-        var applePrice = ShopGoods.For(Runtime).Catalogue.GetItemPrice(ShopItemType.Apple);
-        Assert.Equal([ShopItemType.Apple], ShopItem.GetAvailableTypes(Runtime));
-        Assert.Equal(6, WaitingApples().Count);
-
-        Press(Thumb);
-        Steer(Vector2.UnitY, until: () => Cart.ItemsCount == 6, frames: 120);
-        Assert.Empty(WaitingApples()); // the last one has just been picked
-        Steer(Vector2.UnitY, until: () => Cart.Transform.Position.Z > FloorSpotsEnd + 2f, frames: 60); // on, clear of the spots
-        Release(Thumb);
-        Tick(60);
-
-        var fresh = WaitingApples();
-        Assert.Equal(6, fresh.Count);
-        Assert.All(fresh, apple => Assert.Equal(applePrice, apple.Price));
-        Assert.Equal(6, Cart.ItemsCount);
-        Assert.Equal(6 * applePrice, CarriedValue());
-    }
-
-    List<ShopItem> WaitingApples()
-    {
-        var floor = Runtime.Scenes.ActiveScene.RootObjects.Single(o => o.Name == "FloorApples").Transform;
-        var waiting = new List<ShopItem>();
-        for (var i = 0; i < floor.ChildCount; i++)
-        {
-            var apple = floor.GetChild(i).SceneObject.GetComponent<ShopItem>()!;
-            if (apple.SceneObject.ActiveSelf && apple.PickTrigger!.Enabled) waiting.Add(apple);
-        }
-        return waiting;
+        var fruit = new List<ShopItem>();
+        station.TableContainer.SceneObject.GetComponentsInChildren(fruit);
+        return fruit;
     }
 
     CounterManager FindCounter() => Runtime.Scenes.ActiveScene.RootObjects.Single(o => o.Name == "Counter").GetComponent<CounterManager>()!;

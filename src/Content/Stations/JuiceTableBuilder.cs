@@ -1,0 +1,232 @@
+using System.Numerics;
+using FruitShop.Engine;
+using FruitShop.Game;
+
+namespace FruitShop.Content;
+
+/// <summary>
+/// The juice station's table, in the station's own space (origin on the floor under the table
+/// centre, +z away from the player): a slab sloped down toward +z with side rims and a back rim,
+/// a row of fruit places across it, and behind its downhill edge the blender with a hopper whose
+/// mouth trigger spans the whole edge, and the gauge beside it. Cut halves roll off the edge
+/// into the mouth.
+/// </summary>
+public static class JuiceTableBuilder
+{
+    /// <summary>Layer of the halves: the only colliders the cut ray looks for.</summary>
+    public const int SliceLayer = 9;
+
+    /// <summary>Layer of the table surface, for the swipe trail's ray.</summary>
+    public const int TableSurfaceLayer = 10;
+
+    /// <summary>Degrees the table is tilted about world x: its surface runs down toward +z.</summary>
+    public const float GroundRotation = 20f;
+
+    public const float SlicePower = 1.5f;
+
+    public static Vector3 TableSize { get; } = new(3f, 0.3f, 2f);
+
+    /// <summary>Centre of the table slab.</summary>
+    public static Vector3 TableCentre { get; } = new(0f, 0.85f, 0f);
+
+    /// <summary>Across the table; in play order, so the first places stay together at low levels.</summary>
+    public static float[] PlaceXs { get; } = [-0.25f, 0.25f, -0.75f, 0.75f, -1.25f, 1.25f];
+
+    /// <summary>How far up the slope (table z) the row of places sits.</summary>
+    public const float PlaceZ = -0.35f;
+
+    public const float RimHeight = 0.3f;
+    const float RimThickness = 0.12f;
+
+    /// <summary>Centre and size of the blender mouth trigger: wider than the table so no half misses it.</summary>
+    public static Vector3 MouthCentre { get; } = new(0f, 0.35f, 1.6f);
+
+    public static Vector3 MouthSize { get; } = new(3.4f, 0.7f, 1.2f);
+
+    public static Vector3 BlenderPosition { get; } = new(0f, 0f, 2.5f);
+
+    public const float BlenderRadius = 0.9f;
+
+    /// <summary>Height of the closed lid over the blender's base.</summary>
+    public const float LidHeight = 1.85f;
+
+    public static Vector3 GaugePosition { get; } = new(2.25f, 0.55f, 1.9f);
+
+    /// <summary>The gauge mesh spans these heights: the fill line runs from empty to full.</summary>
+    public const float GaugeEmpty = 0.14f;
+    public const float GaugeFull = 0.338f;
+    const float GaugeScale = 5f;
+
+    static readonly Color Wood = Color.FromRgb(0xC08A57);
+    static readonly Color WoodDark = Color.FromRgb(0x8E5E38);
+    static readonly Color TableTop = Color.FromRgb(0xE9DCC2);
+    static readonly Color Steel = Color.FromRgb(0xB8BEC6);
+    static readonly Color SteelDark = Color.FromRgb(0x6E757E);
+    static readonly Color Glass = new(0.85f, 0.93f, 1f, 0.35f);
+    static readonly Color GaugeGlass = new(0.88f, 0.92f, 0.96f, 1f);
+    static readonly Material Painted = new("JuiceTable", Color.White);
+    static readonly Material GlassMaterial = new("BlenderGlass", Glass);
+
+    public static JuiceTable Build(GameRuntime runtime, Transform station, JuiceFruit fruit)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(station);
+        ArgumentNullException.ThrowIfNull(fruit);
+        var table = BuildTable(runtime, station);
+        var pulp = PulpTemplate.For(runtime, fruit);
+        var places = new List<Sliceable>(PlaceXs.Length);
+        for (var i = 0; i < PlaceXs.Length; i++)
+        {
+            var centre = new Vector3(PlaceXs[i], TableSize.Y * 0.5f + fruit.Radius, PlaceZ);
+            places.Add(FruitPlaceBuilder.Build(runtime, table, "Fruit_" + i, centre, fruit, pulp));
+        }
+        var mouth = BuildHopper(runtime, station);
+        var blender = BuildBlender(runtime, station);
+        var fillBar = BuildGauge(runtime, station);
+        return new JuiceTable(places, mouth, fillBar, blender);
+    }
+
+    /// <summary>The table's up direction in world space for a table under an unturned station.</summary>
+    public static Vector3 TableNormal => Vector3.Transform(Vector3.UnitY, MathX.Euler(GroundRotation, 0f, 0f));
+
+    static Transform BuildTable(GameRuntime runtime, Transform station)
+    {
+        var table = runtime.CreateObject("Table", station);
+        table.Layer = TableSurfaceLayer;
+        table.Transform.LocalPosition = TableCentre;
+        table.Transform.LocalRotation = MathX.Euler(GroundRotation, 0f, 0f);
+        var size = TableSize;
+        var b = new MeshBuilder("JuiceTableTop");
+        Box(b, Vector3.Zero, size, TableTop);
+        // Shallow cradles under each place.
+        foreach (var x in PlaceXs) Box(b, new Vector3(x, size.Y * 0.5f + 0.005f, PlaceZ), new Vector3(0.36f, 0.01f, 0.36f), WoodDark);
+        AddRenderer(table, b.Build());
+        table.AddComponent<BoxCollider>(c => c.Size = size);
+
+        // From the slab's underside to RimHeight above its top.
+        var rimHeight = size.Y + RimHeight;
+        var rimY = RimHeight * 0.5f;
+        var sideX = size.X * 0.5f + RimThickness * 0.5f;
+        Rim(runtime, table.Transform, "Rim_Left", new Vector3(-sideX, rimY, 0f), new Vector3(RimThickness, rimHeight, size.Z));
+        Rim(runtime, table.Transform, "Rim_Right", new Vector3(sideX, rimY, 0f), new Vector3(RimThickness, rimHeight, size.Z));
+        Rim(runtime, table.Transform, "Rim_Back", new Vector3(0f, rimY, -size.Z * 0.5f - RimThickness * 0.5f),
+            new Vector3(size.X + 2f * RimThickness, rimHeight, RimThickness));
+        BuildLegs(runtime, station);
+        return table.Transform;
+    }
+
+    static void Rim(GameRuntime runtime, Transform table, string name, Vector3 centre, Vector3 size)
+    {
+        var rim = runtime.CreateObject(name, table);
+        rim.Transform.LocalPosition = centre;
+        var b = new MeshBuilder(name);
+        Box(b, Vector3.Zero, size, Wood);
+        AddRenderer(rim, b.Build());
+        rim.AddComponent<BoxCollider>(c => c.Size = size);
+    }
+
+    static void BuildLegs(GameRuntime runtime, Transform station)
+    {
+        var legs = runtime.CreateObject("TableLegs", station);
+        var b = new MeshBuilder("JuiceTableLegs");
+        var halfX = TableSize.X * 0.5f - 0.15f;
+        var tilt = MathX.Euler(GroundRotation, 0f, 0f);
+        foreach (var z in (ReadOnlySpan<float>)[-0.8f, 0.8f])
+        {
+            var underside = TableCentre + Vector3.Transform(new Vector3(0f, -TableSize.Y * 0.5f, z), tilt);
+            foreach (var x in (ReadOnlySpan<float>)[-halfX, halfX])
+            {
+                Box(b, new Vector3(x, underside.Y * 0.5f, underside.Z), new Vector3(0.12f, underside.Y, 0.12f), WoodDark);
+            }
+        }
+        AddRenderer(legs, b.Build());
+    }
+
+    /// <summary>An open steel tray under the downhill edge; its inside is the blender's mouth.</summary>
+    static BoxCollider BuildHopper(GameRuntime runtime, Transform station)
+    {
+        var hopper = runtime.CreateObject("Hopper", station);
+        hopper.Transform.LocalPosition = MouthCentre;
+        var size = MouthSize;
+        var b = new MeshBuilder("Hopper");
+        const float wall = 0.06f;
+        Box(b, new Vector3(0f, -size.Y * 0.5f + wall * 0.5f, 0f), size with { Y = wall }, SteelDark);
+        Box(b, new Vector3(0f, 0f, size.Z * 0.5f), new Vector3(size.X, size.Y, wall), Steel);
+        Box(b, new Vector3(0f, -0.1f, -size.Z * 0.5f), new Vector3(size.X, size.Y - 0.2f, wall), Steel);
+        Box(b, new Vector3(-size.X * 0.5f, 0f, 0f), new Vector3(wall, size.Y, size.Z), Steel);
+        Box(b, new Vector3(size.X * 0.5f, 0f, 0f), new Vector3(wall, size.Y, size.Z), Steel);
+        AddRenderer(hopper, b.Build());
+        var mouth = runtime.CreateObject("BlenderMouth", hopper.Transform);
+        return mouth.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = size;
+        });
+    }
+
+    /// <summary>The blender jar on its motor base behind the hopper; the object the shake loop moves.</summary>
+    static Transform BuildBlender(GameRuntime runtime, Transform station)
+    {
+        var blender = runtime.CreateObject("Blender", station);
+        blender.Transform.LocalPosition = BlenderPosition;
+        var b = new MeshBuilder("BlenderBase");
+        b.Append(Primitives.CreateCylinder(BlenderRadius * 0.8f, 0.5f, 16), Matrix4x4.CreateTranslation(0f, 0.25f, 0f), SteelDark);
+        b.Append(Primitives.CreateCylinder(BlenderRadius * 0.3f, 0.1f, 12), Matrix4x4.CreateTranslation(0f, 0.55f, 0f), Steel);
+        AddRenderer(blender, b.Build());
+        var jar = runtime.CreateObject("Jar", blender.Transform);
+        jar.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = Primitives.CreateCylinder(BlenderRadius, 1.3f, 16, "BlenderJar");
+            r.SharedMaterial = GlassMaterial;
+        });
+        jar.Transform.LocalPosition = new Vector3(0f, 1.15f, 0f);
+        var lid = runtime.CreateObject("Lid", blender.Transform);
+        lid.Transform.LocalPosition = new Vector3(0f, LidHeight, 0f);
+        var lidMesh = new MeshBuilder("BlenderLid");
+        lidMesh.Append(Primitives.CreateCylinder(BlenderRadius + 0.04f, 0.12f, 16), Matrix4x4.Identity, SteelDark);
+        lidMesh.Append(Primitives.CreateCylinder(0.12f, 0.15f, 8), Matrix4x4.CreateTranslation(0f, 0.13f, 0f), SteelDark);
+        AddRenderer(lid, lidMesh.Build());
+        return blender.Transform;
+    }
+
+    /// <summary>A glass tube on a post: its own material draws the juice up to the fill line.</summary>
+    static MeshRenderer BuildGauge(GameRuntime runtime, Transform station)
+    {
+        var post = runtime.CreateObject("GaugePost", station);
+        var b = new MeshBuilder("GaugePost");
+        var bottom = GaugePosition.Y + GaugeEmpty * GaugeScale;
+        b.Append(Primitives.CreateCylinder(0.12f, bottom, 8), Matrix4x4.CreateTranslation(GaugePosition.X, bottom * 0.5f, GaugePosition.Z), SteelDark);
+        var topY = GaugePosition.Y + GaugeFull * GaugeScale;
+        b.Append(Primitives.CreateCylinder(0.36f, 0.08f, 12), Matrix4x4.CreateTranslation(GaugePosition.X, topY + 0.04f, GaugePosition.Z), SteelDark);
+        b.Append(Primitives.CreateCylinder(0.36f, 0.08f, 12), Matrix4x4.CreateTranslation(GaugePosition.X, bottom - 0.04f, GaugePosition.Z), SteelDark);
+        AddRenderer(post, b.Build());
+        var gauge = runtime.CreateObject("FillBar", station);
+        gauge.Transform.LocalPosition = GaugePosition;
+        gauge.Transform.LocalScale = new Vector3(GaugeScale);
+        var height = GaugeFull - GaugeEmpty;
+        var tube = new MeshBuilder("GaugeTube");
+        tube.Append(Primitives.CreateCylinder(0.06f, height, 12), Matrix4x4.CreateTranslation(0f, GaugeEmpty + height * 0.5f, 0f), Color.White);
+        return gauge.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = tube.Build();
+            r.SharedMaterial = GaugeMaterial();
+        });
+    }
+
+    static Material GaugeMaterial()
+    {
+        var material = new Material("JuiceGauge", GaugeGlass, Shading.Gauge);
+        material.SetFloat(Material.GaugeLineProperty, GaugeEmpty);
+        material.SetColor(Material.GaugeColorProperty, Color.White);
+        return material;
+    }
+
+    static void AddRenderer(SceneObject owner, Mesh mesh) => owner.AddComponent<MeshRenderer>(r =>
+    {
+        r.Mesh = mesh;
+        r.SharedMaterial = Painted;
+    });
+
+    static void Box(MeshBuilder b, Vector3 centre, Vector3 size, Color color) =>
+        b.Append(Primitives.Cube, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(centre), color);
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using FruitShop.Engine;
+using FruitShop.Game;
+
+namespace FruitShop.Content;
+
+/// <summary>
+/// The stations' pop-up ("NEW!", "LEVELUP!"): a billboarded world canvas with the product icon over
+/// a short text. Its clip "Prompt_Pop" scales it in, lifts it one unit, fades it over the last
+/// 0.3 s and hides it at the end, which gives it back to its pool. One template per running game.
+/// </summary>
+public static class PromptTemplate
+{
+    public const string ClipName = "Prompt_Pop";
+    public const float ClipLength = 1.2f;
+    public const string PanelPath = "Panel";
+
+    static readonly ConditionalWeakTable<GameRuntime, Prompt> PerGame = [];
+
+    static readonly Color Gold = new(1f, 0.84f, 0.2f);
+
+    public static Prompt For(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        return PerGame.GetValue(runtime, Build);
+    }
+
+    static Prompt Build(GameRuntime runtime)
+    {
+        var root = runtime.CreateTemplate("Prompt");
+        var panel = runtime.CreateObject(PanelPath, root.Transform);
+        panel.AddComponent<Canvas>(c =>
+        {
+            c.RenderMode = CanvasRenderMode.WorldSpace;
+            c.Billboard = true;
+            c.PixelsPerUnit = 100f;
+            c.Size = new Vector2(260f, 190f);
+        });
+        var icon = Element(runtime, "Icon_img", panel.Transform, new Vector2(0f, 40f), new Vector2(96f, 96f)).SceneObject.AddComponent<Image>(i => i.RaycastTarget = false);
+        var text = Element(runtime, "Text", panel.Transform, new Vector2(0f, -52f), new Vector2(260f, 70f)).SceneObject.AddComponent<Text>(t =>
+        {
+            t.FontSize = 56f;
+            t.Color = Gold;
+        });
+        root.AddComponent<Animation>(a =>
+        {
+            a.Clip = Pop();
+            a.Clips.Add(a.Clip);
+        });
+        return root.AddComponent<Prompt>(p =>
+        {
+            p.Icon_img = icon;
+            p.Text = text;
+        });
+    }
+
+    /// <summary>"Prompt_Pop": scale 0 → 1.2 → 1 over 0.25 s, rise 1, fade over the last 0.3 s, hidden at 1.2 s.</summary>
+    static AnimationClip Pop()
+    {
+        var fade = PolyLine.Through((0f, 1f), (ClipLength - 0.3f, 1f), (ClipLength, 0f));
+        return new AnimationClip(ClipName, ClipLength)
+            .AddLocalScale(PanelPath, PolyLine.Through((0f, 0f), (0.15f, 1.2f), (0.25f, 1f)))
+            .AddLocalPosition(PanelPath, null, PolyLine.Through((0f, 0f), (ClipLength, 1f)), null)
+            .AddTrack(PanelPath + "/Icon_img", AnimatedProperty.Alpha, fade)
+            .AddTrack(PanelPath + "/Text", AnimatedProperty.Alpha, fade)
+            .AddEvent(ClipLength, nameof(Prompt.Deactive));
+    }
+
+    static RectTransform Element(GameRuntime runtime, string name, Transform parent, Vector2 position, Vector2 size) =>
+        runtime.CreateObject(name, parent).AddComponent<RectTransform>(r =>
+        {
+            r.AnchoredPosition = position;
+            r.SizeDelta = size;
+        });
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using FruitShop.Engine;
+using FruitShop.Game;
+
+namespace FruitShop.Content;
+
+/// <summary>
+/// A juice station: the juice table with its blender and gauge, the sign, the auto-pack bar, the
+/// entrance south of the table, the lock points, the lid clips, the blender's shake, the swipe
+/// trail.
+/// </summary>
+public static class SliceStationBuilder
+{
+    public const string LidPath = "Blender/Lid";
+    public const string ShakeClip = "Blender_Shake";
+    public const float RespawnRate = 2f;
+    public const float FillSpeed = 1.5f;
+    public const int BarSegments = 4;
+
+    /// <summary>Sign and bar move up and back from their usual place, to hang over the blender.</summary>
+    public static Vector3 SignShift { get; } = new(0f, 0.9f, 2.5f);
+
+    public static readonly Color MixedCol = new(0.6f, 0.3f, 0.7f);
+
+    /// <summary>Where a new box appears before it flies to the cart: over the hopper's left end.</summary>
+    public static Vector3 JuiceBoxPointLocal { get; } = new(-1.4f, 1.4f, 1.6f);
+
+    public static SliceMiniGame Build(GameRuntime runtime, string name, Vector3 position, JuiceFruit fruit, ShopGoods goods, MiniGameData levels)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(fruit);
+        ArgumentNullException.ThrowIfNull(goods);
+        ArgumentNullException.ThrowIfNull(levels);
+        var root = runtime.CreateObject(name);
+        root.Transform.Position = position;
+        var station = root.Transform;
+        var table = JuiceTableBuilder.Build(runtime, station, fruit);
+        table.Mouth.SceneObject.AddComponent<CollisionMessager>();
+        var tableTop = JuiceTableBuilder.TableCentre.Y + JuiceTableBuilder.TableSize.Y * 0.5f;
+        var (icon, price) = StationParts.Sign(runtime, station, tableTop);
+        var bar = StationParts.AutoPackBar(runtime, station, tableTop, BarSegments);
+        // Over the blender, not the table: from the locked view a sign over the table hides the jar.
+        icon.Transform.Parent!.LocalPosition += SignShift;
+        bar.Transform.LocalPosition += SignShift;
+        var (frame, trigger) = StationParts.Entrance(runtime, station, enabled: false);
+        var (cameraPoint, playerPoint) = StationParts.LockPoints(runtime, station, tableTop);
+        var burst = StationParts.UpgradeBurst(runtime, station, tableTop);
+        var boxPoint = runtime.CreateObject("JuiceBoxPoint", station).Transform;
+        boxPoint.LocalPosition = JuiceBoxPointLocal;
+        var blenderAnim = table.Blender.SceneObject.AddComponent<Animation>(a => a.Clip = BlenderShake());
+        var trail = runtime.CreateObject("DragTrail", station).AddComponent<TrailRenderer>(t =>
+        {
+            t.Time = 0.25f;
+            t.StartWidth = 0.15f;
+            t.EndWidth = 0f;
+            t.Color = Color.White;
+            t.Emitting = false;
+        });
+        root.AddComponent<Animation>(a =>
+        {
+            a.Clips.Add(Lid(SliceMiniGame.OpenClip, opening: true));
+            a.Clips.Add(Lid(SliceMiniGame.CloseClip, opening: false));
+        });
+        return root.AddComponent<SliceMiniGame>(s =>
+        {
+            s.CameraLockPoint = cameraPoint;
+            s.PlayerLockPoint = playerPoint;
+            s.Item_icon = goods.Catalogue.GetItemIcon(fruit.Type);
+            s.Prompt_pref = PromptTemplate.For(runtime);
+            s.Item_img = icon;
+            s.Price_txt = price;
+            s.RespawnRate = RespawnRate;
+            s.CanAutoPack = true;
+            s.AutoPackBar = bar;
+            s.Levels = levels;
+            s.UpgradePS = burst;
+            s.Entrance = frame;
+            s.EntranceCol = trigger;
+            s.SliceMask = 1 << JuiceTableBuilder.SliceLayer;
+            s.DragTrailMask = 1 << JuiceTableBuilder.TableSurfaceLayer;
+            s.FillBar = table.FillBar;
+            s.JuiceBox_template = goods.JuiceBox;
+            s.JuiceBoxPoint = boxPoint;
+            s.AllItems = table.Places;
+            s.FillSpeed = FillSpeed;
+            s.GroundRotation = JuiceTableBuilder.GroundRotation;
+            s.MixedCol = MixedCol;
+            s.BlenderAnim = blenderAnim;
+            s.DragTrail = trail;
+        });
+    }
+
+    /// <summary>0.3 s: the lid lifts and tips back to open, and settles again to close.</summary>
+    static AnimationClip Lid(string name, bool opening)
+    {
+        const float length = 0.3f;
+        var (fromY, toY) = opening ? (0f, 0.35f) : (0.35f, 0f);
+        var (fromTilt, toTilt) = opening ? (0f, -50f) : (-50f, 0f);
+        var restY = JuiceTableBuilder.LidHeight;
+        return new AnimationClip(name, length)
+            .AddLocalPosition(LidPath, Curve.Constant(0f), Curve.Linear(0f, restY + fromY, length, restY + toY), Curve.Linear(0f, 0f, length, opening ? 0.4f : 0f))
+            .AddLocalRotation(LidPath, Curve.Linear(0f, fromTilt, length, toTilt), Curve.Constant(0f), Curve.Constant(0f));
+    }
+
+    /// <summary>A 0.2 s loop rocking the jar while the blender runs.</summary>
+    static AnimationClip BlenderShake() => new AnimationClip(ShakeClip, 0.2f, ClipWrap.Loop)
+        .AddLocalRotation("Jar", Curve.Constant(0f), Curve.Constant(0f),
+            new Curve(new Keyframe(0f, 0f, 0f, 0f), new Keyframe(0.05f, 2f, 0f, 0f), new Keyframe(0.15f, -2f, 0f, 0f), new Keyframe(0.2f, 0f, 0f, 0f)));
+}
