@@ -18,6 +18,7 @@ internal sealed record BenchOptions(
           coins     100, 1,000 and 10,000 UI and world coins: launch frame, flight, landing frame, and a steady stream
           belt      goods on the belt, taken by the customers and put on again: bytes and time per frame
           slice     the juice table figure alone (also --slice)
+          payment   the spend-area figure alone (also --payment)
           all       every mode above
         options:
           --frames N --warmup N --components N --check --isolate   (engine)
@@ -28,7 +29,7 @@ internal sealed record BenchOptions(
           --help           this text
         """;
 
-    static readonly string[] KnownModes = ["engine", "selling", "session", "coins", "belt", "slice"];
+    static readonly string[] KnownModes = ["engine", "selling", "session", "coins", "belt", "slice", "payment"];
 
     public static BenchOptions Parse(IReadOnlyList<string> args)
     {
@@ -41,7 +42,7 @@ internal sealed record BenchOptions(
             var arg = args[i];
             if (!arg.StartsWith("--", StringComparison.Ordinal))
             {
-                if (arg == "all") modes.AddRange(KnownModes.Where(static m => m != "slice"));
+                if (arg == "all") modes.AddRange(KnownModes.Where(static m => m is not ("slice" or "payment")));
                 else if (KnownModes.Contains(arg)) modes.Add(arg);
                 else throw new ArgumentException($"Unknown mode '{arg}'.", nameof(args));
                 continue;
@@ -56,6 +57,7 @@ internal sealed record BenchOptions(
                 "--draw" => options with { Draw = true },
                 "--help" or "-h" => options with { Help = true },
                 "--slice" => AddMode(options, modes, "slice"),
+                "--payment" => AddMode(options, modes, "payment"),
                 "--repeats" => options with { Repeats = NumberAfter(args, ref i, 1) },
                 "--program" => AddProgram(options, programs, args, ref i),
                 _ => throw new ArgumentException($"Unknown argument '{arg}'.", nameof(args)),

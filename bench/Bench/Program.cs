@@ -31,6 +31,7 @@ foreach (var mode in options.Modes)
         case "coins": CoinBenchmark.Run(Console.Out); break;
         case "belt": BeltBenchmark.Run(Console.Out); break;
         case "slice": SliceDropBenchmark.Run(Console.Out); break;
+        case "payment": PaymentBenchmark.Run(Console.Out); break;
     }
 }
 return status;
@@ -72,6 +73,8 @@ static int RunEngine(BenchOptions options)
     StationBenchmark.Run(Console.Out);
     Console.WriteLine();
     SliceDropBenchmark.Run(Console.Out);
+    Console.WriteLine();
+    PaymentBenchmark.Run(Console.Out);
 
     if (options.Draw)
     {

@@ -35,7 +35,7 @@ public static class SliceDropBenchmark
         SliceMiniGame? juicer = null;
         var input = new ScriptedInputSource();
         var store = new MemoryPreferenceStore();
-        store.SetInt(MiniGame.LevelKey_Prefix + ShopStations.AppleJuicerKey, 3);
+        store.SetInt(MiniGame.LevelKey_Prefix + FirstShop.AppleJuicerKey, 3);
         using var runtime = new GameRuntime(new RuntimeOptions
         {
             BuildList = [new SceneDefinition("Juicer", r => juicer = BuildScene(r))],
@@ -118,7 +118,7 @@ public static class SliceDropBenchmark
         juicer.SceneObject.AddComponent<StandingStation>(s =>
         {
             s.Station = juicer;
-            s.Key = ShopStations.AppleJuicerKey;
+            s.Key = FirstShop.AppleJuicerKey;
         });
         return juicer;
     }

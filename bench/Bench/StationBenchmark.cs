@@ -21,6 +21,8 @@ internal static class StationBenchmark
         ArgumentNullException.ThrowIfNull(output);
         var input = new ScriptedInputSource();
         using var runtime = new GameRuntime(new RuntimeOptions { BuildList = BuildList.Create(), Input = input, RethrowErrors = true });
+        // Bought already: the table stands laid out from the start.
+        runtime.Preferences.SetInt(FirstShop.AppleTableKey + "1_", 1);
         runtime.Start(1);
         for (var i = 0; i < WarmupFrames; i++) runtime.RunFrame(FrameSeconds);
         Report(output, "closed, a packed bag lying beside it", Measure(runtime));

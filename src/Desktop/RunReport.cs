@@ -23,6 +23,7 @@ public static class RunReport
             json.WriteString("sceneName", scene.Name);
             if (UIManager.HasInstance) json.WriteNumber("coins", UIManager.Instance.CoinAmount);
             WritePlayer(json);
+            ShopReport.Write(json, runtime);
             WritePreferences(json, runtime.Preferences);
             WriteAnalytics(json, runtime.Analytics.Sent);
             json.WriteStartObject("frameMs");

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using FruitShop.Engine;
 
 namespace FruitShop.Desktop.Tests;
 
@@ -57,10 +58,74 @@ public sealed class ProgramTests : IDisposable
         Assert.True(exitCode == 0, stderr);
         using var report = JsonDocument.Parse(stdout);
         var root = report.RootElement;
-        // Two bags of three apples at 2 coins each, on top of the starting 15.
-        Assert.Equal(27, root.GetProperty("coins").GetDouble());
-        Assert.Equal(27, root.GetProperty("prefs").GetProperty("CoinAmount").GetDouble());
+        // The starting 15, less 10 for the table bought on the way in, and two bags of three apples at 2 coins each.
+        Assert.Equal(17, root.GetProperty("coins").GetDouble());
+        Assert.Equal(17, root.GetProperty("prefs").GetProperty("CoinAmount").GetDouble());
         Assert.Equal(1, root.GetProperty("prefs").GetProperty("PickMGTutorial").GetInt32());
+        var table = Area(root, "PickApple1_");
+        Assert.True(table.GetProperty("built").GetBoolean());
+        Assert.Equal(0, table.GetProperty("remaining").GetInt32());
+        // Bought, played, sold: the tutorial waits at its upgrade.
+        Assert.Equal(3, root.GetProperty("tutorial").GetProperty("step").GetInt32());
+        Assert.Equal(0, root.GetProperty("cartGoods").GetInt32());
+    }
+
+    [Fact]
+    public void A_scripted_new_player_is_led_through_build_table_sale_and_upgrade_and_the_tutorial_ends()
+    {
+        var script = Path.Combine(AppContext.BaseDirectory, "Scripts", "tutorial.script");
+        var (exitCode, stdout, stderr) = Run("--headless", "--seed", "7", "--frames", "1450", "--script", script, "--report", "--data-dir", folder);
+
+        Assert.True(exitCode == 0, stderr);
+        using var report = JsonDocument.Parse(stdout);
+        var root = report.RootElement;
+        // 15 − 10 for the table + 12 for two bags − 15 for the first upgrade.
+        Assert.Equal(2, root.GetProperty("coins").GetDouble());
+        var table = root.GetProperty("stations").EnumerateArray().Single(s => s.GetProperty("key").GetString() == "PickApple1_");
+        Assert.Equal(1, table.GetProperty("level").GetInt32());
+        var tutorial = root.GetProperty("tutorial");
+        Assert.True(tutorial.GetProperty("finished").GetBoolean());
+        Assert.False(tutorial.GetProperty("running").GetBoolean());
+        Assert.Equal(1, root.GetProperty("prefs").GetProperty("TutorialKey").GetInt32());
+        Assert.Contains(root.GetProperty("analytics").EnumerateArray(), e => e.GetProperty("name").GetString() == "Upgraded_PickApple1_");
+    }
+
+    [Fact]
+    public void Quitting_mid_payment_resumes_the_remaining_price_and_quitting_mid_tutorial_resumes_the_step()
+    {
+        var script = Path.Combine(AppContext.BaseDirectory, "Scripts", "sell-apples.script");
+        // Stopped while the cart stands in the apple table's area: two coins (1 and 2) are paid.
+        var paying = Run("--headless", "--seed", "7", "--frames", "170", "--script", script, "--report", "--data-dir", folder);
+        Assert.True(paying.ExitCode == 0, paying.Stderr);
+        using (var report = JsonDocument.Parse(paying.Stdout))
+        {
+            Assert.Equal(7, Area(report.RootElement, "PickApple1_").GetProperty("remaining").GetInt32());
+            Assert.Equal(7, report.RootElement.GetProperty("prefs").GetProperty("PickApple1__Cost").GetInt32());
+        }
+
+        var resumed = Run("--headless", "--frames", "5", "--report", "--data-dir", folder);
+        Assert.True(resumed.ExitCode == 0, resumed.Stderr);
+        using (var report = JsonDocument.Parse(resumed.Stdout))
+        {
+            var area = Area(report.RootElement, "PickApple1_");
+            Assert.Equal(7, area.GetProperty("remaining").GetInt32());
+            Assert.False(area.GetProperty("built").GetBoolean());
+            Assert.Equal(12, report.RootElement.GetProperty("coins").GetDouble());
+            Assert.Equal(0, report.RootElement.GetProperty("tutorial").GetProperty("step").GetInt32());
+        }
+
+        // Standing in the area again (the cart starts outside it) finishes the purchase; the next run resumes at the table's step.
+        var bought = Run("--headless", "--seed", "7", "--frames", "400", "--script", script, "--report", "--data-dir", folder);
+        Assert.True(bought.ExitCode == 0, bought.Stderr);
+        var again = Run("--headless", "--frames", "5", "--report", "--data-dir", folder);
+        using (var report = JsonDocument.Parse(again.Stdout))
+        {
+            var tutorial = report.RootElement.GetProperty("tutorial");
+            Assert.Equal(1, tutorial.GetProperty("step").GetInt32());
+            Assert.True(tutorial.GetProperty("running").GetBoolean());
+            Assert.True(Area(report.RootElement, "PickApple1_").GetProperty("built").GetBoolean());
+            Assert.Equal(5, report.RootElement.GetProperty("coins").GetDouble());
+        }
     }
 
     [Theory]
@@ -166,6 +231,13 @@ public sealed class ProgramTests : IDisposable
     {
         var script = Path.Combine(folder, "juice.txt");
         File.WriteAllText(script, JuicerScript);
+        // A save past the tutorial with the juicer bought: a fresh one cannot pay for it yet.
+        using (var save = PreferenceStore.Open(Path.Combine(folder, DataFolder.PreferencesFileName), new Log()))
+        {
+            save.SetInt("SliceApple1_", 1);
+            save.SetInt("TutorialKey", 1);
+            save.Commit();
+        }
         var (exitCode, stdout, stderr) = Run("--headless", "--frames", "900", "--report", "--script", script, "--data-dir", folder);
 
         Assert.True(exitCode == 0, stderr);
@@ -219,6 +291,9 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("DISPLAY is not set", stderr, StringComparison.Ordinal);
         Assert.Contains("--headless", stderr, StringComparison.Ordinal);
     }
+
+    static JsonElement Area(JsonElement report, string key) =>
+        report.GetProperty("areas").EnumerateArray().Single(a => a.GetProperty("key").GetString() == key);
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using FruitShop.Engine;
 
 namespace FruitShop.Bench;
 
@@ -59,7 +60,7 @@ internal static class SessionBenchmark
     static int RecordScript(string path)
     {
         using var writer = new StreamWriter(path);
-        writer.WriteLine("# 10 minutes of selling in the first shop, recorded by the benchmark's driver (seed 1)");
+        writer.WriteLine("# 10 minutes of selling in the first shop from a mid-game save, recorded by the benchmark's driver (seed 1)");
         using var game = new ShopGame();
         var driver = new SellingDriver(game.Runtime, game.Input, writer);
         for (var i = 0; i < SessionFrames; i++)
@@ -77,6 +78,8 @@ internal static class SessionBenchmark
         for (var run = 0; run < repeats; run++)
         {
             var dataDir = Path.Combine(folder, "data-" + Guid.NewGuid().ToString("N"));
+            Directory.CreateDirectory(dataDir);
+            using (var save = PreferenceStore.Open(Path.Combine(dataDir, DataFolder.PreferencesFileName), new Log())) ShopGame.WriteMidGameSave(save);
             var info = program.EndsWith(".dll", StringComparison.Ordinal) ? new ProcessStartInfo("dotnet") : new ProcessStartInfo(program);
             if (program.EndsWith(".dll", StringComparison.Ordinal)) info.ArgumentList.Add(program);
             foreach (var arg in (string[])["--headless", "--report", "--seed", ShopGame.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dataDir, .. args])

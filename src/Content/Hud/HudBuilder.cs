@@ -67,6 +67,7 @@ public static class HudBuilder
             m.StartCoinNum = StartCoinNum;
         });
         StationHudBuilder.Build(runtime, hudCanvas, manager);
+        ContextButtonsBuilder.Build(runtime, hudCanvas, manager);
         return manager;
     }
 

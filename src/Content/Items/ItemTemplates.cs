@@ -55,9 +55,12 @@ public static class ItemTemplates
     /// <summary>A pear for a pick table.</summary>
     public static ShopItem TablePear(GameRuntime runtime) => TableFruit(runtime, "TablePear", ShopItemType.Pear, ItemModels.Pear);
 
-    static ShopItem TableFruit(GameRuntime runtime, string name, ShopItemType type, Mesh mesh)
+    /// <summary>A watermelon for a pick table.</summary>
+    public static ShopItem TableMelon(GameRuntime runtime) => TableFruit(runtime, "TableMelon", ShopItemType.Watermelon, ItemModels.Watermelon, ItemModels.WatermelonRadius, 0.45f);
+
+    static ShopItem TableFruit(GameRuntime runtime, string name, ShopItemType type, Mesh mesh, float radius = ItemModels.FruitRadius, float dropDuration = 0.4f)
     {
-        var fruit = Round<ShopItem>(runtime, name, type, ItemModels.FruitRadius, 0.4f, mesh);
+        var fruit = Round<ShopItem>(runtime, name, type, radius, dropDuration, mesh);
         fruit.SceneObject.Layer = TableFruitLayer;
         return fruit;
     }

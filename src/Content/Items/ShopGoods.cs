@@ -21,6 +21,7 @@ public sealed class ShopGoods
         Package = ItemTemplates.Package(runtime);
         TableApple = ItemTemplates.TableApple(runtime);
         TablePear = ItemTemplates.TablePear(runtime);
+        TableMelon = ItemTemplates.TableMelon(runtime);
         JuiceBox = ItemTemplates.JuiceBox(runtime);
         Catalogue = ShopCatalogue.Create(Apple, Pear, Watermelon, JuiceBox);
     }
@@ -38,6 +39,9 @@ public sealed class ShopGoods
 
     /// <summary>The pear pick tables' fruit.</summary>
     public ShopItem TablePear { get; }
+
+    /// <summary>The melon pick table's fruit.</summary>
+    public ShopItem TableMelon { get; }
 
     public JuiceBox JuiceBox { get; }
 

@@ -1,13 +1,15 @@
 using System.Numerics;
 using FruitShop.Engine;
+using FruitShop.Game;
 
 namespace FruitShop.Content;
 
 /// <summary>
 /// A shop world (worlds 1 and 2): the room, the light, the HUD with touch input and the wallet, the
-/// cart, the follow camera, the goods, the stations and the selling corner. The sections run in creation order:
-/// the tutorial manager comes before anything that subscribes to it, the input manager before the
-/// cart, the cart before the camera rig.
+/// cart, the follow camera, the goods, the selling corner, and the world's stations behind their
+/// build areas, its walls and door (<see cref="FirstShop"/>, <see cref="SecondShop"/>). The sections
+/// run in creation order: the tutorial manager comes before anything that subscribes to it (the
+/// spend areas), the input manager before the cart, the cart before the camera rig.
 /// </summary>
 public static class ShopScene
 {
@@ -20,27 +22,28 @@ public static class ShopScene
     public static void Build(GameRuntime runtime, int world)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        TutorialBuilder.Create(runtime);
+        var tutorial = TutorialBuilder.Create(runtime);
         ShopShell.Build(runtime);
         BuildLight(runtime);
         var coins = CoinTemplates.Create(runtime);
         var hud = BuildHud(runtime);
         TouchInputBuilder.Build(runtime, hud);
         HudBuilder.Build(runtime, hud, coins.Ui);
-        CartBuilder.Build(runtime, CartStart);
+        var cart = CartBuilder.Build(runtime, CartStart);
         CameraRigBuilder.Build(runtime, CartStart);
         // This game's item templates and catalogue, made once and shared by both worlds.
         var goods = ShopGoods.For(runtime);
-        ShopStations.Build(runtime, goods, world);
-        BuildSelling(runtime, goods);
+        var counter = BuildSelling(runtime, goods, world == 1 ? CustomerQueueBuilder.CustomerCount : SecondShop.Customers);
+        var steps = world == 1 ? FirstShop.Lay(runtime, goods, counter) : SecondShop.Lay(runtime, goods);
+        TutorialBuilder.Lead(runtime, tutorial, cart, steps);
     }
 
     // ---- Selling ----
     /// <summary>
     /// Selling: the counter near the front-right corner, its belt toward the back with a collector
-    /// at the far end, and the five customers beside the belt wishing from the catalogue.
+    /// at the far end, and the customers beside the belt wishing from the catalogue.
     /// </summary>
-    static void BuildSelling(GameRuntime runtime, ShopGoods goods) => ShopSelling.Build(runtime, goods.Catalogue);
+    static CounterManager BuildSelling(GameRuntime runtime, ShopGoods goods, int customers) => ShopSelling.Build(runtime, goods.Catalogue, customers);
 
     static void BuildLight(GameRuntime runtime)
     {

@@ -9,7 +9,8 @@ public static class CoinTemplates
 {
     // A counter burst is at most 20 coins (the top of its coin-count curve): one warm-up covers it.
     const int UiCoinPoolSize = 20;
-    const int WorldCoinPoolSize = 10;
+    // A long payment sends a coin every frame, each flying 0.35 s: about 21 in the air at once.
+    const int WorldCoinPoolSize = 24;
 
     static readonly Color Gold = new(1f, 0.78f, 0.18f);
 

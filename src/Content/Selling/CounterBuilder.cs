@@ -46,6 +46,8 @@ public static class CounterBuilder
         itemsPos.LocalPosition = ItemsPosLocal;
         var tutorialPoint = runtime.CreateObject("TutorialPoint", counter.Transform).Transform;
         tutorialPoint.LocalPosition = new Vector3(0f, TutorialHeight, 0f);
+        // The tutorial's pointer runs along its local +z: turned to point down at the counter.
+        tutorialPoint.SetLocalEulerAngles(new Vector3(90f, 0f, 0f));
         var (anim, label) = BuildPopup(runtime, counter.Transform);
         counter.AddComponent<BoxCollider>(c =>
         {

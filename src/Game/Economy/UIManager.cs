@@ -6,8 +6,9 @@ namespace FruitShop.Game;
 /// <summary>
 /// The HUD hub of a world scene: the coin wallet's face (the coin counter, the UI coins that fly
 /// into it, the two reset entry points; the balance and what is stored under "CoinAmount" follow
-/// the rule kept in <see cref="CoinWallet"/>) and the open station's routing (the close control,
-/// the back key, the context button put away meanwhile, the hint markers).
+/// the rule kept in <see cref="CoinWallet"/>), the context buttons (upgrade and build: which one
+/// shows, what a click does) and the open station's routing (the close control, the back key, the
+/// context button put away meanwhile, the hint markers).
 /// </summary>
 public sealed class UIManager : Component
 {
@@ -33,10 +34,9 @@ public sealed class UIManager : Component
     /// <summary>The coin counter's icon on the screen canvas; UI coins fly to its position.</summary>
     public RectTransform CoinCollectPoint = null!;
 
-    // The context buttons are typed loosely until their classes exist.
-    public Component? UpgradeButton;
+    public UpgradeBtn UpgradeButton = null!;
 
-    public Component? BuildButton;
+    public BuildBtn BuildButton = null!;
 
     /// <summary>Hint marker over the pick table; its object is hidden until a hint shows.</summary>
     public PosTracker PickTutorial_Anim = null!;
@@ -68,7 +68,7 @@ public sealed class UIManager : Component
     /// <summary>The context button now shown, or none.</summary>
     public IButtonUI? CurrentButton;
 
-    public Component? BuildTarget;
+    public BuildArea? BuildTarget;
 
     /// <summary>Spread radius in pixels, from the screen width at creation.</summary>
     public float CoinSpreadRange;
@@ -144,6 +144,55 @@ public sealed class UIManager : Component
         if (CurrentMiniGame is null) return;
         CurrentMiniGame.CloseMiniGame();
         ClearMiniGame();
+    }
+
+    /// <summary>Opens the upgrade button on Target; while a station is open it waits, put away, for the station to close.</summary>
+    public void SetUpgradeTarget(IUpgradable Target, bool ActivateTutorial)
+    {
+        ArgumentNullException.ThrowIfNull(Target);
+        UpgradeTarget = Target;
+        UpgradeButton.Open(Target, CurrentMiniGame is null);
+        UpgradeButton.ActivateTutorial(ActivateTutorial);
+        CurrentButton = UpgradeButton;
+    }
+
+    /// <summary>Closes the upgrade button if it shows Target; the target is kept.</summary>
+    public void RemoveUpgradeTarget(IUpgradable Target)
+    {
+        if (!ReferenceEquals(Target, UpgradeTarget)) return;
+        UpgradeButton.Close();
+        CurrentButton = null;
+    }
+
+    /// <summary>Pays the next level of the upgrade target and raises it; short of coins, nothing happens.</summary>
+    public void Upgrade()
+    {
+        if (UpgradeTarget is not { } target) return;
+        if (SpendMoney(target.UpdgradeCost)) target.Upgrade();
+    }
+
+    public void SetBuildTarget(BuildArea Target)
+    {
+        ArgumentNullException.ThrowIfNull(Target);
+        BuildTarget = Target;
+        BuildButton.Open(Target, CurrentMiniGame is null);
+        CurrentButton = BuildButton;
+    }
+
+    public void RemoveBuildTarget(BuildArea Target)
+    {
+        if (!ReferenceEquals(Target, BuildTarget)) return;
+        BuildButton.Close();
+        CurrentButton = null;
+        BuildTarget = null;
+    }
+
+    /// <summary>Buys the build target's whole price at once; paid or not, the build button closes.</summary>
+    public void Build()
+    {
+        if (BuildTarget is not { } target) return;
+        if (SpendMoney(target.BuildCost)) target.Build();
+        RemoveBuildTarget(target);
     }
 
     /// <summary>Shows the pick hint over Target.</summary>

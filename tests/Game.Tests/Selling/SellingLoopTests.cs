@@ -21,21 +21,24 @@ public class SellingLoopTests : GameTestBase
     {
         UseBuildList(BuildList.Create());
         Boot();
-        Tick(90); // the boot scene opens the shop; the apples fall onto the table
+        Tick(90); // the boot scene opens the shop
         var wallet = UIManager.Instance;
         var startBalance = wallet.CoinAmount;
         var firstHead = CustomerManager.Instance!.Customers[0];
         var station = FindStation();
-        // The apple table's apples, and the juice of the apple juicer standing built.
-        Assert.Equal([ShopItemType.Apple, ShopItemType.AppleJuice], ShopItem.GetAvailableTypes(Runtime));
+        Assert.Empty(ShopItem.GetAvailableTypes(Runtime)); // the apple table is not bought yet
 
+        // Its build area lies on the table's entrance: standing there buys the table, and the
+        // table opens as soon as it has appeared with the finger up.
         Press(Thumb);
         Steer(() => Flat(station.PlayerLockPoint.Position - Cart.Transform.Position),
             until: () => Vector3.Distance(Cart.Transform.Position, station.PlayerLockPoint.Position) < 0.6f, frames: 300);
         Assert.False(station.IsOpen); // the finger is still down
         Release(Thumb);
-        Tick(2);
+        for (var i = 0; i < 180 && !station.IsOpen; i++) Tick();
         Assert.True(station.IsOpen);
+        Assert.Equal(startBalance - 10, wallet.CoinAmount);
+        Assert.Equal([ShopItemType.Apple], ShopItem.GetAvailableTypes(Runtime));
         Tick(150);
 
         while (station.CurrentCount > 0)
@@ -58,7 +61,7 @@ public class SellingLoopTests : GameTestBase
         Tick(60);
         Assert.Equal("+" + carried, FindCounter().Collect_txt.Value);
         Tick(120);
-        Assert.Equal(startBalance + carried, wallet.CoinAmount);
+        Assert.Equal(startBalance - 10 + carried, wallet.CoinAmount);
         Assert.Equal(wallet.CoinAmount, Preferences.GetFloat(UIManager.CoinKey));
         Assert.Equal(((int)wallet.CoinAmount).ToString(System.Globalization.CultureInfo.CurrentCulture), wallet.Coin_txt.Value);
         Tick(600);

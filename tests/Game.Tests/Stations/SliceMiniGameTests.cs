@@ -26,7 +26,7 @@ public class SliceMiniGameTests : StationTestBase
             juicer.SceneObject.AddComponent<StandingStation>(s =>
             {
                 s.Station = juicer;
-                s.Key = ShopStations.AppleJuicerKey;
+                s.Key = FirstShop.AppleJuicerKey;
             });
         });
         Tick();
@@ -94,7 +94,7 @@ public class SliceMiniGameTests : StationTestBase
     [InlineData(315f, 16f)]
     public void Swipes_at_any_angle_over_every_place_send_both_halves_into_the_blender_within_3_s(float degrees, float pixelsPerFrame)
     {
-        Preferences.SetInt(MiniGame.LevelKey_Prefix + ShopStations.AppleJuicerKey, 3);
+        Preferences.SetInt(MiniGame.LevelKey_Prefix + FirstShop.AppleJuicerKey, 3);
         BootJuicer();
         Open();
         var step = new Vector2(MathF.Cos(degrees * MathX.Deg2Rad), MathF.Sin(degrees * MathX.Deg2Rad)) * pixelsPerFrame;

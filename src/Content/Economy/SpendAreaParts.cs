@@ -1,0 +1,130 @@
+using System.Numerics;
+using FruitShop.Engine;
+using FruitShop.Game;
+
+namespace FruitShop.Content;
+
+/// <summary>
+/// What every spend area is made of: the trigger the cart stands in, the point the coins land
+/// on, the billboarded price label with its coin icon, and the dashed floor frame.
+/// </summary>
+public static class SpendAreaParts
+{
+    public const float CoinSpawnRate = 0.15f;
+    public const float LabelHeight = 1.8f;
+
+    public static Vector3 TriggerSize { get; } = new(3.5f, 2f, 3.5f);
+
+    static readonly Color FrameWhite = new(1f, 1f, 1f, 0.92f);
+    static readonly Material FrameMaterial = new("AreaFrame", Color.White);
+    static readonly Mesh FrameMesh = BuildFrame();
+
+    /// <summary>Fills the parts every area shares into area; offset places them relative to its object.</summary>
+    public static void Fill(GameRuntime runtime, SpendArea area, string key, int cost, Vector3 offset)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(area);
+        var root = area.Transform;
+        area.BuyTrigger = root.SceneObject.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = TriggerSize;
+            c.Center = offset + new Vector3(0f, TriggerSize.Y * 0.5f, 0f);
+        });
+        var collect = runtime.CreateObject("CoinCollectPoint", root).Transform;
+        collect.LocalPosition = offset + new Vector3(0f, 0.3f, 0f);
+        area.CoinCollectPoint = collect;
+        area.Cost_txt = PriceLabel(runtime, root, offset + new Vector3(0f, LabelHeight, 0f));
+        area.Coin_pref = CoinTemplates.Create(runtime).World;
+        area.Key = key;
+        area.BuildCost = cost;
+        area.CoinSpawnRate = CoinSpawnRate;
+    }
+
+    /// <summary>The dashed frame on the floor, with the product's icon inside when it has one.</summary>
+    public static SceneObject Frame(GameRuntime runtime, Transform parent, Vector3 localCentre, Sprite? icon)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var frame = runtime.CreateObject("Graphics", parent);
+        frame.Transform.LocalPosition = localCentre + new Vector3(0f, 0.02f, 0f);
+        frame.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = FrameMesh;
+            r.SharedMaterial = FrameMaterial;
+        });
+        if (icon is null) return frame;
+        var image = runtime.CreateObject("Icon", frame.Transform);
+        image.Transform.LocalPosition = new Vector3(0f, 0.01f, 0f);
+        // Flat sprites face local −z: turned so it faces up.
+        image.Transform.SetLocalEulerAngles(new Vector3(90f, 0f, 0f));
+        image.AddComponent<SpriteRenderer>(s =>
+        {
+            s.Sprite = icon;
+            s.Size = new Vector2(1.6f, 1.6f);
+            s.Color = new Color(1f, 1f, 1f, 0.85f);
+        });
+        return frame;
+    }
+
+    /// <summary>A billboard with a coin icon and the price; the text's parent is the whole label.</summary>
+    static Text PriceLabel(GameRuntime runtime, Transform parent, Vector3 localPosition)
+    {
+        var label = runtime.CreateObject("PriceLabel", parent);
+        label.Transform.LocalPosition = localPosition;
+        label.AddComponent<Canvas>(c =>
+        {
+            c.RenderMode = CanvasRenderMode.WorldSpace;
+            c.Billboard = true;
+            c.PixelsPerUnit = 100f;
+            c.Size = new Vector2(260f, 96f);
+        });
+        var icon = runtime.CreateObject("Coin_img", label.Transform);
+        icon.AddComponent<RectTransform>(r =>
+        {
+            r.AnchorMin = r.AnchorMax = new Vector2(0f, 0.5f);
+            r.AnchoredPosition = new Vector2(46f, 0f);
+            r.SizeDelta = new Vector2(72f, 72f);
+        });
+        icon.AddComponent<Image>(i =>
+        {
+            i.Sprite = HudArt.Coin;
+            i.RaycastTarget = false;
+        });
+        var text = runtime.CreateObject("Cost_txt", label.Transform);
+        text.AddComponent<RectTransform>(r =>
+        {
+            r.AnchorMin = new Vector2(0f, 0f);
+            r.AnchorMax = new Vector2(1f, 1f);
+            r.OffsetMin = new Vector2(90f, 0f);
+            r.OffsetMax = Vector2.Zero;
+        });
+        return text.AddComponent<Text>(t =>
+        {
+            t.FontSize = 76f;
+            t.Alignment = TextAlignment.MiddleLeft;
+        });
+    }
+
+    /// <summary>Dashes along the edge of the trigger's square, flat on the floor.</summary>
+    static Mesh BuildFrame()
+    {
+        const int DashesPerSide = 5;
+        const float Width = 0.16f;
+        var b = new MeshBuilder("AreaFrame");
+        var half = TriggerSize.X * 0.5f - Width * 0.5f;
+        var step = TriggerSize.X / DashesPerSide;
+        var dash = step * 0.6f;
+        for (var i = 0; i < DashesPerSide; i++)
+        {
+            var along = -TriggerSize.X * 0.5f + (i + 0.5f) * step;
+            Dash(b, new Vector3(along, 0f, -half), new Vector3(dash, 0.02f, Width));
+            Dash(b, new Vector3(along, 0f, half), new Vector3(dash, 0.02f, Width));
+            Dash(b, new Vector3(-half, 0f, along), new Vector3(Width, 0.02f, dash));
+            Dash(b, new Vector3(half, 0f, along), new Vector3(Width, 0.02f, dash));
+        }
+        return b.Build();
+    }
+
+    static void Dash(MeshBuilder b, Vector3 centre, Vector3 size) =>
+        b.Append(Primitives.Cube, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(centre), FrameWhite);
+}

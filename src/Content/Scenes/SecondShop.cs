@@ -1,0 +1,64 @@
+using System.Numerics;
+using FruitShop.Engine;
+using FruitShop.Game;
+
+namespace FruitShop.Content;
+
+/// <summary>
+/// The second and last shop: the pear table stands built from the start (its area costs nothing),
+/// then the melon table, the wall piece, and the pear and melon juicers in the back room. No
+/// tutorial, no door.
+/// </summary>
+public static class SecondShop
+{
+    public const int Customers = 6;
+
+    public const string PearTableKey = "PickPear";
+    public const string MelonTableKey = "PickMelon";
+    public const string WallKey = "Wall1";
+    public const string PearJuicerKey = "SlicePear";
+    public const string MelonJuicerKey = "SliceMelon";
+
+    public static Vector3 PearTableArea { get; } = new(-8f, 0f, -14.5f);
+
+    public static Vector3 PearTableUpgrade { get; } = new(-12.5f, 0f, -14.5f);
+
+    public static Vector3 MelonTableArea { get; } = new(4f, 0f, -9.5f);
+
+    public static Vector3 MelonTableUpgrade { get; } = new(8f, 0f, -9.5f);
+
+    public static Vector3 WallArea { get; } = new(0f, 0f, -0.5f);
+
+    public static Vector3 PearJuicerArea { get; } = new(-8f, 0f, 8.5f);
+
+    public static Vector3 PearJuicerUpgrade { get; } = new(-12.5f, 0f, 8.5f);
+
+    public static Vector3 MelonJuicerArea { get; } = new(10f, 0f, 8.5f);
+
+    public static Vector3 MelonJuicerUpgrade { get; } = new(14.5f, 0f, 8.5f);
+
+    /// <summary>Lays the shop out; it has no tutorial steps.</summary>
+    public static IReadOnlyList<Component> Lay(GameRuntime runtime, ShopGoods goods)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(goods);
+        var pearTable = ShopFixtures.Pick(runtime, goods, "Pear Table", PearTableArea, ShopItemType.Pear, multiplier: 3);
+        BuildAreaBuilder.Build(runtime, PearTableKey, 0, "Pear Table", PearTableArea, pearTable);
+        UpgradeAreaBuilder.Build(runtime, pearTable, PearTableUpgrade);
+
+        var melonTable = ShopFixtures.Pick(runtime, goods, "Melon Table", MelonTableArea, ShopItemType.Watermelon, multiplier: 6);
+        BuildAreaBuilder.Build(runtime, MelonTableKey, 300, "Melon Table", MelonTableArea, melonTable);
+        UpgradeAreaBuilder.Build(runtime, melonTable, MelonTableUpgrade);
+
+        ShopFixtures.Wall(runtime, WallKey, 500, WallArea);
+
+        var pearJuicer = ShopFixtures.Slice(runtime, goods, "Pear Juicer", PearJuicerArea, JuiceFruit.Pear, multiplier: 3);
+        BuildAreaBuilder.Build(runtime, PearJuicerKey, 900, "Pear Juicer", PearJuicerArea, pearJuicer);
+        UpgradeAreaBuilder.Build(runtime, pearJuicer, PearJuicerUpgrade);
+
+        var melonJuicer = ShopFixtures.Slice(runtime, goods, "Melon Juicer", MelonJuicerArea, JuiceFruit.Watermelon, multiplier: 4);
+        BuildAreaBuilder.Build(runtime, MelonJuicerKey, 1500, "Melon Juicer", MelonJuicerArea, melonJuicer);
+        UpgradeAreaBuilder.Build(runtime, melonJuicer, MelonJuicerUpgrade);
+        return [];
+    }
+}

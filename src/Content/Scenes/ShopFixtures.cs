@@ -1,0 +1,41 @@
+using System.Numerics;
+using FruitShop.Engine;
+using FruitShop.Game;
+
+namespace FruitShop.Content;
+
+/// <summary>
+/// The shops' stations and wall placed by their build areas: a station stands with its entrance
+/// on its area (3.5 north of the area's centre), so once bought the area gives way to the entrance.
+/// </summary>
+public static class ShopFixtures
+{
+    /// <summary>A pick table of fruit behind the area centred at area.</summary>
+    public static PickMiniGame Pick(GameRuntime runtime, ShopGoods goods, string name, Vector3 area, ShopItemType fruit, int multiplier)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(goods);
+        var tableFruit = fruit switch
+        {
+            ShopItemType.Apple => goods.TableApple,
+            ShopItemType.Pear => goods.TablePear,
+            ShopItemType.Watermelon => goods.TableMelon,
+            _ => throw new ArgumentOutOfRangeException(nameof(fruit), fruit, "Pick tables hold whole fruit."),
+        };
+        return PickStationBuilder.Build(runtime, name, StationBehind(area), tableFruit, goods.Package, goods.Catalogue.GetItemIcon(fruit), LevelTables.Pick(multiplier));
+    }
+
+    /// <summary>A juicer of fruit behind the area centred at area.</summary>
+    public static SliceMiniGame Slice(GameRuntime runtime, ShopGoods goods, string name, Vector3 area, JuiceFruit fruit, int multiplier)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        ArgumentNullException.ThrowIfNull(goods);
+        return SliceStationBuilder.Build(runtime, name, StationBehind(area), fruit, goods, LevelTables.Slice(multiplier));
+    }
+
+    /// <summary>The wall piece in the interior wall's gap, its area on the front side.</summary>
+    public static BuyableWall Wall(GameRuntime runtime, string key, int cost, Vector3 area) =>
+        WallBuilder.Build(runtime, key, cost, new Vector3(ShopShell.GapCentreX, 0f, ShopShell.InteriorWallZ), area);
+
+    static Vector3 StationBehind(Vector3 area) => area + new Vector3(0f, 0f, StationParts.EntranceDistance);
+}
