@@ -42,6 +42,8 @@ public sealed class RenderList<T> where T : Component
 
     internal void Add(T item)
     {
+        // Closed up here too once half is holes: with no reader (headless) the list must not grow for ever.
+        if (holes > 16 && holes * 2 > items.Count) CloseUp();
         items.Add(item);
         item.State.RenderIndex = items.Count;
     }
