@@ -284,6 +284,8 @@ internal sealed class PhysicsBindings
     {
         var index = list.Count;
         while (index > 0 && list[index - 1].Id > binding.Id) index--;
-        list.Insert(index, binding);
+        // Most arrive in order: appending skips the library's array move, which costs even when empty.
+        if (index == list.Count) list.Add(binding);
+        else list.Insert(index, binding);
     }
 }
