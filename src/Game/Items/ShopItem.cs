@@ -115,6 +115,8 @@ public class ShopItem : PooledBehaviour
     public void PickItem(Transform? Parent, Vector3 LocalPos, Action<ShopItem>? DropCallBack, float Delay)
     {
         if (Col is not null) Col.Enabled = false;
+        // The flight moves it; a body left dynamic would only fall, awake, under every frame's move.
+        if (rb is not null) rb.IsKinematic = true;
         OnPickup?.Invoke(this);
         if (Anim is not null)
         {
