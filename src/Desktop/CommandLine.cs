@@ -4,7 +4,8 @@ namespace FruitShop.Desktop;
 
 /// <summary>
 /// fruitshop [--data-dir DIR] [--seed N] [--width W --height H] [--headless] [--frames N]
-///           [--script FILE] [--screenshot FILE] [--report] [--reset-progress] [--help] [--version]
+///           [--script FILE] [--screenshot FILE] [--record FILE] [--replay FILE] [--report]
+///           [--reset-progress] [--help] [--version]
 /// </summary>
 public static class CommandLine
 {
@@ -18,6 +19,8 @@ public static class CommandLine
           --frames N          stop after N frames (headless default: 600)
           --script FILE       timed input: '<seconds> down|move|up|tap <x> <y>' or '<seconds> key escape'
           --screenshot FILE   write a PNG of the last frame (window only)
+          --record FILE       write the session (seed, save, every frame's time step and input) to FILE
+          --replay FILE       run a recorded session again, headless, on a copy of its save kept in memory
           --report            print one JSON object at exit (stdout; log lines go to stderr)
           --reset-progress    delete every stored preference before starting
           --help              show this text
@@ -41,12 +44,22 @@ public static class CommandLine
                 "--frames" => options with { Frames = Number(args, ref i, 0) },
                 "--script" => options with { ScriptPath = Text(args, ref i) },
                 "--screenshot" => options with { ScreenshotPath = Text(args, ref i) },
+                "--record" => options with { RecordPath = Text(args, ref i) },
+                "--replay" => options with { ReplayPath = Text(args, ref i), Headless = true },
                 "--report" => options with { Report = true },
                 "--reset-progress" => options with { ResetProgress = true },
                 "--help" or "-h" => options with { Help = true },
                 "--version" => options with { Version = true },
                 _ => throw new UsageException($"unknown option '{flag}' (see --help)"),
             };
+        }
+        if (options.ReplayPath is not null)
+        {
+            // The recording fixes the seed, the input and the starting save.
+            if (options.ScriptPath is not null) throw new UsageException("--replay plays recorded input; drop --script");
+            if (options.Seed is not null) throw new UsageException("--replay uses the recorded seed; drop --seed");
+            if (options.ResetProgress) throw new UsageException("--replay starts from the recorded save; drop --reset-progress");
+            if (options.ScreenshotPath is not null) throw new UsageException("--replay runs headless; --screenshot needs a window");
         }
         if (options.Headless && options.ScreenshotPath is not null)
         {

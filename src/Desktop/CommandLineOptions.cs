@@ -15,6 +15,8 @@ public sealed record CommandLineOptions
     public int? Frames { get; init; }
     public string? ScriptPath { get; init; }
     public string? ScreenshotPath { get; init; }
+    public string? RecordPath { get; init; }
+    public string? ReplayPath { get; init; }
     public bool Report { get; init; }
     public bool ResetProgress { get; init; }
     public bool Help { get; init; }

@@ -3,7 +3,7 @@ using FruitShop.Engine;
 
 namespace FruitShop.Desktop;
 
-/// <summary>Runs the game with no window: 60 simulated frames per second, input from a script.</summary>
+/// <summary>Runs the game with no window: 60 simulated frames per second with input from a script, or a recorded session.</summary>
 public static class HeadlessLoop
 {
     public const float FrameTime = 1f / 60f;
@@ -19,6 +19,25 @@ public static class HeadlessLoop
         {
             script?.Feed(runtime.Time.Time, input);
             runtime.RunFrame(FrameTime);
+            var now = Stopwatch.GetTimestamp();
+            times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            last = now;
+        }
+        return times;
+    }
+
+    /// <summary>Runs a recorded session's frames with their recorded time steps, at most frames of them.</summary>
+    public static FrameTimes Replay(GameSession session, ReplayInputSource input, int? frames)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        ArgumentNullException.ThrowIfNull(input);
+        var times = new FrameTimes();
+        var runtime = session.Runtime;
+        var count = Math.Min(input.Remaining, frames ?? int.MaxValue);
+        var last = Stopwatch.GetTimestamp();
+        for (var i = 0; i < count; i++)
+        {
+            runtime.RunFrame(input.NextElapsedSeconds);
             var now = Stopwatch.GetTimestamp();
             times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
             last = now;

@@ -11,6 +11,7 @@ public static class Program
     {
         CommandLineOptions options;
         InputScript? script;
+        SessionRecording? replay;
         SaveLock saveLock;
         try
         {
@@ -25,30 +26,59 @@ public static class Program
                 Console.WriteLine(AppName + " " + typeof(Program).Assembly.GetName().Version?.ToString(3));
                 return 0;
             }
-            script = options.ScriptPath is null ? null : LoadScript(options.ScriptPath);
+            script = options.ScriptPath is null ? null : Load(options.ScriptPath, "script", InputScript.Parse);
+            replay = options.ReplayPath is null ? null : Load(options.ReplayPath, "recording", SessionRecording.Parse);
             var folder = SaveFolder.Resolve(options.DataDir);
             saveLock = SaveFolder.Claim(folder);
             options = options with { DataDir = folder };
         }
         catch (UsageException error)
         {
-            Console.Error.WriteLine(AppName + ": " + error.Message);
-            return 2;
+            return Refuse(error);
         }
 
-        using (saveLock) return options.Headless ? RunHeadless(options, script) : WindowLoop.Run(options, script);
+        using (saveLock)
+        {
+            try
+            {
+                return Run(options, script, replay);
+            }
+            catch (UsageException error)
+            {
+                // A recording that cannot be written.
+                return Refuse(error);
+            }
+        }
     }
 
-    static int RunHeadless(CommandLineOptions options, InputScript? script)
+    static int Refuse(UsageException error)
     {
+        Console.Error.WriteLine(AppName + ": " + error.Message);
+        return 2;
+    }
+
+    static int Run(CommandLineOptions options, InputScript? script, SessionRecording? replay)
+    {
+        if (!options.Headless) return WindowLoop.Run(options, script);
+        if (replay is not null)
+        {
+            var played = new ReplayInputSource(replay);
+            using var replayed = GameSession.Open(options, played, replay: replay);
+            Report(options, replayed, HeadlessLoop.Replay(replayed, played, options.Frames));
+            return 0;
+        }
         var input = new ScriptedInputSource(options.Width, options.Height);
         using var session = GameSession.Open(options, input);
-        var times = HeadlessLoop.Run(session, input, script, options.Frames ?? CommandLineOptions.DefaultHeadlessFrames);
-        if (options.Report) Console.WriteLine(RunReport.Write(session.Runtime, times, session.Seed));
+        Report(options, session, HeadlessLoop.Run(session, input, script, options.Frames ?? CommandLineOptions.DefaultHeadlessFrames));
         return 0;
     }
 
-    static InputScript LoadScript(string path)
+    static void Report(CommandLineOptions options, GameSession session, FrameTimes times)
+    {
+        if (options.Report) Console.WriteLine(RunReport.Write(session.Runtime, times, session.Seed));
+    }
+
+    static T Load<T>(string path, string what, Func<string, T> parse)
     {
         string text;
         try
@@ -57,15 +87,15 @@ public static class Program
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            throw new UsageException($"cannot read script '{path}': {error.Message}", error);
+            throw new UsageException($"cannot read {what} '{path}': {error.Message}", error);
         }
         try
         {
-            return InputScript.Parse(text);
+            return parse(text);
         }
         catch (FormatException error)
         {
-            throw new UsageException($"script '{path}' {error.Message}", error);
+            throw new UsageException($"{what} '{path}' {error.Message}", error);
         }
     }
 }

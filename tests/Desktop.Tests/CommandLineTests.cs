@@ -7,14 +7,15 @@ public class CommandLineTests
     {
         var options = CommandLine.Parse([
             "--data-dir", "/tmp/x", "--seed", "-7", "--width", "360", "--height", "640", "--frames", "10",
-            "--script", "play.txt", "--screenshot", "shot.png", "--report", "--reset-progress",
+            "--script", "play.txt", "--screenshot", "shot.png", "--record", "run.txt", "--report", "--reset-progress",
         ]);
         Assert.Equal(new CommandLineOptions
         {
             DataDir = "/tmp/x", Seed = -7, Width = 360, Height = 640, Frames = 10, ScriptPath = "play.txt",
-            ScreenshotPath = "shot.png", Report = true, ResetProgress = true,
+            ScreenshotPath = "shot.png", RecordPath = "run.txt", Report = true, ResetProgress = true,
         }, options);
         Assert.True(CommandLine.Parse(["--headless"]).Headless);
+        Assert.Equal(("run.txt", true), (CommandLine.Parse(["--replay", "run.txt"]).ReplayPath, CommandLine.Parse(["--replay", "run.txt"]).Headless));
         Assert.Equal((540, 960, null), (CommandLine.Parse([]).Width, CommandLine.Parse([]).Height, CommandLine.Parse([]).Frames));
     }
 
@@ -27,6 +28,9 @@ public class CommandLineTests
     [InlineData("--data-dir needs a value", "--data-dir", "--headless")]
     [InlineData("--data-dir needs a folder, not ' '", "--data-dir", " ")]
     [InlineData("--screenshot needs a window; drop --headless", "--headless", "--screenshot", "a.png")]
+    [InlineData("--replay plays recorded input; drop --script", "--replay", "r.txt", "--script", "s.txt")]
+    [InlineData("--replay uses the recorded seed; drop --seed", "--seed", "3", "--replay", "r.txt")]
+    [InlineData("--replay starts from the recorded save; drop --reset-progress", "--replay", "r.txt", "--reset-progress")]
     public void Bad_command_lines_say_what_is_wrong(string message, params string[] args)
     {
         var error = Assert.Throws<UsageException>(() => CommandLine.Parse(args));

@@ -227,6 +227,33 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_recorded_session_replays_headless_to_the_same_report_without_touching_a_save()
+    {
+        var save = Path.Combine(folder, "save");
+        var script = Path.Combine(folder, "drive.txt");
+        var recording = Path.Combine(folder, "session.txt");
+        // A first run leaves a save behind, so the recorded session starts from stored progress.
+        Assert.Equal(0, Run("--headless", "--frames", "30", "--data-dir", save).ExitCode);
+        File.WriteAllText(script, "0.2 down 0.5 0.3\n0.3 move 0.3 0.36\n1.5 up 0.3 0.36\n2 tap 0.5 0.6\n2.5 key escape\n");
+        var recorded = Run("--headless", "--frames", "400", "--report", "--script", script, "--record", recording, "--data-dir", save);
+        Assert.True(recorded.ExitCode == 0, recorded.Stderr);
+
+        var replayFolder = Path.Combine(folder, "replay");
+        var replayed = Run("--replay", recording, "--report", "--data-dir", replayFolder);
+
+        Assert.True(replayed.ExitCode == 0, replayed.Stderr);
+        Assert.Equal(ReportJson.WithoutFrameTimes(recorded.Stdout), ReportJson.WithoutFrameTimes(replayed.Stdout));
+        Assert.Contains("\"StartEvent\"", replayed.Stdout, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(replayFolder, "prefs.db")), "a replay must not open a save");
+        var broken = Run("--replay", script, "--data-dir", replayFolder);
+        Assert.Equal(2, broken.ExitCode);
+        Assert.Contains("line 1: expected 'fruitshop-session 1'", broken.Stderr, StringComparison.Ordinal);
+        var unwritable = Run("--headless", "--frames", "5", "--record", Path.Combine(folder, "missing", "session.txt"), "--data-dir", replayFolder);
+        Assert.Equal(2, unwritable.ExitCode);
+        Assert.Contains("cannot write the recording", unwritable.Stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_scripted_visit_to_the_apple_juicer_cuts_its_apples_and_the_counter_pays_for_both_boxes()
     {
         var script = Path.Combine(folder, "juice.txt");

@@ -14,8 +14,8 @@ public sealed class WindowSmokeTests : IDisposable
     // loop runs would land in one poll and be lost.
     const string Script = """
         set -u
-        app="$1"; shot="$2"; data="$3"; report="$4"; x="$5"; y="$6"; frames="$7"; right="$8"
-        dotnet "$app" --frames "$frames" --screenshot "$shot" --data-dir "$data" --report > "$report" &
+        app="$1"; shot="$2"; data="$3"; report="$4"; x="$5"; y="$6"; frames="$7"; right="$8"; session="$9"
+        dotnet "$app" --frames "$frames" --screenshot "$shot" --data-dir "$data" --record "$session" --report > "$report" &
         game=$!
         window=""
         while [ -z "$window" ] && kill -0 "$game" 2>/dev/null; do
@@ -40,7 +40,7 @@ public sealed class WindowSmokeTests : IDisposable
     readonly string folder = Directory.CreateTempSubdirectory("fruitshop-window-").FullName;
 
     [WindowedFact]
-    public void The_window_draws_the_shop_and_a_mouse_drag_drives_the_cart()
+    public void The_window_draws_the_shop_a_mouse_drag_drives_the_cart_and_the_session_replays_headless()
     {
         var missing = ToolsOnPath.FirstMissing(WindowedFactAttribute.Tools);
         Assert.True(missing is null, $"{missing} is not installed; .ci/run installs it with apt-get.");
@@ -48,6 +48,7 @@ public sealed class WindowSmokeTests : IDisposable
         var data = Path.Combine(folder, "data");
         var report = Path.Combine(folder, "report.json");
         var script = Path.Combine(folder, "smoke.sh");
+        var session = Path.Combine(folder, "session.txt");
         File.WriteAllText(script, Script);
         // The default window shows the view unscaled, so view pixels are window pixels (y down).
         var x = CommandLineOptions.DefaultWidth / 2;
@@ -55,7 +56,7 @@ public sealed class WindowSmokeTests : IDisposable
         var right = x + 150;
 
         var (exitCode, stderr) = RunUnderXvfb(script, Path.Combine(AppContext.BaseDirectory, "fruitshop.dll"), shot, data, report,
-            Text(x), Text(y), Text(Frames), Text(right));
+            Text(x), Text(y), Text(Frames), Text(right), session);
 
         Assert.True(exitCode == 0, $"exit {exitCode}: {stderr}");
         using (var json = JsonDocument.Parse(File.ReadAllText(report)))
@@ -65,6 +66,9 @@ public sealed class WindowSmokeTests : IDisposable
             Assert.Equal("Shop 1", root.GetProperty("sceneName").GetString());
             Assert.True(root.GetProperty("player").GetProperty("x").GetDouble() > 1, "the drag to the right did not move the cart: " + root);
         }
+        // The window's uneven frame times and real mouse events, replayed without a window, end in the same state.
+        var replayed = RunHeadless("--replay", session, "--report", "--data-dir", Path.Combine(folder, "replay"));
+        Assert.Equal(ReportJson.WithoutFrameTimes(File.ReadAllText(report)), ReportJson.WithoutFrameTimes(replayed));
         var image = PngImage.Read(shot);
         Assert.Equal((CommandLineOptions.DefaultWidth, CommandLineOptions.DefaultHeight), (image.Width, image.Height));
         Assert.True(image.DistinctColours() > 100, $"the screenshot has only {image.DistinctColours()} colours");
@@ -102,6 +106,22 @@ public sealed class WindowSmokeTests : IDisposable
         }
         _ = stdout.Result;
         return (process.ExitCode, stderr.Result);
+    }
+
+    static string RunHeadless(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in (string[])[Path.Combine(AppContext.BaseDirectory, "fruitshop.dll"), .. args]) start.ArgumentList.Add(arg);
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the replay did not finish within 60 s");
+        }
+        Assert.True(process.ExitCode == 0, $"replay exit {process.ExitCode}: {stderr.Result}");
+        return stdout.Result;
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);

@@ -46,16 +46,16 @@ public static class FirstShop
         var appleUpgrade = UpgradeAreaBuilder.Build(runtime, appleTable, AppleTableUpgrade);
 
         var juicer = ShopFixtures.Slice(runtime, goods, "Apple Juicer", AppleJuicerArea, JuiceFruit.Apple, multiplier: 1);
-        BuildAreaBuilder.Build(runtime, AppleJuicerKey, 80, "Apple Juicer", AppleJuicerArea, juicer);
+        BuildAreaBuilder.Build(runtime, AppleJuicerKey, 100, "Apple Juicer", AppleJuicerArea, juicer);
         UpgradeAreaBuilder.Build(runtime, juicer, AppleJuicerUpgrade);
 
-        ShopFixtures.Wall(runtime, WallKey, 150, WallArea);
+        ShopFixtures.Wall(runtime, WallKey, 200, WallArea);
 
         var pearTable = ShopFixtures.Pick(runtime, goods, "Pear Table", PearTableArea, ShopItemType.Pear, multiplier: 2);
-        BuildAreaBuilder.Build(runtime, PearTableKey, 250, "Pear Table", PearTableArea, pearTable);
+        BuildAreaBuilder.Build(runtime, PearTableKey, 350, "Pear Table", PearTableArea, pearTable);
         UpgradeAreaBuilder.Build(runtime, pearTable, PearTableUpgrade);
 
-        DoorBuilder.Build(runtime, DoorKey, 600, DoorArea, DoorPosition);
+        DoorBuilder.Build(runtime, DoorKey, 800, DoorArea, DoorPosition);
         return [appleArea, appleTable, counter, appleUpgrade];
     }
 }

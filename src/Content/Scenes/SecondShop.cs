@@ -13,6 +13,14 @@ public static class SecondShop
 {
     public const int Customers = 6;
 
+    /// <summary>The second shop's upgrades cost this many times the first shop's (at the same multiplier), so it lasts longer.</summary>
+    public const int UpgradeCostFactor = 2;
+
+    /// <summary>The free pear table starts the shop alone, and the pear juicer comes with a full purse: their upgrades come cheap otherwise.</summary>
+    public const int PearTableUpgradeCostFactor = 3;
+
+    public const int PearJuicerUpgradeCostFactor = 3;
+
     public const string PearTableKey = "PickPear";
     public const string MelonTableKey = "PickMelon";
     public const string WallKey = "Wall1";
@@ -42,22 +50,22 @@ public static class SecondShop
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(goods);
-        var pearTable = ShopFixtures.Pick(runtime, goods, "Pear Table", PearTableArea, ShopItemType.Pear, multiplier: 3);
+        var pearTable = ShopFixtures.Pick(runtime, goods, "Pear Table", PearTableArea, ShopItemType.Pear, multiplier: 3, PearTableUpgradeCostFactor);
         BuildAreaBuilder.Build(runtime, PearTableKey, 0, "Pear Table", PearTableArea, pearTable);
         UpgradeAreaBuilder.Build(runtime, pearTable, PearTableUpgrade);
 
-        var melonTable = ShopFixtures.Pick(runtime, goods, "Melon Table", MelonTableArea, ShopItemType.Watermelon, multiplier: 6);
-        BuildAreaBuilder.Build(runtime, MelonTableKey, 300, "Melon Table", MelonTableArea, melonTable);
+        var melonTable = ShopFixtures.Pick(runtime, goods, "Melon Table", MelonTableArea, ShopItemType.Watermelon, multiplier: 6, UpgradeCostFactor);
+        BuildAreaBuilder.Build(runtime, MelonTableKey, 600, "Melon Table", MelonTableArea, melonTable);
         UpgradeAreaBuilder.Build(runtime, melonTable, MelonTableUpgrade);
 
-        ShopFixtures.Wall(runtime, WallKey, 500, WallArea);
+        ShopFixtures.Wall(runtime, WallKey, 2500, WallArea);
 
-        var pearJuicer = ShopFixtures.Slice(runtime, goods, "Pear Juicer", PearJuicerArea, JuiceFruit.Pear, multiplier: 3);
-        BuildAreaBuilder.Build(runtime, PearJuicerKey, 900, "Pear Juicer", PearJuicerArea, pearJuicer);
+        var pearJuicer = ShopFixtures.Slice(runtime, goods, "Pear Juicer", PearJuicerArea, JuiceFruit.Pear, multiplier: 3, PearJuicerUpgradeCostFactor);
+        BuildAreaBuilder.Build(runtime, PearJuicerKey, 3000, "Pear Juicer", PearJuicerArea, pearJuicer);
         UpgradeAreaBuilder.Build(runtime, pearJuicer, PearJuicerUpgrade);
 
-        var melonJuicer = ShopFixtures.Slice(runtime, goods, "Melon Juicer", MelonJuicerArea, JuiceFruit.Watermelon, multiplier: 4);
-        BuildAreaBuilder.Build(runtime, MelonJuicerKey, 1500, "Melon Juicer", MelonJuicerArea, melonJuicer);
+        var melonJuicer = ShopFixtures.Slice(runtime, goods, "Melon Juicer", MelonJuicerArea, JuiceFruit.Watermelon, multiplier: 4, UpgradeCostFactor);
+        BuildAreaBuilder.Build(runtime, MelonJuicerKey, 2500, "Melon Juicer", MelonJuicerArea, melonJuicer);
         UpgradeAreaBuilder.Build(runtime, melonJuicer, MelonJuicerUpgrade);
         return [];
     }

@@ -11,7 +11,7 @@ namespace FruitShop.Content;
 public static class ShopFixtures
 {
     /// <summary>A pick table of fruit behind the area centred at area.</summary>
-    public static PickMiniGame Pick(GameRuntime runtime, ShopGoods goods, string name, Vector3 area, ShopItemType fruit, int multiplier)
+    public static PickMiniGame Pick(GameRuntime runtime, ShopGoods goods, string name, Vector3 area, ShopItemType fruit, int multiplier, int upgradeCostFactor = 1)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(goods);
@@ -22,15 +22,15 @@ public static class ShopFixtures
             ShopItemType.Watermelon => goods.TableMelon,
             _ => throw new ArgumentOutOfRangeException(nameof(fruit), fruit, "Pick tables hold whole fruit."),
         };
-        return PickStationBuilder.Build(runtime, name, StationBehind(area), tableFruit, goods.Package, goods.Catalogue.GetItemIcon(fruit), LevelTables.Pick(multiplier));
+        return PickStationBuilder.Build(runtime, name, StationBehind(area), tableFruit, goods.Package, goods.Catalogue.GetItemIcon(fruit), LevelTables.Pick(multiplier, upgradeCostFactor));
     }
 
     /// <summary>A juicer of fruit behind the area centred at area.</summary>
-    public static SliceMiniGame Slice(GameRuntime runtime, ShopGoods goods, string name, Vector3 area, JuiceFruit fruit, int multiplier)
+    public static SliceMiniGame Slice(GameRuntime runtime, ShopGoods goods, string name, Vector3 area, JuiceFruit fruit, int multiplier, int upgradeCostFactor = 1)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(goods);
-        return SliceStationBuilder.Build(runtime, name, StationBehind(area), fruit, goods, LevelTables.Slice(multiplier));
+        return SliceStationBuilder.Build(runtime, name, StationBehind(area), fruit, goods, LevelTables.Slice(multiplier, upgradeCostFactor));
     }
 
     /// <summary>The wall piece in the interior wall's gap, its area on the front side.</summary>

@@ -15,7 +15,8 @@ public static class PickStationBuilder
     public const string TablePath = "Table";
     public const float RespawnRate = 1.5f;
     public const float TableTop = 1f;
-    public const float RimHeight = 0.3f;
+    /// <summary>Above a watermelon's middle and a second layer's: lower rims let a full melon table spill its fruit onto the floor.</summary>
+    public const float RimHeight = 1.2f;
 
     public static readonly Vector3 TableSize = new(4f, TableTop, 2.5f);
     public static readonly Vector2 SpawnArea = new(3.2f, 1.8f);

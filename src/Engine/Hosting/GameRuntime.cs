@@ -126,6 +126,7 @@ public sealed class GameRuntime : IDisposable
         Time.BeginFrame(elapsedSeconds);
         // Input first: the physics steps of this frame must see this frame's press, or the cart reacts a frame late.
         Input.Poll();
+        options.Recorder?.Frame(elapsedSeconds, Input.Polled, Input.Source.ScreenSize);
         Lifecycle.FlushStarts();
         foreach (var system in systems) system.HandleInput();
         var steps = physicsClock.Advance(Time.DeltaTime);

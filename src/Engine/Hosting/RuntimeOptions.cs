@@ -24,6 +24,9 @@ public sealed class RuntimeOptions
 
     public int Seed { get; init; }
 
+    /// <summary>Writes every frame's time step and input, for an exact replay; the caller owns it.</summary>
+    public SessionRecorder? Recorder { get; init; }
+
     /// <summary>
     /// True under test: an exception in a callback propagates and fails the test. False in the
     /// shipped game: it is logged with its stack and the loop goes on.

@@ -32,6 +32,9 @@ public sealed class Input(IInputSource source)
 
     public int ScreenHeight { get; private set; } = 1;
 
+    /// <summary>What the last poll delivered, before it was applied (the session recorder reads it).</summary>
+    internal InputBuffer Polled => buffer;
+
     internal void Poll()
     {
         buffer.Clear();

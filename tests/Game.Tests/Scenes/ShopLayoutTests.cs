@@ -75,17 +75,17 @@ public class ShopLayoutTests : GameTestBase
         Assert.Equal(new Dictionary<string, string>
         {
             [FirstShop.AppleTableKey] = "10",
-            [FirstShop.AppleJuicerKey] = "80",
-            [FirstShop.WallKey] = "150",
-            [FirstShop.PearTableKey] = "250",
-            [FirstShop.DoorKey] = "600",
+            [FirstShop.AppleJuicerKey] = "100",
+            [FirstShop.WallKey] = "200",
+            [FirstShop.PearTableKey] = "350",
+            [FirstShop.DoorKey] = "800",
         }, prices);
         Assert.All(All<SpendArea>(), a => Assert.True(LabelShown(a)));
 
         var wall = Find<BuyableWall>(FirstShop.WallKey);
         ParkAt(FirstShop.WallArea, 400);
         Assert.False(wall.SceneObject.ActiveSelf);
-        Assert.Equal(850f, UIManager.Instance.CoinAmount);
+        Assert.Equal(800f, UIManager.Instance.CoinAmount);
 
         var pear = Find<BuildArea>(FirstShop.PearTableKey);
         ParkAt(FirstShop.PearTableArea, 400);
@@ -96,7 +96,7 @@ public class ShopLayoutTests : GameTestBase
     [Fact]
     public void The_door_opens_once_paid_and_leads_to_the_second_shop_where_the_pear_table_stands_built()
     {
-        BootShop(balance: 700f, tutorialDone: true);
+        BootShop(balance: 900f, tutorialDone: true);
         var door = Find<WorldDoor_Buy>(FirstShop.DoorKey);
         Assert.False(door.TargetDoor.ActiveSelf);
         ParkAt(FirstShop.DoorArea, 600);

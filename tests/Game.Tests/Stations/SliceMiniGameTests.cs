@@ -258,7 +258,7 @@ public class SliceMiniGameTests : StationTestBase
         Assert.Equal(4, Fruit.Count);
         Assert.Same(juicer.AllItems[3], Fruit[3]);
         Assert.False(juicer.AllItems[4].SceneObject.ActiveSelf);
-        Assert.Equal("11", juicer.Price_txt.Value);
+        Assert.Equal(LevelTables.Slice(1).ItemPrice(1).ToString(System.Globalization.CultureInfo.InvariantCulture), juicer.Price_txt.Value);
     }
 
     [Fact]

@@ -1,0 +1,22 @@
+using System.Globalization;
+
+namespace FruitShop.Engine;
+
+/// <summary>
+/// The words of a recorded session's text. Header: "fruitshop-session 1", "seed N", "screen W H",
+/// then "pref int|float|string KEY VALUE" per stored preference at the start (key and string values
+/// percent-escaped). Then per frame "f SECONDS" followed by its input: "d|m|u X Y" pointer down,
+/// move, up; "t ID X Y PHASE" a touch; "b N" back presses; "s W H" a new screen size. Numbers are
+/// invariant and round-trip exactly.
+/// </summary>
+internal static class SessionText
+{
+    public const string Magic = "fruitshop-session";
+    public const int Version = 1;
+
+    public static readonly CultureInfo Culture = CultureInfo.InvariantCulture;
+
+    public static string Escape(string text) => Uri.EscapeDataString(text);
+
+    public static string Unescape(string token) => Uri.UnescapeDataString(token);
+}

@@ -1,0 +1,14 @@
+using System.Text.Json.Nodes;
+
+namespace FruitShop.Desktop.Tests;
+
+/// <summary>A run report with its wall-clock figures dropped: what two runs of one session must share.</summary>
+public static class ReportJson
+{
+    public static string WithoutFrameTimes(string report)
+    {
+        var root = JsonNode.Parse(report)!.AsObject();
+        Assert.True(root.Remove("frameMs"), "the report has no frame times: " + report);
+        return root.ToJsonString();
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+
+namespace FruitShop.Engine.Tests;
+
+public class SessionRecordingTests
+{
+    [Fact]
+    public void What_a_poll_delivered_reads_back_frame_by_frame_and_bit_for_bit()
+    {
+        var text = new StringWriter();
+        var recorder = new SessionRecorder(text, -42, new Vector2(540, 960),
+            [new("Coin Amount", 15.1f), new("StepKey", 2), new("Name", "two words\nand a line")]);
+        var first = new InputBuffer();
+        first.PointerEvents.Add(new PointerEvent(PointerEventKind.Down, new Vector2(270.33334f, 1e-7f)));
+        first.PointerEvents.Add(new PointerEvent(PointerEventKind.Move, new Vector2(300, 100)));
+        first.Touches.Add(new Touch(3, new Vector2(1, 2), TouchPhase.Stationary));
+        first.BackPresses = 2;
+        var second = new InputBuffer();
+        second.PointerEvents.Add(new PointerEvent(PointerEventKind.Up, new Vector2(299.99997f, 100)));
+        recorder.Frame(1f / 60f, first, new Vector2(540, 960));
+        recorder.Frame(0.1234567f, second, new Vector2(600, 900));
+        recorder.Frame(0.02f, new InputBuffer(), new Vector2(600, 900));
+
+        var recording = SessionRecording.Parse(text.ToString());
+
+        Assert.Equal((-42, new Vector2(540, 960)), (recording.Seed, recording.ScreenSize));
+        Assert.Equal([new("Coin Amount", 15.1f), new("StepKey", 2), new PreferenceEntry("Name", "two words\nand a line")], recording.StartingPreferences);
+        Assert.Equal([1f / 60f, 0.1234567f, 0.02f], recording.Frames.Select(f => f.ElapsedSeconds));
+        Assert.Equal([new Vector2(540, 960), new Vector2(600, 900), new Vector2(600, 900)], recording.Frames.Select(f => f.ScreenSize));
+        Assert.Equal(first.PointerEvents, recording.Frames[0].PointerEvents);
+        Assert.Equal(first.Touches, recording.Frames[0].Touches);
+        Assert.Equal(2, recording.Frames[0].BackPresses);
+        Assert.Equal(second.PointerEvents, recording.Frames[1].PointerEvents);
+        Assert.Empty(recording.Frames[2].PointerEvents);
+
+        var replay = new ReplayInputSource(recording);
+        var polled = new InputBuffer();
+        replay.Poll(polled);
+        Assert.Equal(first.PointerEvents, polled.PointerEvents);
+        Assert.Equal((2, 2), (polled.BackPresses, replay.Remaining));
+    }
+
+    [Fact]
+    public void A_game_replayed_from_its_recording_ends_in_the_same_state()
+    {
+        static (Vector3 Pointer, double Time, long Steps, int Random) Play(IInputSource input, Func<int, float> step, int frames, SessionRecorder? recorder = null)
+        {
+            using var runtime = new GameRuntime(new RuntimeOptions { BuildList = [new SceneDefinition("Test", _ => { })], Input = input, Seed = 9, Recorder = recorder });
+            runtime.Start();
+            for (var i = 0; i < frames; i++) runtime.RunFrame(step(i));
+            return (runtime.Input.PointerPosition, runtime.Time.Time, runtime.PhysicsStepCount, runtime.Random.Range(0, 1000));
+        }
+
+        var text = new StringWriter();
+        var live = new ScriptedInputSource();
+        var recorder = new SessionRecorder(text, 9, live.ScreenSize, []);
+        live.Down(new Vector2(10, 10));
+        live.Move(new Vector2(20, 30));
+        // Uneven steps, as a window delivers them.
+        var recorded = Play(live, i => 0.005f + i % 7 * 0.011f, 40, recorder);
+
+        var recording = SessionRecording.Parse(text.ToString());
+        var replayed = Play(new ReplayInputSource(recording), i => recording.Frames[i].ElapsedSeconds, recording.Frames.Count);
+
+        Assert.Equal(40, recording.Frames.Count);
+        Assert.Equal(recorded, replayed);
+    }
+
+    [Theory]
+    [InlineData("", "is empty")]
+    [InlineData("hello 1\n", "line 1: expected 'fruitshop-session 1'")]
+    [InlineData("fruitshop-session 2\n", "line 1: expected 'fruitshop-session 1'")]
+    [InlineData("fruitshop-session 1\nseed 1\n", "has no seed or screen line")]
+    [InlineData("fruitshop-session 1\nseed 1\nscreen 5 5\nd 1 1\n", "line 4: 'd' before the first frame")]
+    [InlineData("fruitshop-session 1\nseed 1\nscreen 5 5\nf NaN\n", "line 4: 'NaN' is not a finite number")]
+    [InlineData("fruitshop-session 1\nseed x\n", "line 2: 'x' is not a whole number")]
+    [InlineData("fruitshop-session 1\nseed 1\nscreen 5 5\nf 0.1\nt 0 1 1 9\n", "line 5: '9' is not a touch phase")]
+    [InlineData("fruitshop-session 1\nseed 1\nscreen 5 5\nf 0.1\nb 0\n", "line 5: '0' is not a count")]
+    [InlineData("fruitshop-session 1\nseed 1\nscreen 5 5\npref bool k 1\n", "line 4: unknown preference type 'bool'")]
+    [InlineData("fruitshop-session 1\nseed 1\nscreen 5 5\nf 0.1\nm 1\n", "line 5: 'm' takes 2 value(s)")]
+    [InlineData("fruitshop-session 1\nseed 1\nscreen 5 5\nf 0.1\nseed 2\n", "line 5: unknown line 'seed'")]
+    public void A_damaged_recording_is_refused_naming_the_line(string text, string message)
+    {
+        var error = Assert.Throws<FormatException>(() => SessionRecording.Parse(text));
+        Assert.StartsWith(message, error.Message, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,42 @@
+using System.Globalization;
+using FruitShop.Bot;
+
+// fruitshop-bot --data-dir DIR [--seed N] [--goal tutorial|world1|all] [--trace]
+string? dataDir = null;
+var seed = 1;
+var goal = BotGoal.Everything;
+Action<string>? trace = null;
+for (var i = 0; i < args.Length; i++)
+{
+    var value = i + 1 < args.Length ? args[i + 1] : null;
+    switch (args[i])
+    {
+        case "--data-dir" when value is not null: dataDir = value; i++; break;
+        case "--trace": trace = Console.Error.WriteLine; break;
+        case "--seed" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out seed): i++; break;
+        case "--goal" when value is "tutorial" or "world1" or "all":
+            goal = value switch { "tutorial" => BotGoal.Tutorial, "world1" => BotGoal.FirstWorld, _ => BotGoal.Everything };
+            i++;
+            break;
+        default:
+            Console.Error.WriteLine($"fruitshop-bot: cannot use '{args[i]}'. Usage: fruitshop-bot --data-dir DIR [--seed N] [--goal tutorial|world1|all] [--trace]");
+            return 2;
+    }
+}
+if (dataDir is null)
+{
+    Console.Error.WriteLine("fruitshop-bot: --data-dir DIR is needed (a fresh folder plays from a new save)");
+    return 2;
+}
+try
+{
+    var result = BotRun.Play(dataDir, seed, goal, trace);
+    Console.Write(result.Table());
+    return 0;
+}
+catch (StuckException stuck)
+{
+    Console.Write(BotResult.Rows(stuck.Milestones));
+    Console.Error.WriteLine("fruitshop-bot: stuck: " + stuck.Message);
+    return 1;
+}
