@@ -55,7 +55,7 @@ public sealed class WindowSmokeTests : IDisposable
         var y = CommandLineOptions.DefaultHeight * 3 / 4;
         var right = x + 150;
 
-        var (exitCode, stderr) = RunUnderXvfb(script, Path.Combine(AppContext.BaseDirectory, "fruitshop.dll"), shot, data, report,
+        var (exitCode, stderr) = RunUnderXvfb(Screen, "bash", script, Path.Combine(AppContext.BaseDirectory, "fruitshop.dll"), shot, data, report,
             Text(x), Text(y), Text(Frames), Text(right), session);
 
         Assert.True(exitCode == 0, $"exit {exitCode}: {stderr}");
@@ -75,13 +75,25 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [WindowedFact]
+    public void A_display_that_cannot_make_a_GL_window_exits_2_with_a_clear_line()
+    {
+        // Without GLX the window library would crash making its window.
+        var (exitCode, stderr) = RunUnderXvfb(Screen + " -extension GLX", "dotnet", Path.Combine(AppContext.BaseDirectory, "fruitshop.dll"),
+            "--frames", "1", "--data-dir", Path.Combine(folder, "data"));
+
+        Assert.True(exitCode == 2, $"exit {exitCode}: {stderr}");
+        Assert.Contains("no OpenGL window", stderr, StringComparison.Ordinal);
+        Assert.Contains("--headless", stderr, StringComparison.Ordinal);
+    }
+
+    [WindowedFact]
     public void A_window_larger_than_the_screen_opens_at_the_screen_size()
     {
         var shot = Path.Combine(folder, "big.png");
         var script = Path.Combine(folder, "run.sh");
         File.WriteAllText(script, "exec dotnet \"$@\"\n");
 
-        var (exitCode, stderr) = RunUnderXvfb(script, Path.Combine(AppContext.BaseDirectory, "fruitshop.dll"),
+        var (exitCode, stderr) = RunUnderXvfb(Screen, "bash", script, Path.Combine(AppContext.BaseDirectory, "fruitshop.dll"),
             "--width", "100000", "--height", "100000", "--frames", "5", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"));
 
         Assert.True(exitCode == 0, $"exit {exitCode}: {stderr}");
@@ -92,10 +104,13 @@ public sealed class WindowSmokeTests : IDisposable
 
     static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    static (int ExitCode, string Stderr) RunUnderXvfb(string script, params string[] args)
+    const string Screen = "-screen 0 1280x1024x24";
+
+    /// <summary>Runs a program (bash with a script, or dotnet) on a fresh virtual display started with serverArgs.</summary>
+    static (int ExitCode, string Stderr) RunUnderXvfb(string serverArgs, string program, params string[] args)
     {
         var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in (string[])["-a", "-s", "-screen 0 1280x1024x24", "bash", script, .. args]) start.ArgumentList.Add(arg);
+        foreach (var arg in (string[])["-a", "-s", serverArgs, program, .. args]) start.ArgumentList.Add(arg);
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();

@@ -99,6 +99,8 @@ public static class StationHudBuilder
             t.Value = text;
             t.FontSize = fontSize;
             t.Alignment = TextAlignment.MiddleCenter;
+            t.OutlineColor = HudArt.Ink;
+            t.OutlineWidth = fontSize * HudArt.OutlineShare;
         });
     }
 }

@@ -42,6 +42,8 @@ public static class PromptTemplate
         {
             t.FontSize = 56f;
             t.Color = Gold;
+            t.OutlineColor = HudArt.Ink;
+            t.OutlineWidth = 56f * HudArt.OutlineShare;
         });
         root.AddComponent<Animation>(a =>
         {

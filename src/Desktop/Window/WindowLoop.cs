@@ -22,6 +22,12 @@ public static class WindowLoop
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var (width, height) = FitScreen(options.Width, options.Height);
         Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            // Nothing was made to close: closing an unmade window would touch a GL context that is not there.
+            Console.Error.WriteLine("fruitshop: the window could not be made (the display refused a GL window; see the lines above). Run with --headless, or retry.");
+            return 2;
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         try

@@ -26,9 +26,8 @@ public abstract class PlayerTestBase : GameTestBase
     {
         AddScene("Test", runtime =>
         {
-            var hud = runtime.CreateObject("HUD");
-            hud.AddComponent<Canvas>();
-            TouchInputBuilder.Build(runtime, hud.Transform);
+            var hud = HudBuilder.CreateCanvas(runtime);
+            TouchInputBuilder.Build(runtime, hud);
             extra?.Invoke(runtime);
         });
         Boot();
