@@ -9,7 +9,8 @@ namespace FruitShop.Bench;
 /// <summary>
 /// Plays the first shop's selling loop as a player would: drives into the apple table, lifts the
 /// finger and taps its fruit into bags (the bags fly onto the cart), picks up the goods the
-/// stations pack by themselves onto the floor, sells at the counter, and round again. With a full
+/// stations pack by themselves onto the front room's floor (a good it cannot reach in five seconds
+/// is left lying), sells at the counter, and round again. With a full
 /// load it circles between table and counter while the belt still has a load's worth to take
 /// (selling faster than the belt runs only piles goods on the counter and grows the pools for
 /// ever). Allocates nothing per frame, so what a benchmark counts is the game's. It can also write
@@ -26,6 +27,8 @@ internal sealed class SellingDriver
     const float FingerReach = 0.2f;
     const int FramesBetweenTaps = 6;
     const float EntranceReach = 0.8f;
+    const float FrontRoomEnd = -1.5f;
+    const float FrontRoomHalfWidth = 12f;
 
     static Vector3 SellingSpot => CounterBuilder.Position + new Vector3(-(CounterBuilder.BlockSize.Z + CounterBuilder.TriggerSize.Z) * 0.5f, 0f, 0f);
 
@@ -47,6 +50,8 @@ internal sealed class SellingDriver
     ShopItem? watched;
     float watchedDistance;
     int watchedFrames;
+    int chasedFrames;
+
 
     public SellingDriver(GameRuntime runtime, ScriptedInputSource input, TextWriter? script = null)
     {
@@ -191,6 +196,13 @@ internal sealed class SellingDriver
             watched = good;
             watchedDistance = distance;
             watchedFrames = 0;
+            chasedFrames = 0;
+            return;
+        }
+        // Sliding along a wall looks like progress: no good is chased for more than five seconds.
+        if (++chasedFrames > 300 && !unreachable.Contains(good))
+        {
+            unreachable.Add(good);
             return;
         }
         if (distance < watchedDistance - 0.05f)
@@ -218,8 +230,9 @@ internal sealed class SellingDriver
                 unreachable.Remove(item);
                 continue;
             }
-            if (unreachable.Contains(item)) continue;
             var at = item.Transform.Position;
+            // The front room only, where the apple table, the juicer and the counter stand.
+            if (unreachable.Contains(item) || at.Z > FrontRoomEnd || MathF.Abs(at.X) > FrontRoomHalfWidth) continue;
             var distance = Vector3.DistanceSquared(at, from);
             if (distance < best)
             {
