@@ -105,6 +105,7 @@ public static class SliceDropBenchmark
     /// <summary>Touch input, the HUD, a floor, the cart and camera rig, and the apple juicer laid out.</summary>
     static SliceMiniGame BuildScene(GameRuntime runtime)
     {
+        AudioPlayerBuilder.Build(runtime);
         var hud = runtime.CreateObject("HUD");
         hud.AddComponent<Canvas>();
         TouchInputBuilder.Build(runtime, hud.Transform);

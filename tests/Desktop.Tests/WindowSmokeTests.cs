@@ -14,7 +14,7 @@ public sealed class WindowSmokeTests : IDisposable
     // loop runs would land in one poll and be lost.
     const string Script = """
         set -u
-        app="$1"; shot="$2"; data="$3"; report="$4"; x="$5"; y="$6"; frames="$7"; right="$8"; session="$9"
+        app="$1"; shot="$2"; data="$3"; report="$4"; x="$5"; y="$6"; frames="$7"; right="$8"; session="$9"; steer="${10}"
         dotnet "$app" --frames "$frames" --screenshot "$shot" --data-dir "$data" --record "$session" --report > "$report" &
         game=$!
         window=""
@@ -30,9 +30,13 @@ public sealed class WindowSmokeTests : IDisposable
         if [ -n "$window" ]; then
           xdotool windowfocus "$window" 2>/dev/null
           sleep 0.3
-          xdotool mousemove --window "$window" "$x" "$y" sleep 0.2 mousedown 1 sleep 0.2 \
-            mousemove --window "$window" $(( (x + right) / 2 )) "$y" sleep 0.1 \
-            mousemove --window "$window" "$right" "$y" sleep 1.0 mouseup 1
+          if [ "$steer" = keys ]; then
+            xdotool keydown Right sleep 1.0 keyup Right
+          else
+            xdotool mousemove --window "$window" "$x" "$y" sleep 0.2 mousedown 1 sleep 0.2 \
+              mousemove --window "$window" $(( (x + right) / 2 )) "$y" sleep 0.1 \
+              mousemove --window "$window" "$right" "$y" sleep 1.0 mouseup 1
+          fi
         fi
         wait "$game"
         """;
@@ -40,7 +44,12 @@ public sealed class WindowSmokeTests : IDisposable
     readonly string folder = Directory.CreateTempSubdirectory("fruitshop-window-").FullName;
 
     [WindowedFact]
-    public void The_window_draws_the_shop_a_mouse_drag_drives_the_cart_and_the_session_replays_headless()
+    public void The_window_draws_the_shop_a_mouse_drag_drives_the_cart_and_the_session_replays_headless() => DriveRight("drag");
+
+    [WindowedFact]
+    public void Holding_the_right_arrow_key_drives_the_cart_like_a_drag_and_the_session_replays_headless() => DriveRight("keys");
+
+    void DriveRight(string steer)
     {
         var missing = ToolsOnPath.FirstMissing(WindowedFactAttribute.Tools);
         Assert.True(missing is null, $"{missing} is not installed; .ci/run installs it with apt-get.");
@@ -56,7 +65,7 @@ public sealed class WindowSmokeTests : IDisposable
         var right = x + 150;
 
         var (exitCode, stderr) = RunUnderXvfb(Screen, "bash", script, Path.Combine(AppContext.BaseDirectory, "fruitshop.dll"), shot, data, report,
-            Text(x), Text(y), Text(Frames), Text(right), session);
+            Text(x), Text(y), Text(Frames), Text(right), session, steer);
 
         Assert.True(exitCode == 0, $"exit {exitCode}: {stderr}");
         using (var json = JsonDocument.Parse(File.ReadAllText(report)))
@@ -64,10 +73,10 @@ public sealed class WindowSmokeTests : IDisposable
             var root = json.RootElement;
             Assert.Equal(Frames, root.GetProperty("frames").GetInt32());
             Assert.Equal("Shop 1", root.GetProperty("sceneName").GetString());
-            Assert.True(root.GetProperty("player").GetProperty("x").GetDouble() > 1, "the drag to the right did not move the cart: " + root);
+            Assert.True(root.GetProperty("player").GetProperty("x").GetDouble() > 1, $"steering right ({steer}) did not move the cart: " + root);
         }
         // The window's uneven frame times and real mouse events, replayed without a window, end in the same state.
-        var replayed = RunHeadless("--replay", session, "--report", "--data-dir", Path.Combine(folder, "replay"));
+        var replayed = ReportJson.WithoutSounds(RunHeadless("--replay", session, "--report", "--data-dir", Path.Combine(folder, "replay")));
         Assert.Equal(ReportJson.WithoutFrameTimes(File.ReadAllText(report)), ReportJson.WithoutFrameTimes(replayed));
         var image = PngImage.Read(shot);
         Assert.Equal((CommandLineOptions.DefaultWidth, CommandLineOptions.DefaultHeight), (image.Width, image.Height));

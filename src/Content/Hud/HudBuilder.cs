@@ -80,9 +80,11 @@ public static class HudBuilder
         notice.Color = NoticeRed;
         hudCanvas.SceneObject.AddComponent<SaveNotice>(n => n.Notice_txt = notice);
 
+        var coinPop = HudClips.CoinPop();
+        SoundBinding.OnClipEvent(hudCanvas.SceneObject, coinPop, 0f, GameSounds.Shared.Coin);
         hudCanvas.SceneObject.AddComponent<Animation>(a =>
         {
-            a.Clips.Add(HudClips.CoinPop());
+            a.Clips.Add(coinPop);
             a.Clips.Add(HudClips.Warning());
         });
         var manager = hudCanvas.SceneObject.AddComponent<UIManager>(m =>

@@ -44,6 +44,7 @@ public static class ItemTemplates
         clips.Add(BagClips.Levitate);
         clips.Add(BagClips.PutIn);
         clips.Add(BagClips.Close);
+        SoundBinding.AddPlayer(bag.SceneObject);
         bag.FillAmount = BagFillAmount;
         bag.renderers = [Label(runtime, model, -1f), Label(runtime, model, 1f)];
         return bag;

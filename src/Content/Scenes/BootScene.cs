@@ -5,8 +5,8 @@ using FruitShop.Game;
 namespace FruitShop.Content;
 
 /// <summary>
-/// Build index 0: the component that opens the stored world, and the game's name on a screen
-/// canvas, shown for the moment the first world takes to build.
+/// Build index 0: the sound player, kept for the whole run, the component that opens the stored
+/// world, and the game's name on a screen canvas, shown for the moment the first world takes to build.
 /// </summary>
 public static class BootScene
 {
@@ -15,6 +15,7 @@ public static class BootScene
     public static void Build(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        AudioPlayerBuilder.Build(runtime);
         runtime.CreateObject("Load").AddComponent<Load>();
         var canvas = HudBuilder.CreateCanvas(runtime);
         canvas.SceneObject.Name = "Splash";

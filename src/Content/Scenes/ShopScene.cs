@@ -5,11 +5,13 @@ using FruitShop.Game;
 namespace FruitShop.Content;
 
 /// <summary>
-/// A shop world (worlds 1 and 2): the room, the light, the HUD with touch input and the wallet, the
-/// cart, the follow camera, the goods, the selling corner, and the world's stations behind their
-/// build areas, its walls and door (<see cref="FirstShop"/>, <see cref="SecondShop"/>). The sections
-/// run in creation order: the tutorial manager comes before anything that subscribes to it (the
-/// spend areas), the input manager before the cart, the cart before the camera rig.
+/// A shop world (worlds 1 and 2): the sound player (a copy that removes itself when the boot
+/// scene's lives on), the room, the light, the HUD with touch input, the wallet and the settings
+/// panel, the touch markers, the cart, the follow camera, the goods, the selling corner, and the
+/// world's stations behind their build areas, its walls and door (<see cref="FirstShop"/>,
+/// <see cref="SecondShop"/>). The sections run in creation order: the tutorial manager comes before
+/// anything that subscribes to it (the spend areas), the input manager before the cart, the cart
+/// before the camera rig.
 /// </summary>
 public static class ShopScene
 {
@@ -22,6 +24,7 @@ public static class ShopScene
     public static void Build(GameRuntime runtime, int world)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        AudioPlayerBuilder.Build(runtime);
         var tutorial = TutorialBuilder.Create(runtime);
         ShopShell.Build(runtime);
         BuildLight(runtime);
@@ -29,6 +32,8 @@ public static class ShopScene
         var hud = HudBuilder.CreateCanvas(runtime);
         TouchInputBuilder.Build(runtime, hud);
         HudBuilder.Build(runtime, hud, coins.Ui);
+        SettingsPanelBuilder.Build(runtime, hud);
+        TouchMarkerBuilder.Build(runtime);
         var cart = CartBuilder.Build(runtime, CartStart);
         // Walls cut themselves down whenever they stand between the camera and the cart.
         runtime.Rendering.ViewFocus = cart.Transform;

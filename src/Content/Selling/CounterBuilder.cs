@@ -135,7 +135,9 @@ public static class CounterBuilder
             t.OutlineColor = HudArt.Ink;
             t.OutlineWidth = 9f;
         });
-        var anim = popup.AddComponent<Animation>(a => a.Clip = CounterClips.Pop());
+        var clip = CounterClips.Pop();
+        SoundBinding.OnClipEvent(popup, clip, 0f, GameSounds.Shared.Cash);
+        var anim = popup.AddComponent<Animation>(a => a.Clip = clip);
         return (anim, collectText);
     }
 }

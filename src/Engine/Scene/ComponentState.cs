@@ -15,4 +15,5 @@ internal struct ComponentState
     public int RenderIndex;
     public int RoutineCount;
     public Dictionary<string, Action>? NamedCalls;
+    public Dictionary<(string, Type), Action<object>>? NamedCallsWithArgument;
 }

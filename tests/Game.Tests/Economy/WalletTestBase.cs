@@ -16,6 +16,7 @@ public abstract class WalletTestBase : GameTestBase
 
     protected static void BuildWorld(GameRuntime runtime)
     {
+        AudioPlayerBuilder.Build(runtime);
         var camera = runtime.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
         camera.Transform.Position = new Vector3(0, 12, -10);

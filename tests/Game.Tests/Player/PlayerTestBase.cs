@@ -26,6 +26,7 @@ public abstract class PlayerTestBase : GameTestBase
     {
         AddScene("Test", runtime =>
         {
+            AudioPlayerBuilder.Build(runtime);
             var hud = HudBuilder.CreateCanvas(runtime);
             TouchInputBuilder.Build(runtime, hud);
             extra?.Invoke(runtime);
