@@ -37,6 +37,7 @@ public static class WindowLoop
             using var session = GameSession.Open(options, input, renderer, static log => RaylibAudioOutput.Open(log.Warning));
             var runtime = session.Runtime;
             var times = new FrameTimes();
+            var presents = new FrameTimes();
             var clock = new System.Diagnostics.Stopwatch();
             var resumed = false;
             for (var frame = 0; options.Frames is not { } limit || frame < limit; frame++)
@@ -59,9 +60,12 @@ public static class WindowLoop
                 // The first frame back must not count the time spent minimised.
                 runtime.RunFrame(resumed ? HeadlessLoop.FrameTime : Raylib.GetFrameTime());
                 resumed = false;
-                times.Add(clock.Elapsed.TotalMilliseconds);
+                // The frame's own work; the wait for the vertical blank is reported on its own.
+                var present = renderer.LastPresentMilliseconds;
+                times.Add(Math.Max(0, clock.Elapsed.TotalMilliseconds - present));
+                presents.Add(present);
             }
-            if (options.Report) Console.WriteLine(RunReport.Write(runtime, times, session.Seed));
+            if (options.Report) Console.WriteLine(RunReport.Write(runtime, times, session.Seed, presents: presents));
             return 0;
         }
         finally
