@@ -15,7 +15,7 @@ internal sealed class TextPainter(FontSet fonts, QuadPainter painter)
     /// <param name="snap">Put each line on whole layout units (screen text at scale 1 stays sharp).</param>
     public void Draw(Text text, Rect rect, float pixelsPerUnit, bool snap)
     {
-        var value = text.Value;
+        var value = text.Characters;
         if (value.Length == 0) return;
         var color = ColorBytes.From(text.Color);
         if (color.A == 0) return;
@@ -43,9 +43,9 @@ internal sealed class TextPainter(FontSet fonts, QuadPainter painter)
         var start = 0;
         while (start <= value.Length)
         {
-            var end = value.IndexOf('\n', start);
-            if (end < 0) end = value.Length;
-            var line = value.AsSpan(start, end - start);
+            var end = value[start..].IndexOf('\n');
+            end = end < 0 ? value.Length : start + end;
+            var line = value[start..end];
             var width = Measure(line, face, scale, spacing);
             var left = column switch
             {

@@ -7,7 +7,10 @@ namespace FruitShop.Engine;
 /// </summary>
 public sealed class Text : Graphic
 {
-    string value = "";
+    string? value = "";
+    // Set from a span: the characters live here until someone reads Value.
+    char[] written = [];
+    int writtenLength;
     float fontSize = 24f;
     float outlineWidth;
 
@@ -18,8 +21,23 @@ public sealed class Text : Graphic
     /// <summary>The string shown.</summary>
     public string Value
     {
-        get => value;
+        get => value ??= new string(written, 0, writtenLength);
         set => this.value = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The characters shown, without making a string of them.</summary>
+    public ReadOnlySpan<char> Characters => value is null ? written.AsSpan(0, writtenLength) : value.AsSpan();
+
+    /// <summary>
+    /// Shows a copy of characters: a number written into a scratch buffer each time it changes
+    /// costs no new string (one is made only if Value is read).
+    /// </summary>
+    public void SetCharacters(ReadOnlySpan<char> characters)
+    {
+        if (characters.Length > written.Length) written = new char[Math.Max(characters.Length, 2 * written.Length)];
+        characters.CopyTo(written);
+        writtenLength = characters.Length;
+        value = null;
     }
 
     /// <summary>Height of a line in layout units.</summary>

@@ -26,6 +26,37 @@ public static class MathUtil
         return texts.For(key, number);
     }
 
+    /// <summary>
+    /// Writes the same characters as <see cref="GetAbbreviatedString"/> into buffer (room for 32 is
+    /// plenty) and returns how many: below a million no string is made, so a balance that keeps
+    /// changing allocates nothing.
+    /// </summary>
+    public static int WriteAbbreviated(int number, Span<char> buffer)
+    {
+        var format = NumberFormatInfo.CurrentInfo;
+        if (number is >= 0 and < 1_000) return Format(number, buffer, format);
+        if (number is < 0 or >= 1_000_000) return Copy(GetAbbreviatedString(number), buffer);
+        // A number of thousands below a million is exact at seven digits: its tenths round in whole numbers.
+        var tenths = (number + 50) / 100;
+        var length = Format(tenths / 10, buffer, format);
+        if (tenths % 10 != 0)
+        {
+            length += Copy(format.NumberDecimalSeparator, buffer[length..]);
+            buffer[length++] = (char)('0' + tenths % 10);
+        }
+        buffer[length++] = 'K';
+        return length;
+    }
+
+    static int Format(int number, Span<char> buffer, NumberFormatInfo format) =>
+        number.TryFormat(buffer, out var length, default, format) ? length : throw new ArgumentException("The buffer is too short.", nameof(buffer));
+
+    static int Copy(string text, Span<char> buffer)
+    {
+        text.CopyTo(buffer);
+        return text.Length;
+    }
+
     // Per thread: games on several test threads must not share one dictionary.
     [ThreadStatic] static NumberTexts? abbreviated;
 

@@ -16,6 +16,8 @@ public sealed class UIManager : Component
 
     const string CoinPopClip = "Coin_pop";
     const string WarningClip = "UI_warning";
+    // Room for the longest balance text in any culture.
+    const int BalanceLength = 32;
 
     /// <summary>The loaded scene's manager, published on creation.</summary>
     public static UIManager Instance =>
@@ -264,5 +266,9 @@ public sealed class UIManager : Component
         CollectCoin(amount);
     }
 
-    void ShowBalance() => Coin_txt.Value = MathUtil.GetAbbreviatedString((int)MathF.Floor(wallet.Balance));
+    void ShowBalance()
+    {
+        Span<char> shown = stackalloc char[BalanceLength];
+        Coin_txt.SetCharacters(shown[..MathUtil.WriteAbbreviated((int)MathF.Floor(wallet.Balance), shown)]);
+    }
 }

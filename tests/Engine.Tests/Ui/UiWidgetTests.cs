@@ -17,6 +17,23 @@ public class UiWidgetTests : UiTestBase
         Assert.Throws<ArgumentOutOfRangeException>(() => image.FillAmount = float.NaN);
     }
 
+    [Fact]
+    public void Text_set_from_characters_reads_back_until_the_next_value()
+    {
+        BootUi();
+        var text = Create("Label", NewCanvas().Transform).AddComponent<Text>();
+        text.SetCharacters("1234567");
+        text.SetCharacters("12.3K");
+        Assert.Equal("12.3K", text.Characters.ToString());
+        Assert.Equal("12.3K", text.Value);
+        Assert.Same(text.Value, text.Value);
+
+        text.Value = "Shop";
+        Assert.Equal("Shop", text.Characters.ToString());
+        text.SetCharacters("");
+        Assert.Equal("", text.Value);
+    }
+
     [Theory]
     [InlineData(RatioFitMode.WidthControlsHeight, 2f, 300f, 150f)]
     [InlineData(RatioFitMode.HeightControlsWidth, 1.5f, 120f, 80f)]

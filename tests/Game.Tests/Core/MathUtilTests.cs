@@ -27,8 +27,11 @@ public sealed class MathUtilTests : IDisposable
     [InlineData(-5000, "-5000")]
     [InlineData(-1_234_567, "-1234567")]
     [InlineData(-12_345_678, "-12345680")] // seven significant digits
-    public void Amounts_are_abbreviated_to_one_decimal(int amount, string expected) =>
+    public void Amounts_are_abbreviated_to_one_decimal(int amount, string expected)
+    {
         Assert.Equal(expected, MathUtil.GetAbbreviatedString(amount));
+        Assert.Equal(expected, Written(amount));
+    }
 
     [Fact]
     public void The_current_culture_gives_the_decimal_separator_and_minus_sign()
@@ -39,6 +42,13 @@ public sealed class MathUtilTests : IDisposable
         CultureInfo.CurrentCulture = culture;
 
         Assert.Equal(["1,5K", "2,5M", "\u22125000"], [MathUtil.GetAbbreviatedString(1500), MathUtil.GetAbbreviatedString(2_500_000), MathUtil.GetAbbreviatedString(-5000)]);
+        Assert.Equal(["1,5K", "2,5M", "\u22125000"], [Written(1500), Written(2_500_000), Written(-5000)]);
+    }
+
+    static string Written(int amount)
+    {
+        Span<char> buffer = stackalloc char[32];
+        return new string(buffer[..MathUtil.WriteAbbreviated(amount, buffer)]);
     }
 
     [Theory]
