@@ -36,6 +36,9 @@ public sealed class PlayerController : Component
     /// <summary>The model inside <see cref="Graphics"/>: turned half round and leaned.</summary>
     public Transform Cart = null!;
 
+    // A clone copies fields: a list of another cart's glides is left behind on first use.
+    List<CartGlide>? glides;
+
     public TrailRenderer WheelTrail_L = null!;
     public TrailRenderer WheelTrail_R = null!;
 
@@ -124,7 +127,7 @@ public sealed class PlayerController : Component
         ArgumentNullException.ThrowIfNull(LockPoint);
         TargetSpeed = 0f;
         TargetVelocity = LockPoint.Forward;
-        StartRoutine(GlideTo(LockPoint));
+        StartRoutine(IdleGlide().Begin(LockPoint));
     }
 
     protected override void OnFrame()
@@ -149,17 +152,16 @@ public sealed class PlayerController : Component
         Graphics.Rotation = MathX.LookRotation(Velocity, Vector3.UnitY);
     }
 
-    // Resumes after each physics step's translation, so its position write wins; the point is re-read each step.
-    IEnumerator<Wait> GlideTo(Transform point)
+    // One glide is usually enough; a lock begun while one is under way gets a second.
+    CartGlide IdleGlide()
     {
-        var elapsed = 0f;
-        var start = Transform.Position;
-        do
+        if (glides is null || (glides.Count > 0 && glides[0].Mover != Transform)) glides = [];
+        foreach (var spare in glides)
         {
-            elapsed = MathF.Min(elapsed + Runtime.Time.DeltaTime, LockGlideSeconds);
-            Transform.Position = MathX.Lerp(start, point.Position, elapsed / LockGlideSeconds);
-            yield return Wait.PhysicsStep;
+            if (!spare.Busy) return spare;
         }
-        while (elapsed < LockGlideSeconds);
+        var made = new CartGlide(Transform, LockGlideSeconds);
+        glides.Add(made);
+        return made;
     }
 }
