@@ -81,19 +81,6 @@ public sealed class PickMiniGame : MiniGame, ITutorialTarget
         }
     }
 
-    /// <summary>A floor point 4 to 9 left or right of the station and −6 to 5 along world z.</summary>
-    public Vector3 RandomDropPoint
-    {
-        get
-        {
-            var random = Runtime.Random;
-            var k = random.Range(4, 10);
-            var side = random.Range(0, 2) == 0 ? 1 : -1;
-            var m = random.Range(-6, 6);
-            return Transform.Position + new Vector3(side * k, 0f, m);
-        }
-    }
-
     public override void InitTable()
     {
         base.InitTable();
