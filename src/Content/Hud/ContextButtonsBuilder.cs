@@ -28,7 +28,7 @@ public static class ContextButtonsBuilder
     static readonly Color MaxGold = Color.FromRgb(0xFFC83A);
 
     /// <summary>A white pill as wide as the button, drawn at its own 5 : 2 so it is not stretched.</summary>
-    static readonly Sprite Pill = Sprite.Create("ButtonPill", 150, 60, PillPixel);
+    static readonly Sprite Pill = HudArt.CreatePill("ButtonPill", 150, 60);
 
     public static void Build(GameRuntime runtime, Transform hudCanvas, UIManager manager)
     {
@@ -168,15 +168,4 @@ public static class ContextButtonsBuilder
             t.FontSize = fontSize;
             t.Alignment = TextAlignment.MiddleCenter;
         });
-
-    // Rounded ends of radius half the height, with a pixel of soft edge.
-    static Color PillPixel(float u, float v)
-    {
-        const float Aspect = 2.5f;
-        var x = (u - 0.5f) * Aspect;
-        var y = v - 0.5f;
-        var along = MathF.Max(MathF.Abs(x) - (Aspect * 0.5f - 0.5f), 0f);
-        var coverage = MathX.Clamp01((0.5f - MathF.Sqrt(along * along + y * y)) * 60f);
-        return coverage <= 0f ? Color.Clear : Color.White.WithAlpha(coverage);
-    }
 }
