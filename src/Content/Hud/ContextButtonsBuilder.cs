@@ -1,6 +1,7 @@
 using System.Numerics;
 using FruitShop.Engine;
 using FruitShop.Game;
+using static FruitShop.Content.UiLayout;
 
 namespace FruitShop.Content;
 
@@ -153,14 +154,6 @@ public static class ContextButtonsBuilder
         hint.SceneObject.SetActive(false);
         return hint.SceneObject;
     }
-
-    static RectTransform Element(GameRuntime runtime, string name, Transform parent, Vector2 position, Vector2 size) =>
-        runtime.CreateObject(name, parent).AddComponent<RectTransform>(r =>
-        {
-            r.AnchorMin = r.AnchorMax = new Vector2(0.5f, 0.5f);
-            r.AnchoredPosition = position;
-            r.SizeDelta = size;
-        });
 
     static Text Label(GameRuntime runtime, string name, Transform parent, Vector2 position, Vector2 size, float fontSize) =>
         Element(runtime, name, parent, position, size).SceneObject.AddComponent<Text>(t =>

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using FruitShop.Engine;
 using FruitShop.Game;
+using static FruitShop.Content.UiLayout;
 
 namespace FruitShop.Content;
 
@@ -75,11 +76,4 @@ public static class PromptTemplate
             .AddTrack(PanelPath + "/Text", AnimatedProperty.Alpha, fade)
             .AddEvent(ClipLength, nameof(Prompt.Deactive));
     }
-
-    static RectTransform Element(GameRuntime runtime, string name, Transform parent, Vector2 position, Vector2 size) =>
-        runtime.CreateObject(name, parent).AddComponent<RectTransform>(r =>
-        {
-            r.AnchoredPosition = position;
-            r.SizeDelta = size;
-        });
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FruitShop.Engine;
 using FruitShop.Game;
+using static FruitShop.Content.UiLayout;
 
 namespace FruitShop.Content;
 
@@ -162,11 +163,4 @@ public static class StationParts
             c.Size = size;
         });
     }
-
-    static RectTransform Element(GameRuntime runtime, string name, Transform parent, Vector2 position, Vector2 size) =>
-        runtime.CreateObject(name, parent).AddComponent<RectTransform>(r =>
-        {
-            r.AnchoredPosition = position;
-            r.SizeDelta = size;
-        });
 }
