@@ -16,4 +16,17 @@ public static class UiLayout
             r.SizeDelta = size;
         });
     }
+
+    /// <summary>A world canvas on obj of size layout units, 100 to the world unit, always facing the camera.</summary>
+    public static Canvas BillboardCanvas(SceneObject obj, Vector2 size)
+    {
+        ArgumentNullException.ThrowIfNull(obj);
+        return obj.AddComponent<Canvas>(c =>
+        {
+            c.RenderMode = CanvasRenderMode.WorldSpace;
+            c.Billboard = true;
+            c.PixelsPerUnit = 100f;
+            c.Size = size;
+        });
+    }
 }

@@ -155,12 +155,6 @@ public static class StationParts
     {
         var obj = runtime.CreateObject(name, parent);
         obj.Transform.LocalPosition = localPosition;
-        return obj.AddComponent<Canvas>(c =>
-        {
-            c.RenderMode = CanvasRenderMode.WorldSpace;
-            c.Billboard = true;
-            c.PixelsPerUnit = 100f;
-            c.Size = size;
-        });
+        return UiLayout.BillboardCanvas(obj, size);
     }
 }
