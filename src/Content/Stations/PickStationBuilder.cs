@@ -39,7 +39,6 @@ public static class PickStationBuilder
         var tutorialPoint = Point(runtime, "TutorialPoint", root.Transform, new Vector3(0f, TableTop + 1.5f, 0f));
         // The pointer runs along its local +z: turned to point down at the table.
         tutorialPoint.SetLocalEulerAngles(new Vector3(90f, 0f, 0f));
-        tutorialPoint.SetLocalEulerAngles(new Vector3(90f, 0f, 0f));
         var (signIcon, price) = StationParts.Sign(runtime, root.Transform, TableTop);
         var bar = StationParts.AutoPackBar(runtime, root.Transform, TableTop, levels.Data[^1].AutoPackMax);
         var (entrance, trigger) = StationParts.Entrance(runtime, root.Transform, enabled: false);
