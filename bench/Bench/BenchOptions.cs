@@ -3,9 +3,9 @@ using System.Globalization;
 namespace FruitShop.Bench;
 
 /// <summary>Command-line settings of one benchmark run.</summary>
-internal sealed record BenchOptions(int WarmupFrames, int Frames, int Components, bool Check, bool Isolate, bool Draw, bool SliceOnly, bool PaymentOnly = false)
+internal sealed record BenchOptions(int WarmupFrames, int Frames, int Components, bool Check, bool Isolate, bool Draw, bool SliceOnly, bool PaymentOnly = false, bool PickOnly = false)
 {
-    public const string Usage = "usage: Bench [--frames N] [--warmup N] [--components N] [--check] [--isolate] [--draw (needs a display)] [--slice (the juice table figure alone)] [--payment (the spend-area figure alone)]";
+    public const string Usage = "usage: Bench [--frames N] [--warmup N] [--components N] [--check] [--isolate] [--draw (needs a display)] [--slice (the juice table figure alone)] [--payment (the spend-area figure alone)] [--pick (the pick table spill figure alone)]";
 
     public static BenchOptions Parse(IReadOnlyList<string> args)
     {
@@ -22,6 +22,7 @@ internal sealed record BenchOptions(int WarmupFrames, int Frames, int Components
                 "--draw" => options with { Draw = true },
                 "--slice" => options with { SliceOnly = true },
                 "--payment" => options with { PaymentOnly = true },
+                "--pick" => options with { PickOnly = true },
                 _ => throw new ArgumentException($"Unknown argument '{args[i]}'.", nameof(args)),
             };
         }

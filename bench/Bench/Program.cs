@@ -21,6 +21,12 @@ if (options.SliceOnly)
     return 0;
 }
 
+if (options.PickOnly)
+{
+    PickSpillBenchmark.Run(Console.Out);
+    return 0;
+}
+
 if (options.PaymentOnly)
 {
     PaymentBenchmark.Run(Console.Out);
@@ -62,6 +68,8 @@ Console.WriteLine();
 StationBenchmark.Run(Console.Out);
 Console.WriteLine();
 SliceDropBenchmark.Run(Console.Out);
+Console.WriteLine();
+PickSpillBenchmark.Run(Console.Out);
 Console.WriteLine();
 PaymentBenchmark.Run(Console.Out);
 
