@@ -168,7 +168,7 @@ public static class DrawBenchmark
             Rlgl.EnableDepthTest();
             Rlgl.EnableBackfaceCulling();
             Rlgl.SetCullFace(0);
-            shader.SetLighting(ambient, sun.Direction, sun.Color);
+            shader.SetLighting(ambient, sun.Direction, sun.Color, -Vector3.UnitY, FruitShop.Engine.Color.Black);
             shader.SetMode(LambertShader.LitMode);
             shader.DrawInstanced(cube.Parts[0], instances);
             Rlgl.SetCullFace(1);

@@ -113,6 +113,7 @@ public static class SliceDropBenchmark
     /// <summary>Touch input, the HUD, a floor, the cart and camera rig, and a juicer of the fruit laid out.</summary>
     static SliceMiniGame BuildScene(GameRuntime runtime, JuiceFruit fruit)
     {
+        AudioPlayerBuilder.Build(runtime);
         var hud = runtime.CreateObject("HUD");
         hud.AddComponent<Canvas>();
         TouchInputBuilder.Build(runtime, hud.Transform);

@@ -17,7 +17,7 @@ public static class CommandLine
           --height H          window height in pixels (default 960)
           --headless          run without a window, 60 simulated frames per second
           --frames N          stop after N frames (headless default: 600)
-          --script FILE       timed input: '<seconds> down|move|up|tap <x> <y>' or '<seconds> key escape'
+          --script FILE       timed input: '<seconds> down|move|up|tap <x> <y>' or '<seconds> key escape|m'
           --screenshot FILE   write a PNG of the last frame (window only)
           --record FILE       write the session (seed, save, every frame's time step and input) to FILE
           --replay FILE       run a recorded session again, headless, on a copy of its save kept in memory

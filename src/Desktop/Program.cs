@@ -60,22 +60,34 @@ public static class Program
     static int Run(CommandLineOptions options, InputScript? script, SessionRecording? replay)
     {
         if (!options.Headless) return WindowLoop.Run(options, script);
+        // With a report, the sounds are written down (and listed in it); else headless play is silent.
+        var sounds = options.Report ? new RecordingAudioOutput() : null;
+        Func<Log, IAudioOutput>? openAudio = sounds is null ? null : _ => sounds;
         if (replay is not null)
         {
             var played = new ReplayInputSource(replay);
-            using var replayed = GameSession.Open(options, played, replay: replay);
-            Report(options, replayed, HeadlessLoop.Replay(replayed, played, options.Frames));
+            using var replayed = GameSession.Open(options, played, openAudio: openAudio, replay: replay);
+            StampSounds(sounds, replayed);
+            Report(options, replayed, HeadlessLoop.Replay(replayed, played, options.Frames), sounds?.Calls);
             return 0;
         }
         var input = new ScriptedInputSource(options.Width, options.Height);
-        using var session = GameSession.Open(options, input);
-        Report(options, session, HeadlessLoop.Run(session, input, script, options.Frames ?? CommandLineOptions.DefaultHeadlessFrames));
+        using var session = GameSession.Open(options, input, openAudio: openAudio);
+        StampSounds(sounds, session);
+        Report(options, session, HeadlessLoop.Run(session, input, script, options.Frames ?? CommandLineOptions.DefaultHeadlessFrames), sounds?.Calls);
         return 0;
     }
 
-    static void Report(CommandLineOptions options, GameSession session, FrameTimes times)
+    static void StampSounds(RecordingAudioOutput? sounds, GameSession session)
     {
-        if (options.Report) Console.WriteLine(RunReport.Write(session.Runtime, times, session.Seed));
+        if (sounds is null) return;
+        var time = session.Runtime.Time;
+        sounds.Clock = () => time.Time;
+    }
+
+    static void Report(CommandLineOptions options, GameSession session, FrameTimes times, IReadOnlyList<AudioCall>? sounds = null)
+    {
+        if (options.Report) Console.WriteLine(RunReport.Write(session.Runtime, times, session.Seed, sounds));
     }
 
     static T Load<T>(string path, string what, Func<string, T> parse)

@@ -7,7 +7,8 @@ namespace FruitShop.Desktop;
 /// <summary>The one JSON object --report prints at exit.</summary>
 public static class RunReport
 {
-    public static string Write(GameRuntime runtime, FrameTimes frames, int seed)
+    /// <param name="sounds">What a recording output got: each played sound is listed with its game time.</param>
+    public static string Write(GameRuntime runtime, FrameTimes frames, int seed, IReadOnlyList<AudioCall>? sounds = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(frames);
@@ -25,6 +26,7 @@ public static class RunReport
             ShopReport.Write(json, runtime);
             WritePreferences(json, runtime.Preferences);
             WriteAnalytics(json, runtime.Analytics.Sent);
+            if (sounds is not null) WriteSounds(json, sounds);
             json.WriteStartObject("frameMs");
             json.WriteNumber("median", Math.Round(frames.Median(), 4));
             json.WriteNumber("max", Math.Round(frames.Max(), 4));
@@ -59,6 +61,20 @@ public static class RunReport
             }
         }
         json.WriteEndObject();
+    }
+
+    static void WriteSounds(Utf8JsonWriter json, IReadOnlyList<AudioCall> calls)
+    {
+        json.WriteStartArray("sounds");
+        foreach (var call in calls)
+        {
+            if (call.Kind != AudioCallKind.Play) continue;
+            json.WriteStartObject();
+            json.WriteString("name", call.Clip);
+            json.WriteNumber("time", Math.Round(call.Time, 4));
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
     }
 
     static void WriteAnalytics(Utf8JsonWriter json, IReadOnlyList<AnalyticsEvent> events)

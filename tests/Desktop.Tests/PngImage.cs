@@ -28,6 +28,9 @@ public sealed class PngImage
         return pixels[at] << 16 | pixels[at + 1] << 8 | pixels[at + 2];
     }
 
+    /// <summary>The alpha at x, y; 255 in a PNG without alpha.</summary>
+    public int Alpha(int x, int y) => channels == 4 ? pixels[(y * Width + x) * 4 + 3] : 255;
+
     public int DistinctColours()
     {
         var seen = new HashSet<int>();

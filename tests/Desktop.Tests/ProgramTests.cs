@@ -226,6 +226,35 @@ public sealed class ProgramTests : IDisposable
         Assert.InRange(player.GetProperty("z").GetDouble(), -19, -16); // only the turn from facing +z
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_scripted_build_sale_and_upgrade_list_their_sounds_in_time_order_and_the_mute_key_silences_them(bool muted)
+    {
+        var script = Path.Combine(folder, "tutorial.txt");
+        var play = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Scripts", "tutorial.script"));
+        File.WriteAllText(script, (muted ? "0.1 key m\n" : "") + play);
+        var (exitCode, stdout, stderr) = Run("--headless", "--seed", "7", "--frames", "1450", "--report", "--script", script, "--data-dir", folder);
+
+        Assert.True(exitCode == 0, stderr);
+        using var report = JsonDocument.Parse(stdout);
+        var root = report.RootElement;
+        Assert.Equal(2, root.GetProperty("coins").GetDouble()); // bought, sold and upgraded as without sound
+        var sounds = root.GetProperty("sounds").EnumerateArray().Select(s => (Name: s.GetProperty("name").GetString(), Time: s.GetProperty("time").GetDouble())).ToList();
+        if (muted)
+        {
+            Assert.Empty(sounds);
+            Assert.Equal(0, root.GetProperty("prefs").GetProperty("sfx").GetInt32());
+            return;
+        }
+        // "NEW!" over the bought table, two bags popping shut, the "+N" of the sale and its coins
+        // landing, the upgrade button's click and the "LEVELUP!" over the table.
+        Assert.Equal(["pop", "build", "pop", "pop", "cash", "coin", "click", "pop", "build"], sounds.Select(s => s.Name));
+        Assert.True(sounds.Zip(sounds.Skip(1)).All(pair => pair.First.Time <= pair.Second.Time), stdout);
+        Assert.InRange(sounds[1].Time - sounds[0].Time, 0.05, 0.1);
+        Assert.InRange(sounds[5].Time - sounds[4].Time, 0.5, 1.5);
+    }
+
     [Fact]
     public void A_recorded_session_replays_headless_to_the_same_report_without_touching_a_save()
     {

@@ -11,4 +11,12 @@ public static class ReportJson
         Assert.True(root.Remove("frameMs"), "the report has no frame times: " + report);
         return root.ToJsonString();
     }
+
+    /// <summary>A headless report without its list of sounds, which a window playing to a sound device has not.</summary>
+    public static string WithoutSounds(string report)
+    {
+        var root = JsonNode.Parse(report)!.AsObject();
+        Assert.True(root.Remove("sounds"), "the report has no sounds: " + report);
+        return root.ToJsonString();
+    }
 }

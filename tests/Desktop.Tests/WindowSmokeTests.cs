@@ -14,7 +14,7 @@ public sealed class WindowSmokeTests : IDisposable
     // loop runs would land in one poll and be lost.
     const string Script = """
         set -u
-        app="$1"; shot="$2"; data="$3"; report="$4"; x="$5"; y="$6"; frames="$7"; right="$8"; session="$9"
+        app="$1"; shot="$2"; data="$3"; report="$4"; x="$5"; y="$6"; frames="$7"; right="$8"; session="$9"; steer="${10}"
         dotnet "$app" --frames "$frames" --screenshot "$shot" --data-dir "$data" --record "$session" --report > "$report" &
         game=$!
         window=""
@@ -30,9 +30,13 @@ public sealed class WindowSmokeTests : IDisposable
         if [ -n "$window" ]; then
           xdotool windowfocus "$window" 2>/dev/null
           sleep 0.3
-          xdotool mousemove --window "$window" "$x" "$y" sleep 0.2 mousedown 1 sleep 0.2 \
-            mousemove --window "$window" $(( (x + right) / 2 )) "$y" sleep 0.1 \
-            mousemove --window "$window" "$right" "$y" sleep 1.0 mouseup 1
+          if [ "$steer" = keys ]; then
+            xdotool keydown Right sleep 1.0 keyup Right
+          else
+            xdotool mousemove --window "$window" "$x" "$y" sleep 0.2 mousedown 1 sleep 0.2 \
+              mousemove --window "$window" $(( (x + right) / 2 )) "$y" sleep 0.1 \
+              mousemove --window "$window" "$right" "$y" sleep 1.0 mouseup 1
+          fi
         fi
         wait "$game"
         """;
@@ -40,7 +44,12 @@ public sealed class WindowSmokeTests : IDisposable
     readonly string folder = Directory.CreateTempSubdirectory("fruitshop-window-").FullName;
 
     [WindowedFact]
-    public void The_window_draws_the_shop_a_mouse_drag_drives_the_cart_and_the_session_replays_headless()
+    public void The_window_draws_the_shop_a_mouse_drag_drives_the_cart_and_the_session_replays_headless() => DriveRight("drag");
+
+    [WindowedFact]
+    public void Holding_the_right_arrow_key_drives_the_cart_like_a_drag_and_the_session_replays_headless() => DriveRight("keys");
+
+    void DriveRight(string steer)
     {
         var missing = ToolsOnPath.FirstMissing(WindowedFactAttribute.Tools);
         Assert.True(missing is null, $"{missing} is not installed; .ci/run installs it with apt-get.");
@@ -55,8 +64,8 @@ public sealed class WindowSmokeTests : IDisposable
         var y = CommandLineOptions.DefaultHeight * 3 / 4;
         var right = x + 150;
 
-        var (exitCode, stderr) = RunUnderXvfb(script, Path.Combine(AppContext.BaseDirectory, "fruitshop.dll"), shot, data, report,
-            Text(x), Text(y), Text(Frames), Text(right), session);
+        var (exitCode, stderr) = RunUnderXvfb(Screen, "bash", script, Path.Combine(AppContext.BaseDirectory, "fruitshop.dll"), shot, data, report,
+            Text(x), Text(y), Text(Frames), Text(right), session, steer);
 
         Assert.True(exitCode == 0, $"exit {exitCode}: {stderr}");
         using (var json = JsonDocument.Parse(File.ReadAllText(report)))
@@ -64,14 +73,26 @@ public sealed class WindowSmokeTests : IDisposable
             var root = json.RootElement;
             Assert.Equal(Frames, root.GetProperty("frames").GetInt32());
             Assert.Equal("Shop 1", root.GetProperty("sceneName").GetString());
-            Assert.True(root.GetProperty("player").GetProperty("x").GetDouble() > 1, "the drag to the right did not move the cart: " + root);
+            Assert.True(root.GetProperty("player").GetProperty("x").GetDouble() > 1, $"steering right ({steer}) did not move the cart: " + root);
         }
         // The window's uneven frame times and real mouse events, replayed without a window, end in the same state.
-        var replayed = RunHeadless("--replay", session, "--report", "--data-dir", Path.Combine(folder, "replay"));
+        var replayed = ReportJson.WithoutSounds(RunHeadless("--replay", session, "--report", "--data-dir", Path.Combine(folder, "replay")));
         Assert.Equal(ReportJson.WithoutFrameTimes(File.ReadAllText(report)), ReportJson.WithoutFrameTimes(replayed));
         var image = PngImage.Read(shot);
         Assert.Equal((CommandLineOptions.DefaultWidth, CommandLineOptions.DefaultHeight), (image.Width, image.Height));
         Assert.True(image.DistinctColours() > 100, $"the screenshot has only {image.DistinctColours()} colours");
+    }
+
+    [WindowedFact]
+    public void A_display_that_cannot_make_a_GL_window_exits_2_with_a_clear_line()
+    {
+        // Without GLX the window library would crash making its window.
+        var (exitCode, stderr) = RunUnderXvfb(Screen + " -extension GLX", "dotnet", Path.Combine(AppContext.BaseDirectory, "fruitshop.dll"),
+            "--frames", "1", "--data-dir", Path.Combine(folder, "data"));
+
+        Assert.True(exitCode == 2, $"exit {exitCode}: {stderr}");
+        Assert.Contains("no OpenGL window", stderr, StringComparison.Ordinal);
+        Assert.Contains("--headless", stderr, StringComparison.Ordinal);
     }
 
     [WindowedFact]
@@ -81,7 +102,7 @@ public sealed class WindowSmokeTests : IDisposable
         var script = Path.Combine(folder, "run.sh");
         File.WriteAllText(script, "exec dotnet \"$@\"\n");
 
-        var (exitCode, stderr) = RunUnderXvfb(script, Path.Combine(AppContext.BaseDirectory, "fruitshop.dll"),
+        var (exitCode, stderr) = RunUnderXvfb(Screen, "bash", script, Path.Combine(AppContext.BaseDirectory, "fruitshop.dll"),
             "--width", "100000", "--height", "100000", "--frames", "5", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data"));
 
         Assert.True(exitCode == 0, $"exit {exitCode}: {stderr}");
@@ -92,10 +113,13 @@ public sealed class WindowSmokeTests : IDisposable
 
     static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    static (int ExitCode, string Stderr) RunUnderXvfb(string script, params string[] args)
+    const string Screen = "-screen 0 1280x1024x24";
+
+    /// <summary>Runs a program (bash with a script, or dotnet) on a fresh virtual display started with serverArgs.</summary>
+    static (int ExitCode, string Stderr) RunUnderXvfb(string serverArgs, string program, params string[] args)
     {
         var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in (string[])["-a", "-s", "-screen 0 1280x1024x24", "bash", script, .. args]) start.ArgumentList.Add(arg);
+        foreach (var arg in (string[])["-a", "-s", serverArgs, program, .. args]) start.ArgumentList.Add(arg);
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();

@@ -14,8 +14,9 @@ public class InputScriptTests
             0.5 up   0.5 0.5
             1   tap  1 1
             2   key  escape
+            3   key  M
             """);
-        Assert.Equal([InputScriptAction.Down, InputScriptAction.Move, InputScriptAction.Up, InputScriptAction.Tap, InputScriptAction.Back],
+        Assert.Equal([InputScriptAction.Down, InputScriptAction.Move, InputScriptAction.Up, InputScriptAction.Tap, InputScriptAction.Back, InputScriptAction.Mute],
             script.Events.Select(e => e.Action));
 
         var source = new ScriptedInputSource(540, 960);
@@ -28,6 +29,9 @@ public class InputScriptTests
         Assert.False(script.IsFinished);
         script.Feed(10, source);
         Assert.True(script.IsFinished);
+        buffer.PointerEvents.Clear();
+        source.Poll(buffer);
+        Assert.Equal((1, 1), (buffer.BackPresses, buffer.MutePresses));
     }
 
     [Theory]

@@ -102,6 +102,9 @@ public static class SpendAreaParts
         {
             t.FontSize = 76f;
             t.Alignment = TextAlignment.MiddleLeft;
+            // White on a light floor needs its ink rim to read.
+            t.OutlineColor = HudArt.Ink;
+            t.OutlineWidth = 76f * HudArt.OutlineShare;
         });
     }
 

@@ -112,6 +112,7 @@ public static class ContextButtonsBuilder
             i.Color = tone;
         });
         var button = panel.SceneObject.AddComponent<Button>();
+        SoundBinding.OnClick(button, GameSounds.Shared.Click);
         root.SceneObject.AddComponent<Animation>(a =>
         {
             a.Clips.Add(OpenClip());

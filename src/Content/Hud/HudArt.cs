@@ -9,6 +9,25 @@ public static class HudArt
     static readonly Color DeepGold = new(0.8f, 0.52f, 0.08f);
     static readonly Color Shine = new(1f, 0.95f, 0.6f);
 
+    /// <summary>The dark ink of HUD outlines and backings.</summary>
+    public static readonly Color Ink = Color.FromRgb(0x3B2A22);
+
+    /// <summary>HUD text: white with an ink outline of this share of its size, readable on any floor.</summary>
+    public const float OutlineShare = 0.08f;
+
+    /// <summary>A white pill (a rectangle with round ends) with a soft edge, for tinted backings.</summary>
+    public static Sprite Pill { get; } = Sprite.Create("Pill", 128, 64, PillPixel);
+
+    static Color PillPixel(float u, float v)
+    {
+        // Distance outside the segment between the two end-circle centres, in pill heights.
+        var x = u * 2f;
+        var dx = MathF.Max(MathF.Max(0.5f - x, x - 1.5f), 0f);
+        var dy = v - 0.5f;
+        var r = MathF.Sqrt(dx * dx + dy * dy);
+        return Color.White.WithAlpha(MathX.Clamp01((0.5f - r) * 64f));
+    }
+
     /// <summary>A gold disc with a darker rim and a highlight, on a transparent square.</summary>
     public static Sprite Coin { get; } = Sprite.Create("Coin", 64, 64, CoinPixel);
 

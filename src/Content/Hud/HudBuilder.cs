@@ -5,9 +5,10 @@ using FruitShop.Game;
 namespace FruitShop.Content;
 
 /// <summary>
-/// The wallet's part of a world's HUD: the coin counter top left, the world's name top centre, and
-/// the <see cref="UIManager"/> on the HUD canvas object, so UI coins fly as the canvas's children;
-/// below the name, the line that shows while progress cannot be saved.
+/// The wallet's part of a world's HUD: the coin counter top left on a dark backing, the world's
+/// name top right (left of the settings gear), and the <see cref="UIManager"/> on the HUD canvas
+/// object, so UI coins fly as the canvas's children; below them, the line that shows while
+/// progress cannot be saved.
 /// </summary>
 public static class HudBuilder
 {
@@ -16,9 +17,27 @@ public static class HudBuilder
     public const float CoinSpreadPortion = 0.35f;
 
     static readonly Vector2 TopLeft = new(0f, 1f);
-    static readonly Vector2 IconCentre = new(56f, -56f);
+    static readonly Vector2 IconCentre = new(52f, -52f);
+    static readonly Color BackingTint = HudArt.Ink.WithAlpha(0.72f);
     static readonly Color WarningRed = new(0.9f, 0.12f, 0.1f, 0f);
-    static readonly Color NoticeRed = new(0.7f, 0.08f, 0.05f);
+    // Light, so that it reads on the ink outline every HUD label has.
+    static readonly Color NoticeRed = new(1f, 0.62f, 0.55f);
+
+    /// <summary>The view size the HUD is laid out for, in pixels.</summary>
+    public static Vector2 Reference { get; } = new(540f, 960f);
+
+    /// <summary>
+    /// The screen canvas of the HUD, laid out in pixels of the 540 × 960 view and scaled to the view
+    /// it is shown in; later widgets go above the touch area.
+    /// </summary>
+    public static Transform CreateCanvas(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        var hud = runtime.CreateObject("HUD");
+        hud.AddComponent<Canvas>();
+        hud.AddComponent<CanvasScaler>(s => s.ReferenceResolution = Reference);
+        return hud.Transform;
+    }
 
     /// <summary>
     /// Adds the coin counter, the world-name label, their clips and the manager to hudCanvas (the
@@ -32,8 +51,16 @@ public static class HudBuilder
         var canvas = hudCanvas.SceneObject.GetComponent<Canvas>();
         if (canvas is not { RenderMode: CanvasRenderMode.ScreenSpace }) throw new ArgumentException($"'{hudCanvas.SceneObject.Name}' is not a screen canvas.", nameof(hudCanvas));
 
+        // A dark pill behind the counter keeps the number readable over any floor.
+        var backing = Element(runtime, "CoinBacking", hudCanvas, TopLeft, new Vector2(0f, 0.5f), new Vector2(20f, IconCentre.Y), new Vector2(204f, 60f));
+        backing.SceneObject.AddComponent<Image>(i =>
+        {
+            i.Sprite = HudArt.Pill;
+            i.Color = BackingTint;
+            i.RaycastTarget = false;
+        });
         // Behind the icon and the number, so the flash shows around them.
-        var flash = Element(runtime, HudClips.WarningFlashPath, hudCanvas, TopLeft, new Vector2(0f, 0.5f), new Vector2(16f, IconCentre.Y), new Vector2(250f, 84f));
+        var flash = Element(runtime, HudClips.WarningFlashPath, hudCanvas, TopLeft, new Vector2(0f, 0.5f), new Vector2(12f, IconCentre.Y), new Vector2(220f, 76f));
         flash.SceneObject.AddComponent<Image>(i =>
         {
             i.Color = WarningRed;
@@ -45,15 +72,19 @@ public static class HudBuilder
             i.Sprite = HudArt.Coin;
             i.RaycastTarget = false;
         });
-        var coinText = Label(runtime, "Coin_txt", hudCanvas, TopLeft, new Vector2(0f, 0.5f), new Vector2(IconCentre.X + 44f, IconCentre.Y), new Vector2(200f, 60f), 44f, TextAlignment.MiddleLeft);
-        var levelName = Label(runtime, "levelName_txt", hudCanvas, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(420f, 48f), 34f, TextAlignment.MiddleCenter);
+        // The abbreviated balance is at most six characters; the world name stands right, clear of
+        // it and of the settings gear in the top-right corner.
+        var coinText = Label(runtime, "Coin_txt", hudCanvas, TopLeft, new Vector2(0f, 0.5f), new Vector2(IconCentre.X + 40f, IconCentre.Y), new Vector2(128f, 56f), 38f, TextAlignment.MiddleLeft);
+        var levelName = Label(runtime, "levelName_txt", hudCanvas, Vector2.One, new Vector2(1f, 0.5f), new Vector2(-84f, IconCentre.Y), new Vector2(180f, 44f), 30f, TextAlignment.MiddleRight);
         var notice = Label(runtime, "SaveNotice_txt", hudCanvas, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -96f), new Vector2(480f, 32f), 22f, TextAlignment.MiddleCenter);
         notice.Color = NoticeRed;
         hudCanvas.SceneObject.AddComponent<SaveNotice>(n => n.Notice_txt = notice);
 
+        var coinPop = HudClips.CoinPop();
+        SoundBinding.OnClipEvent(hudCanvas.SceneObject, coinPop, 0f, GameSounds.Shared.Coin);
         hudCanvas.SceneObject.AddComponent<Animation>(a =>
         {
-            a.Clips.Add(HudClips.CoinPop());
+            a.Clips.Add(coinPop);
             a.Clips.Add(HudClips.Warning());
         });
         var manager = hudCanvas.SceneObject.AddComponent<UIManager>(m =>
@@ -85,5 +116,7 @@ public static class HudBuilder
         {
             t.FontSize = fontSize;
             t.Alignment = alignment;
+            t.OutlineColor = HudArt.Ink;
+            t.OutlineWidth = fontSize * HudArt.OutlineShare;
         });
 }

@@ -44,6 +44,7 @@ public static class ItemTemplates
         clips.Add(BagClips.Levitate);
         clips.Add(BagClips.PutIn);
         clips.Add(BagClips.Close);
+        SoundBinding.AddPlayer(bag.SceneObject);
         bag.FillAmount = BagFillAmount;
         bag.renderers = [Label(runtime, model, -1f), Label(runtime, model, 1f)];
         return bag;
@@ -114,6 +115,7 @@ public static class ItemTemplates
             a.Clips.Add(ItemClips.Levitate);
         });
         var sparkle = AddSparkle(runtime, root.Transform);
+        AddShadow(root, body);
         return root.AddComponent<T>(item =>
         {
             item.DropDuration = dropDuration;
@@ -121,6 +123,23 @@ public static class ItemTemplates
             item.PickTrigger = pickTrigger;
             item.Type = type;
             item.PickupPS = sparkle;
+        });
+    }
+
+    /// <summary>A soft patch a little wider than the body; it fades as the item flies up and is hidden under the counter and the belt.</summary>
+    static void AddShadow(SceneObject root, Collider body)
+    {
+        var width = body switch
+        {
+            SphereCollider sphere => sphere.Radius * 2.6f,
+            BoxCollider box => MathF.Max(box.Size.X, box.Size.Z) * 1.3f,
+            _ => 0.7f,
+        };
+        root.AddComponent<BlobShadow>(s =>
+        {
+            s.Size = new Vector2(width, width);
+            s.Opacity = 0.3f;
+            s.FadeHeight = 2.5f;
         });
     }
 

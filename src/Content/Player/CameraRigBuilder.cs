@@ -10,9 +10,10 @@ public static class CameraRigBuilder
     public const float CamLerpSpeed = 6f;
     public const float OverHeadAmount = 0.25f;
     public const float FieldOfView = 55f;
-    public const float Pitch = 54f;
+    public const float Pitch = 58f;
 
-    public static Vector3 PlayerOffset { get; } = new(0f, 14f, -10f);
+    /// <summary>Aimed a little ahead of the cart: more of the room ahead, less of what lies behind.</summary>
+    public static Vector3 PlayerOffset { get; } = new(0f, 14f, -6.5f);
 
     /// <summary>Builds the rig already in place over the cart's start; the cart must be built first.</summary>
     public static CameraController Build(GameRuntime runtime, Vector3 cartStart)
@@ -26,7 +27,7 @@ public static class CameraRigBuilder
         cameraObject.AddComponent<Camera>(c =>
         {
             c.FieldOfView = FieldOfView;
-            c.BackgroundColor = Color.FromRgb(0xF6E7CF);
+            c.BackgroundColor = ShopShell.Grass;
         });
         return rig.AddComponent<CameraController>(c =>
         {

@@ -10,10 +10,13 @@ public static class CartBuilder
     public const float Acceleration = 8f;
     public const float GraphicsAcceleration = 4f;
     public const float MaxSpeed = 7f;
-    public const float CartAngleMultiplier = 0.6f;
+    /// <summary>A U-turn (180° between the lean heading and the target) leans the basket about 20°.</summary>
+    public const float CartAngleMultiplier = 0.11f;
     public const int SlotCount = 10;
 
     public static Vector3 ColliderSize { get; } = new(1.2f, 1f, 1.8f);
+
+    static readonly Vector2 ShadowSize = new(1.7f, 2.3f);
 
     /// <summary>Lifted a little off the floor, so the floor never pushes it.</summary>
     public static Vector3 ColliderCentre { get; } = new(0f, 0.55f, 0f);
@@ -45,6 +48,17 @@ public static class CartBuilder
             box.Center = ColliderCentre;
         });
         root.AddComponent<Animator>(a => a.Controller = CartAnimatorController.Shared);
+        // Under the body that turns with the heading, so the oblong patch turns with the cart.
+        graphics.SceneObject.AddComponent<BlobShadow>(s =>
+        {
+            s.Size = ShadowSize;
+            s.Opacity = 0.38f;
+        });
+        root.AddComponent<StackPunch>(s =>
+        {
+            s.Items = itemsParent;
+            s.Target = graphics;
+        });
         return root.AddComponent<PlayerController>(p =>
         {
             p.Acceleration = Acceleration;

@@ -25,8 +25,8 @@ public static class CartModel
         new(-0.45f, WheelRadius, 0.62f),
     ];
 
-    static readonly Color BasketRed = Color.FromRgb(0xE0523D);
-    static readonly Color RimRed = Color.FromRgb(0xF27A5E);
+    static readonly Color BasketBlue = Color.FromRgb(0x2F7FCF);
+    static readonly Color RimBlue = Color.FromRgb(0x63A6E8);
     static readonly Color FrameGrey = Color.FromRgb(0x6B7480);
     static readonly Color TyreDark = Color.FromRgb(0x2F2E33);
     static readonly Color HubLight = Color.FromRgb(0xD8DCE0);
@@ -89,15 +89,15 @@ public static class CartModel
     {
         var b = new MeshBuilder("CartBody");
         // Basket: floor, sides, nose and back, with a lighter rim.
-        Box(b, new Vector3(0f, 0.5f, -0.2f), new Vector3(1.1f, 0.05f, 1.3f), BasketRed);
-        Box(b, new Vector3(0.55f, 0.85f, -0.2f), new Vector3(0.05f, 0.7f, 1.3f), BasketRed);
-        Box(b, new Vector3(-0.55f, 0.85f, -0.2f), new Vector3(0.05f, 0.7f, 1.3f), BasketRed);
-        Box(b, new Vector3(0f, 0.85f, -0.85f), new Vector3(1.1f, 0.7f, 0.05f), BasketRed);
-        Box(b, new Vector3(0f, 0.85f, 0.45f), new Vector3(1.1f, 0.7f, 0.05f), BasketRed);
-        Box(b, new Vector3(0.55f, 1.21f, -0.2f), new Vector3(0.09f, 0.06f, 1.34f), RimRed);
-        Box(b, new Vector3(-0.55f, 1.21f, -0.2f), new Vector3(0.09f, 0.06f, 1.34f), RimRed);
-        Box(b, new Vector3(0f, 1.21f, -0.85f), new Vector3(1.14f, 0.06f, 0.09f), RimRed);
-        Box(b, new Vector3(0f, 1.21f, 0.45f), new Vector3(1.14f, 0.06f, 0.09f), RimRed);
+        Box(b, new Vector3(0f, 0.5f, -0.2f), new Vector3(1.1f, 0.05f, 1.3f), BasketBlue);
+        Box(b, new Vector3(0.55f, 0.85f, -0.2f), new Vector3(0.05f, 0.7f, 1.3f), BasketBlue);
+        Box(b, new Vector3(-0.55f, 0.85f, -0.2f), new Vector3(0.05f, 0.7f, 1.3f), BasketBlue);
+        Box(b, new Vector3(0f, 0.85f, -0.85f), new Vector3(1.1f, 0.7f, 0.05f), BasketBlue);
+        Box(b, new Vector3(0f, 0.85f, 0.45f), new Vector3(1.1f, 0.7f, 0.05f), BasketBlue);
+        Box(b, new Vector3(0.55f, 1.21f, -0.2f), new Vector3(0.09f, 0.06f, 1.34f), RimBlue);
+        Box(b, new Vector3(-0.55f, 1.21f, -0.2f), new Vector3(0.09f, 0.06f, 1.34f), RimBlue);
+        Box(b, new Vector3(0f, 1.21f, -0.85f), new Vector3(1.14f, 0.06f, 0.09f), RimBlue);
+        Box(b, new Vector3(0f, 1.21f, 0.45f), new Vector3(1.14f, 0.06f, 0.09f), RimBlue);
         // Frame: two rails over the wheels and posts up to the basket.
         Box(b, new Vector3(0.45f, 0.3f, 0f), new Vector3(0.06f, 0.06f, 1.4f), FrameGrey);
         Box(b, new Vector3(-0.45f, 0.3f, 0f), new Vector3(0.06f, 0.06f, 1.4f), FrameGrey);

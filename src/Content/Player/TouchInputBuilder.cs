@@ -50,7 +50,8 @@ public static class TouchInputBuilder
     {
         var padObject = runtime.CreateObject("JoyPad", parent);
         var baseRect = padObject.AddComponent<RectTransform>();
-        PlaceAtRest(baseRect, runtime.Input.ScreenWidth, runtime.Input.ScreenHeight);
+        var layout = (parent.SceneObject.GetComponentInParent<Canvas>() ?? throw new ArgumentException("The joystick needs a canvas above it.", nameof(parent))).Rect.Size;
+        PlaceAtRest(baseRect, layout.X, layout.Y);
         AddImage(padObject, JoystickArt.Ring);
 
         var glowObject = runtime.CreateObject("Glow", padObject.Transform);

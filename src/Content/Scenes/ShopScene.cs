@@ -5,11 +5,13 @@ using FruitShop.Game;
 namespace FruitShop.Content;
 
 /// <summary>
-/// A shop world (worlds 1 and 2): the room, the light, the HUD with touch input and the wallet, the
-/// cart, the follow camera, the goods, the selling corner, and the world's stations behind their
-/// build areas, its walls and door (<see cref="FirstShop"/>, <see cref="SecondShop"/>). The sections
-/// run in creation order: the tutorial manager comes before anything that subscribes to it (the
-/// spend areas), the input manager before the cart, the cart before the camera rig.
+/// A shop world (worlds 1 and 2): the sound player (a copy that removes itself when the boot
+/// scene's lives on), the room, the light, the HUD with touch input, the wallet and the settings
+/// panel, the touch markers, the cart, the follow camera, the goods, the selling corner, and the
+/// world's stations behind their build areas, its walls and door (<see cref="FirstShop"/>,
+/// <see cref="SecondShop"/>). The sections run in creation order: the tutorial manager comes before
+/// anything that subscribes to it (the spend areas), the input manager before the cart, the cart
+/// before the camera rig.
 /// </summary>
 public static class ShopScene
 {
@@ -22,14 +24,19 @@ public static class ShopScene
     public static void Build(GameRuntime runtime, int world)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        AudioPlayerBuilder.Build(runtime);
         var tutorial = TutorialBuilder.Create(runtime);
         ShopShell.Build(runtime);
         BuildLight(runtime);
         var coins = CoinTemplates.Create(runtime);
-        var hud = BuildHud(runtime);
+        var hud = HudBuilder.CreateCanvas(runtime);
         TouchInputBuilder.Build(runtime, hud);
         HudBuilder.Build(runtime, hud, coins.Ui);
+        SettingsPanelBuilder.Build(runtime, hud);
+        TouchMarkerBuilder.Build(runtime);
         var cart = CartBuilder.Build(runtime, CartStart);
+        // Walls cut themselves down whenever they stand between the camera and the cart.
+        runtime.Rendering.ViewFocus = cart.Transform;
         CameraRigBuilder.Build(runtime, CartStart);
         // This game's item templates and catalogue, made once and shared by both worlds.
         var goods = ShopGoods.For(runtime);
@@ -45,23 +52,26 @@ public static class ShopScene
     /// </summary>
     static CounterManager BuildSelling(GameRuntime runtime, ShopGoods goods, int customers) => ShopSelling.Build(runtime, goods.Catalogue, customers);
 
+    /// <summary>
+    /// A warm key light from behind the camera's left, a cool fill from the right so that no side
+    /// goes muddy, and an ambient low enough that sunlit tops stay below full white.
+    /// </summary>
     static void BuildLight(GameRuntime runtime)
     {
-        runtime.Rendering.AmbientColor = new Color(0.55f, 0.5f, 0.46f);
+        runtime.Rendering.AmbientColor = new Color(0.52f, 0.51f, 0.53f);
         var sun = runtime.CreateObject("Sun");
         sun.Transform.SetEulerAngles(new Vector3(50f, 30f, 0f));
         sun.AddComponent<Light>(light =>
         {
             light.Color = Color.FromRgb(0xFFF1DC);
-            light.Intensity = 0.9f;
+            light.Intensity = 0.6f;
         });
-    }
-
-    /// <summary>The screen canvas of the HUD; later widgets go above the touch area.</summary>
-    static Transform BuildHud(GameRuntime runtime)
-    {
-        var hud = runtime.CreateObject("HUD");
-        hud.AddComponent<Canvas>();
-        return hud.Transform;
+        var fill = runtime.CreateObject("Fill");
+        fill.Transform.SetEulerAngles(new Vector3(25f, -100f, 0f));
+        fill.AddComponent<Light>(light =>
+        {
+            light.Color = Color.FromRgb(0xDCE8FF);
+            light.Intensity = 0.3f;
+        });
     }
 }

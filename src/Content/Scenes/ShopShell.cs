@@ -4,8 +4,10 @@ using FruitShop.Engine;
 namespace FruitShop.Content;
 
 /// <summary>
-/// The room of a shop: a tiled floor, solid outer walls, the interior wall along
-/// <see cref="InteriorWallZ"/> with a gap that a buyable wall fills later, and a few props.
+/// The room of a shop: a tiled floor on open ground (grass and a pavement ring, so the view never
+/// runs off the world), solid outer walls, the interior wall along <see cref="InteriorWallZ"/> with
+/// a gap that a buyable wall fills later, and a few props. Every wall is a <see cref="Cutaway"/>:
+/// it is drawn cut down while it stands between the camera and the view's focus, the cart.
 /// </summary>
 public static class ShopShell
 {
@@ -21,16 +23,26 @@ public static class ShopShell
     public const float GapCentreX = 0f;
 
     const float TileSize = 4f;
+    const float GroundSize = 240f;
+    const float PavementWidth = 4f;
 
-    static readonly Color TileLight = Color.FromRgb(0xEAD7B4);
-    static readonly Color TileDark = Color.FromRgb(0xDDC39C);
-    static readonly Color Border = Color.FromRgb(0xC99A6B);
-    static readonly Color WallCream = Color.FromRgb(0xF4E4C6);
-    static readonly Color InteriorWallTone = Color.FromRgb(0xEFD3A6);
+    /// <summary>Share of its height a wall keeps while cut away: its skirting band, as a kerb.</summary>
+    public const float CutShare = 0.12f;
+
+    /// <summary>The open ground around the shop; also the camera's clear colour, and the window's bars' family.</summary>
+    public static readonly Color Grass = Color.FromRgb(0x7FAE5E);
+
+    static readonly Color Pavement = Color.FromRgb(0xCCC3B0);
+
+    static readonly Color TileLight = Color.FromRgb(0xD6E9D6);
+    static readonly Color TileDark = Color.FromRgb(0xB9D5BE);
+    static readonly Color Border = Color.FromRgb(0x8FA88F);
+    static readonly Color WallCream = Color.FromRgb(0xF2E3C6);
+    static readonly Color InteriorWallTone = Color.FromRgb(0xEAD3AA);
     static readonly Color Trim = Color.FromRgb(0xC8664B);
     static readonly Color PotTerracotta = Color.FromRgb(0xC9704E);
     static readonly Color Leaves = Color.FromRgb(0x6FA84F);
-    static readonly Color MatGreen = Color.FromRgb(0x5C8F5A);
+    static readonly Color MatRed = Color.FromRgb(0x9A4236);
 
     static readonly Material Painted = new("ShopPainted", Color.White);
     static readonly Mesh FloorMesh = BuildFloor();
@@ -41,11 +53,25 @@ public static class ShopShell
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var shop = runtime.CreateObject("Shop").Transform;
+        BuildGround(runtime, shop);
         BuildFloorSlab(runtime, shop);
         BuildOuterWalls(runtime, shop);
         BuildInteriorWall(runtime, shop);
         BuildProps(runtime, shop);
         return shop;
+    }
+
+    /// <summary>Below the floor slab's top, so inside the walls only the tiles show.</summary>
+    static void BuildGround(GameRuntime runtime, Transform shop)
+    {
+        var ground = runtime.CreateObject("Ground", shop);
+        ground.Transform.LocalPosition = new Vector3(0f, -0.06f, 0f);
+        ground.Transform.LocalScale = new Vector3(GroundSize, 1f, GroundSize);
+        AddMesh(ground, Primitives.Plane, Grass);
+        var pavement = runtime.CreateObject("Pavement", shop);
+        pavement.Transform.LocalPosition = new Vector3(0f, -0.03f, 0f);
+        pavement.Transform.LocalScale = new Vector3(FloorWidth + 2f * (WallThickness + PavementWidth), 1f, FloorDepth + 2f * (WallThickness + PavementWidth));
+        AddMesh(pavement, Primitives.Plane, Pavement);
     }
 
     static void BuildFloorSlab(GameRuntime runtime, Transform shop)
@@ -95,7 +121,7 @@ public static class ShopShell
         var mat = runtime.CreateObject("WelcomeMat", props);
         mat.Transform.LocalPosition = new Vector3(0f, 0.01f, -FloorDepth * 0.5f + 1.5f);
         mat.Transform.LocalScale = new Vector3(5f, 0.02f, 2f);
-        AddMesh(mat, Primitives.Cube, MatGreen);
+        AddMesh(mat, Primitives.Cube, MatRed);
     }
 
     static void Wall(GameRuntime runtime, Transform parent, string name, Vector3 footCentre, Vector3 size, Color tone)
@@ -104,6 +130,7 @@ public static class ShopShell
         wall.Transform.LocalPosition = footCentre + new Vector3(0f, size.Y * 0.5f, 0f);
         AddMesh(wall, WallMesh(size, tone));
         AddSolid(wall, size, Vector3.Zero);
+        wall.AddComponent<Cutaway>(c => c.CutShare = CutShare);
     }
 
     static void Plant(GameRuntime runtime, Transform parent, Vector3 position)

@@ -5,14 +5,15 @@ using FruitShop.Game;
 namespace FruitShop.Content;
 
 /// <summary>
-/// The conveyor from the counter toward the back: a solid frame, the invisible moving rail the
-/// goods ride on (it must have no other children), and a collector at the far end that clears
-/// the goods nobody took.
+/// The conveyor from the counter toward the back: a solid frame, light slats on its dark top that
+/// scroll while the belt runs, the invisible moving rail the goods ride on (it must have no other
+/// children), and a collector at the far end that clears the goods nobody took.
 /// </summary>
 public static class BeltBuilder
 {
     public const float PushRate = 0.6f;
-    public const float RailSpeed = 1.5f;
+    public const float RailSpeed = 2f;
+    public const float SlatSpacing = 0.7f;
     public const float Length = 14f;
     public const float Width = 1.2f;
 
@@ -33,12 +34,20 @@ public static class BeltBuilder
         var rail = runtime.CreateObject("Rail", belt.Transform).Transform;
         rail.LocalPosition = new Vector3(0f, CounterBuilder.ItemsPosLocal.Y, 0f);
         BuildCollector(runtime, belt.Transform, poof);
-        return belt.AddComponent<RailManager>(r =>
+        var manager = belt.AddComponent<RailManager>(r =>
         {
             r.Rail = rail;
             r.PushRate = PushRate;
             r.RailSpeed = RailSpeed;
         });
+        var slats = BuildSlats(runtime, belt.Transform);
+        belt.AddComponent<BeltSlats>(s =>
+        {
+            s.Belt = manager;
+            s.Slats = slats;
+            s.Spacing = SlatSpacing;
+        });
+        return manager;
     }
 
     static void BuildFrame(GameRuntime runtime, Transform belt)
@@ -56,6 +65,26 @@ public static class BeltBuilder
             r.SharedMaterial = new Material("Belt", Color.White);
         });
         frame.AddComponent<BoxCollider>(c => c.Size = size);
+    }
+
+    /// <summary>Slats across the rubber, one spacing short of the belt's length so that scrolling keeps them on it.</summary>
+    static Transform BuildSlats(GameRuntime runtime, Transform belt)
+    {
+        var slats = runtime.CreateObject("BeltSlats", belt);
+        slats.Transform.LocalPosition = new Vector3(StartX, CounterBuilder.BlockSize.Y + 0.005f, 0f);
+        var mesh = new MeshBuilder("BeltSlats");
+        var count = (int)(Length / SlatSpacing) - 1;
+        for (var i = 0; i < count; i++)
+        {
+            var x = -SlatSpacing * (i + 0.5f);
+            mesh.Append(Primitives.Cube, Matrix4x4.CreateScale(0.12f, 0.01f, Width - 0.3f) * Matrix4x4.CreateTranslation(x, 0f, 0f), SellingArt.BeltSlat);
+        }
+        slats.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = mesh.Build();
+            r.SharedMaterial = new Material("BeltSlats", Color.White);
+        });
+        return slats.Transform;
     }
 
     /// <summary>A trigger over the last unit of the belt.</summary>

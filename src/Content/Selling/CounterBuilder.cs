@@ -29,6 +29,9 @@ public static class CounterBuilder
 
     public const float TutorialHeight = 2.5f;
 
+    /// <summary>High over the counter: the paid coins leave below it and veer off toward the wallet before they reach its height.</summary>
+    public static Vector3 PopupPosition { get; } = new(0f, 4.2f, 0f);
+
     /// <summary>Sale total to coins: 1 coin up to a total of 1, 20 coins from 5000 on.</summary>
     public static Curve CoinDropCurve() =>
         PolyLine.Through((1f, 1f), (5f, 3f), (20f, 5f), (60f, 8f), (200f, 12f), (1000f, 16f), (5000f, 20f));
@@ -42,6 +45,7 @@ public static class CounterBuilder
         counter.Transform.Position = Position;
         counter.Transform.Rotation = Rotation;
         BuildBlock(runtime, counter.Transform);
+        BuildSellPad(runtime, counter.Transform);
         var itemsPos = runtime.CreateObject("ItemsPos", counter.Transform).Transform;
         itemsPos.LocalPosition = ItemsPosLocal;
         var tutorialPoint = runtime.CreateObject("TutorialPoint", counter.Transform).Transform;
@@ -82,18 +86,40 @@ public static class CounterBuilder
         block.AddComponent<BoxCollider>(c => c.Size = BlockSize);
     }
 
-    /// <summary>A billboarded gold "+N" above the counter, empty until the first sale.</summary>
+    /// <summary>A gold pad on the floor over the sell trigger: drive onto it to sell.</summary>
+    static void BuildSellPad(GameRuntime runtime, Transform counter)
+    {
+        var pad = runtime.CreateObject("SellPad", counter);
+        pad.Transform.LocalPosition = new Vector3(0f, 0.012f, (BlockSize.Z + TriggerSize.Z) * 0.5f);
+        var size = new Vector2(TriggerSize.X - 0.3f, TriggerSize.Z - 0.5f);
+        var mesh = new MeshBuilder("SellPad");
+        mesh.Append(Primitives.Plane, Matrix4x4.CreateScale(size.X, 1f, size.Y), SellingArt.SellPadRim);
+        mesh.Append(Primitives.Plane, Matrix4x4.CreateScale(size.X - 0.36f, 1f, size.Y - 0.36f) * Matrix4x4.CreateTranslation(0f, 0.004f, 0f), SellingArt.SellPad);
+        // An arrow toward the counter (local −z), so the pad says where to go.
+        mesh.Append(Primitives.Plane, Matrix4x4.CreateScale(0.5f, 1f, 1.1f) * Matrix4x4.CreateTranslation(0f, 0.008f, 0.25f), SellingArt.SellPadRim);
+        mesh.Append(Primitives.Plane, Matrix4x4.CreateScale(0.9f, 1f, 0.9f) * Matrix4x4.CreateRotationY(MathF.PI / 4f) * Matrix4x4.CreateTranslation(0f, 0.008f, -0.45f), SellingArt.SellPadRim);
+        pad.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = mesh.Build();
+            r.SharedMaterial = new Material("SellPad", Color.White);
+        });
+    }
+
+    /// <summary>
+    /// A billboarded gold "+N" with an ink outline, empty until the first sale; high above the
+    /// counter, clear of the coins that leave from <see cref="Offset"/> toward the wallet.
+    /// </summary>
     static (Animation Anim, Text Label) BuildPopup(GameRuntime runtime, Transform counter)
     {
         var popup = runtime.CreateObject("CollectPopup", counter);
-        popup.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+        popup.Transform.LocalPosition = PopupPosition;
         var label = runtime.CreateObject(CounterClips.LabelPath, popup.Transform);
         label.AddComponent<Canvas>(c =>
         {
             c.RenderMode = CanvasRenderMode.WorldSpace;
             c.Billboard = true;
             c.PixelsPerUnit = 100f;
-            c.Size = new Vector2(240f, 90f);
+            c.Size = new Vector2(360f, 130f);
         });
         var text = runtime.CreateObject("Collect_txt", label.Transform);
         text.AddComponent<RectTransform>(r =>
@@ -104,10 +130,14 @@ public static class CounterBuilder
         });
         var collectText = text.AddComponent<Text>(t =>
         {
-            t.FontSize = 72f;
+            t.FontSize = 100f;
             t.Color = SellingArt.Gold;
+            t.OutlineColor = HudArt.Ink;
+            t.OutlineWidth = 9f;
         });
-        var anim = popup.AddComponent<Animation>(a => a.Clip = CounterClips.Pop());
+        var clip = CounterClips.Pop();
+        SoundBinding.OnClipEvent(popup, clip, 0f, GameSounds.Shared.Cash);
+        var anim = popup.AddComponent<Animation>(a => a.Clip = clip);
         return (anim, collectText);
     }
 }

@@ -12,18 +12,26 @@ namespace FruitShop.Content;
 public static class CustomerQueueBuilder
 {
     public const int CustomerCount = 5;
-    public const float Spacing = 1.6f;
-    public const float MoveSpeed = 3f;
-    public const float GrabRadius = 2.2f;
+    /// <summary>Far enough apart that no customer hides the next one from the follow camera.</summary>
+    public const float Spacing = 2.2f;
 
-    /// <summary>The head's place: beside the belt's start, just past the counter, on the side away from the floor.</summary>
-    public static Vector3 HeadPosition { get; } = CounterBuilder.Position + new Vector3(1.6f, 0f, 2.5f);
+    public const float MoveSpeed = 3f;
+
+    /// <summary>Reaches over the belt a unit either way along it.</summary>
+    public const float GrabRadius = 1.6f;
+
+    /// <summary>
+    /// The head's place: beside the belt on the side away from the floor, far enough along it that
+    /// the goods ride the belt a while before the first grab.
+    /// </summary>
+    public static Vector3 HeadPosition { get; } = CounterBuilder.Position + new Vector3(1.2f, 0f, 4.5f);
 
     /// <summary>Toward the back, along the belt.</summary>
     public static Vector3 LineDirection { get; } = Vector3.UnitZ;
 
     static readonly Vector3 GrabCentre = new(0f, 1.2f, 0f);
-    static readonly Vector3 BubbleOffset = new(0f, 2.45f, 0f);
+    // Leaning out over the belt (the customer's forward), toward the middle of the view.
+    static readonly Vector3 BubbleOffset = new(0f, 2.45f, 0.6f);
 
     /// <summary>A queue of count customers (five in a shop; at most one per look).</summary>
     public static CustomerManager Build(GameRuntime runtime, ItemTypeInfo catalogue, ParticlePool poof, int count = CustomerCount)
@@ -50,6 +58,11 @@ public static class CustomerQueueBuilder
         var mesh = body.AddComponent<SkinnedMeshRenderer>();
         var bubble = BuildBubble(runtime, root.Transform);
         root.AddComponent<Animator>(a => a.Controller = CustomerAnimatorController.Shared);
+        root.AddComponent<BlobShadow>(s =>
+        {
+            s.Size = new Vector2(1.1f, 1.1f);
+            s.Opacity = 0.35f;
+        });
         var grab = root.AddComponent<SphereCollider>(c =>
         {
             c.IsTrigger = true;

@@ -7,10 +7,13 @@ namespace FruitShop.Content;
 public static class SellingArt
 {
     public static readonly Color Gold = new(1f, 0.78f, 0.18f);
-    public static readonly Color CounterWood = Color.FromRgb(0xB7794A);
-    public static readonly Color CounterTop = Color.FromRgb(0xE9D2AE);
+    public static readonly Color CounterWood = Color.FromRgb(0xA8663C);
+    public static readonly Color CounterTop = Color.FromRgb(0xF7F1E6);
     public static readonly Color BeltFrame = Color.FromRgb(0x8C9196);
     public static readonly Color BeltRubber = Color.FromRgb(0x3A3D42);
+    public static readonly Color BeltSlat = Color.FromRgb(0x7C828A);
+    public static readonly Color SellPad = Color.FromRgb(0xF2C14E);
+    public static readonly Color SellPadRim = Color.FromRgb(0xC98A1E);
     public static readonly Color PoofWhite = Color.FromRgb(0xFFF6E8);
 
     static readonly Color BubbleOutline = Color.FromRgb(0x3B2A22);

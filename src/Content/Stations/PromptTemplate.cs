@@ -16,6 +16,9 @@ public static class PromptTemplate
     public const float ClipLength = 1.2f;
     public const string PanelPath = "Panel";
 
+    /// <summary>When the "build" fanfare starts: right after the 80 ms "pop".</summary>
+    public const float BuildSoundAt = 0.08f;
+
     static readonly ConditionalWeakTable<GameRuntime, Prompt> PerGame = [];
 
     static readonly Color Gold = new(1f, 0.84f, 0.2f);
@@ -42,11 +45,17 @@ public static class PromptTemplate
         {
             t.FontSize = 56f;
             t.Color = Gold;
+            t.OutlineColor = HudArt.Ink;
+            t.OutlineWidth = 56f * HudArt.OutlineShare;
         });
+        var pop = Pop();
+        // A pop as it appears, then the fanfare once the pop is over.
+        SoundBinding.OnClipEvent(root, pop, 0f, GameSounds.Shared.Pop);
+        SoundBinding.OnClipEvent(root, pop, BuildSoundAt, GameSounds.Shared.Build);
         root.AddComponent<Animation>(a =>
         {
-            a.Clip = Pop();
-            a.Clips.Add(a.Clip);
+            a.Clip = pop;
+            a.Clips.Add(pop);
         });
         return root.AddComponent<Prompt>(p =>
         {

@@ -61,7 +61,7 @@ public static class SliceStationBuilder
             a.Clips.Add(Lid(SliceMiniGame.OpenClip, opening: true));
             a.Clips.Add(Lid(SliceMiniGame.CloseClip, opening: false));
         });
-        return root.AddComponent<SliceMiniGame>(s =>
+        var juicer = root.AddComponent<SliceMiniGame>(s =>
         {
             s.CameraLockPoint = cameraPoint;
             s.PlayerLockPoint = playerPoint;
@@ -88,6 +88,10 @@ public static class SliceStationBuilder
             s.BlenderAnim = blenderAnim;
             s.DragTrail = trail;
         });
+        // Boxes packed while the station is closed come silently: the player is elsewhere.
+        juicer.FruitCut += GameSounds.Shared.Slice.PlayClip;
+        juicer.JuiceBoxMade += GameSounds.Shared.Blend.PlayClip;
+        return juicer;
     }
 
     /// <summary>0.3 s: the lid lifts and tips back to open, and settles again to close.</summary>

@@ -14,9 +14,11 @@ internal sealed class CanvasPainter(QuadPainter painter, TextPainter texts, Spri
     /// <param name="onScreen">A screen canvas: unscaled text snaps to whole pixels.</param>
     public void Draw(Canvas canvas, in Matrix4x4 canvasToTarget, float pixelsPerUnit, bool onScreen)
     {
+        Rect? scissor = null;
         foreach (var element in canvas.Elements)
         {
             if (element is not Graphic graphic) continue;
+            if (onScreen) Clip(ref scissor, RectMask.ClipOf(element), canvasToTarget);
             var layout = element.RectTransform;
             var toCanvas = layout.LocalToCanvas();
             painter.FrameToTarget = Widen(toCanvas) * canvasToTarget;
@@ -29,6 +31,29 @@ internal sealed class CanvasPainter(QuadPainter painter, TextPainter texts, Spri
                 texts.Draw(text, rect, pixelsPerUnit * scale, onScreen && unscaled);
             }
         }
+        if (scissor is not null) Clip(ref scissor, null, canvasToTarget);
+    }
+
+    /// <summary>Switches the target's scissor box to wanted (canvas units), flushing what was drawn under the old one.</summary>
+    static void Clip(ref Rect? current, Rect? wanted, in Matrix4x4 canvasToTarget)
+    {
+        if (current == wanted) return;
+        Rlgl.DrawRenderBatchActive();
+        current = wanted;
+        if (wanted is not { } clip)
+        {
+            Rlgl.DisableScissorTest();
+            return;
+        }
+        // Screen canvases draw in target pixels with y up, as the scissor box counts them.
+        var min = Vector2.Transform(clip.Min, canvasToTarget);
+        var max = Vector2.Transform(clip.Max, canvasToTarget);
+        var x = (int)MathF.Floor(MathF.Min(min.X, max.X));
+        var y = (int)MathF.Floor(MathF.Min(min.Y, max.Y));
+        var width = (int)MathF.Ceiling(MathF.Max(min.X, max.X)) - x;
+        var height = (int)MathF.Ceiling(MathF.Max(min.Y, max.Y)) - y;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, width, height);
     }
 
     void DrawImage(Engine.Image image, Rect rect)

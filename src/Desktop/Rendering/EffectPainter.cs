@@ -5,11 +5,16 @@ using Raylib_cs;
 namespace FruitShop.Desktop;
 
 /// <summary>
-/// Sprites, trails and particles in world space, as quads in the window library's batch: trails
+/// Blob shadows, sprites, trails and particles in world space, as quads in the window library's batch: trails
 /// as ribbons turned towards the camera, particles as soft dots facing it.
 /// </summary>
-internal sealed class EffectPainter(SpriteTextures sprites, Sprite particleDot)
+internal sealed class EffectPainter(SpriteTextures sprites, Sprite particleDot, Sprite shadowBlob)
 {
+    // Just above the ground, so the patch never fights the floor for depth.
+    const float ShadowLift = 0.015f;
+
+    static readonly Raylib_cs.Color ShadowInk = new(28, 26, 34, 255);
+
     Vector3 eye;
     Vector3 right;
     Vector3 up;
@@ -20,11 +25,23 @@ internal sealed class EffectPainter(SpriteTextures sprites, Sprite particleDot)
         eye = camera.Transform.Position;
         right = Vector3.Transform(Vector3.UnitX, rotation);
         up = Vector3.Transform(Vector3.UnitY, rotation);
+        var blob = sprites.Get(shadowBlob).Id;
+        foreach (var shadow in registry.BlobShadows) DrawShadow(shadow, blob);
         foreach (var sprite in registry.SpriteRenderers) DrawSprite(sprite);
         var plain = Rlgl.GetTextureIdDefault();
         foreach (var trail in registry.Trails) DrawTrail(trail, plain);
         var dot = sprites.Get(particleDot).Id;
         foreach (var effect in registry.ParticleEffects) DrawParticles(effect, dot);
+    }
+
+    static void DrawShadow(BlobShadow shadow, uint texture)
+    {
+        var (centre, across, along, alpha) = shadow.Patch();
+        if (alpha <= 0f) return;
+        var color = ShadowInk;
+        color.A = (byte)MathF.Round(alpha * 255f);
+        centre.Y += ShadowLift;
+        QuadPainter.Corners(texture, centre - across - along, centre + across - along, centre + across + along, centre - across + along, color);
     }
 
     void DrawSprite(SpriteRenderer renderer)

@@ -5,7 +5,8 @@ using EngineColor = FruitShop.Engine.Color;
 namespace FruitShop.Desktop;
 
 /// <summary>
-/// The one mesh shader: ambient plus one directional light (Lambert), unlit, or a level gauge,
+/// The one mesh shader: ambient plus a key and a fill directional light (Lambert) through a soft
+/// tone curve, unlit, or a level gauge,
 /// for meshes drawn instanced. Each instance matrix carries its colour in its spare row (see
 /// <see cref="InstanceMatrix"/>), because instanced draws have no per-instance colour of their own.
 /// </summary>
@@ -48,15 +49,34 @@ public sealed class LambertShader : IDisposable
         uniform vec3 ambient;
         uniform vec3 towardsLight;
         uniform vec3 lightColor;
+        uniform vec3 towardsFill;
+        uniform vec3 fillColor;
         uniform float gaugeLine;
         uniform vec4 gaugeColor;
         out vec4 finalColor;
+
+        // Linear up to the knee, then a soft shoulder that nears 1 and never clips a channel.
+        const float knee = 0.8;
+        vec3 toneMap(vec3 c)
+        {
+            vec3 over = max(c - knee, 0.0);
+            return min(c, knee) + (1.0 - knee) * over / (over + (1.0 - knee));
+        }
+
+        // Ambient, the key light and a weaker fill from the other side, so no side turns muddy.
+        vec3 lightAt(vec3 normal)
+        {
+            vec3 n = normalize(normal);
+            return ambient + lightColor * max(dot(n, towardsLight), 0.0) + fillColor * max(dot(n, towardsFill), 0.0);
+        }
+
+        vec4 lit(vec4 albedo) { return vec4(toneMap(albedo.rgb * lightAt(worldNormal)), albedo.a); }
+
         void main()
         {
             if (shading == 2) { finalColor = meshHeight < gaugeLine ? gaugeColor : tint; return; }
             if (shading == 1) { finalColor = tint; return; }
-            float facing = max(dot(normalize(worldNormal), towardsLight), 0.0);
-            finalColor = vec4(tint.rgb * (ambient + lightColor * facing), tint.a);
+            finalColor = lit(tint);
         }
         """;
 
@@ -64,6 +84,8 @@ public sealed class LambertShader : IDisposable
     readonly int ambientLocation;
     readonly int towardsLightLocation;
     readonly int lightColorLocation;
+    readonly int towardsFillLocation;
+    readonly int fillColorLocation;
     readonly int gaugeLineLocation;
     readonly int gaugeColorLocation;
     int currentMode = -1;
@@ -80,6 +102,8 @@ public sealed class LambertShader : IDisposable
         ambientLocation = Raylib.GetShaderLocation(Shader, "ambient");
         towardsLightLocation = Raylib.GetShaderLocation(Shader, "towardsLight");
         lightColorLocation = Raylib.GetShaderLocation(Shader, "lightColor");
+        towardsFillLocation = Raylib.GetShaderLocation(Shader, "towardsFill");
+        fillColorLocation = Raylib.GetShaderLocation(Shader, "fillColor");
         gaugeLineLocation = Raylib.GetShaderLocation(Shader, "gaugeLine");
         gaugeColorLocation = Raylib.GetShaderLocation(Shader, "gaugeColor");
         var material = Raylib.LoadMaterialDefault();
@@ -106,14 +130,20 @@ public sealed class LambertShader : IDisposable
         return Matrix4x4.Transpose(m);
     }
 
-    /// <summary>Ambient colour and a directional light (travelling along direction); a black light for none.</summary>
-    public void SetLighting(EngineColor ambient, Vector3 direction, EngineColor light)
+    /// <summary>
+    /// Ambient colour, the key light and the fill light (each travelling along its direction; a
+    /// black colour for none). Lit colours pass a soft tone curve, so bright light never clips.
+    /// </summary>
+    public void SetLighting(EngineColor ambient, Vector3 keyDirection, EngineColor key, Vector3 fillDirection, EngineColor fill)
     {
-        var towards = direction.LengthSquared() > 0f ? -Vector3.Normalize(direction) : Vector3.UnitY;
         Raylib.SetShaderValue(Shader, ambientLocation, new Vector3(ambient.R, ambient.G, ambient.B), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, towardsLightLocation, towards, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, lightColorLocation, new Vector3(light.R, light.G, light.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, towardsLightLocation, Towards(keyDirection), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, lightColorLocation, new Vector3(key.R, key.G, key.B), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, towardsFillLocation, Towards(fillDirection), ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, fillColorLocation, new Vector3(fill.R, fill.G, fill.B), ShaderUniformDataType.Vec3);
     }
+
+    static Vector3 Towards(Vector3 direction) => direction.LengthSquared() > 0f ? -Vector3.Normalize(direction) : Vector3.UnitY;
 
     public void SetMode(int mode)
     {

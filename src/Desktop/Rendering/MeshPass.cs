@@ -67,6 +67,7 @@ internal sealed class MeshPass : IDisposable
         if (mesh is null) return;
         var gpu = Upload(mesh);
         var localToWorld = renderer.Transform.LocalToWorld();
+        if (renderer.HeightScale < 1f) localToWorld = SquashedToFoot(mesh.Bounds.Min.Y, renderer.HeightScale) * localToWorld;
         var slots = renderer.MaterialSlots;
         for (var part = 0; part < gpu.Parts.Length; part++)
         {
@@ -85,24 +86,33 @@ internal sealed class MeshPass : IDisposable
         }
     }
 
+    /// <summary>Scales local y by share about the mesh's lowest point.</summary>
+    static Matrix4x4 SquashedToFoot(float footY, float share) =>
+        Matrix4x4.CreateTranslation(0f, -footY, 0f) * Matrix4x4.CreateScale(1f, share, 1f) * Matrix4x4.CreateTranslation(0f, footY, 0f);
+
     void AddGauge(in GaugeDraw gauge)
     {
         if (gaugeCount == gauges.Length) Array.Resize(ref gauges, gauges.Length * 2);
         gauges[gaugeCount++] = gauge;
     }
 
+    /// <summary>The first two lights are the key and the fill; further lights are not drawn.</summary>
     static void SetLighting(RenderRegistry registry, LambertShader shader)
     {
         var lights = registry.Lights;
-        if (lights.Count == 0)
-        {
-            shader.SetLighting(registry.AmbientColor, -Vector3.UnitY, FruitShop.Engine.Color.Black);
-            return;
-        }
-        var sun = lights[0];
-        var c = sun.Color;
-        var i = sun.Intensity;
-        shader.SetLighting(registry.AmbientColor, sun.Direction, new FruitShop.Engine.Color(c.R * i, c.G * i, c.B * i));
+        var black = FruitShop.Engine.Color.Black;
+        var key = lights.Count > 0 ? lights[0] : null;
+        var fill = lights.Count > 1 ? lights[1] : null;
+        shader.SetLighting(registry.AmbientColor,
+            key?.Direction ?? -Vector3.UnitY, key is null ? black : Radiance(key),
+            fill?.Direction ?? -Vector3.UnitY, fill is null ? black : Radiance(fill));
+    }
+
+    static FruitShop.Engine.Color Radiance(Light light)
+    {
+        var c = light.Color;
+        var i = light.Intensity;
+        return new FruitShop.Engine.Color(c.R * i, c.G * i, c.B * i);
     }
 
     static void DrawBatch(MeshBatch batch, LambertShader shader)

@@ -37,6 +37,9 @@ internal sealed class TextPainter(FontSet fonts, QuadPainter painter)
             1 => rect.Y + (rect.Height + blockHeight) * 0.5f,
             _ => rect.Y + blockHeight,
         };
+        var outline = OutlineColor(text, color);
+        // Outline copies of each line first (offset around a circle), then the fill over them.
+        var rings = outline.A == 0 ? 0 : OutlineSteps(text.OutlineWidth * pixelsPerUnit);
         var start = 0;
         while (start <= value.Length)
         {
@@ -56,11 +59,28 @@ internal sealed class TextPainter(FontSet fonts, QuadPainter painter)
                 left = MathF.Round(left);
                 lineTop = MathF.Round(lineTop);
             }
-            DrawLine(line, face, new Vector2(left, lineTop), scale, spacing, color);
+            var pen = new Vector2(left, lineTop);
+            for (var i = 0; i < rings; i++)
+            {
+                var angle = MathF.Tau * i / rings;
+                DrawLine(line, face, pen + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * text.OutlineWidth, scale, spacing, outline);
+            }
+            DrawLine(line, face, pen, scale, spacing, color);
             top -= size;
             start = end + 1;
         }
     }
+
+    static Raylib_cs.Color OutlineColor(Text text, Raylib_cs.Color fill)
+    {
+        if (!(text.OutlineWidth > 0f)) return default;
+        var outline = ColorBytes.From(text.OutlineColor);
+        outline.A = (byte)(outline.A * fill.A / 255);
+        return outline;
+    }
+
+    /// <summary>Enough offset copies that the rim has no gaps at this width on screen.</summary>
+    static int OutlineSteps(float widthInPixels) => widthInPixels <= 0.25f ? 0 : Math.Clamp((int)MathF.Ceiling(widthInPixels * 4f), 8, 24);
 
     /// <summary>Width of one line in layout units.</summary>
     static float Measure(ReadOnlySpan<char> line, FontFace face, float scale, float spacing)

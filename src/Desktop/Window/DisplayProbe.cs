@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace FruitShop.Desktop;
 
 /// <summary>
-/// Checks that an X display can be opened before the window library tries: opening a window
+/// Checks that an X display can be opened, and can make GL windows, before the window library tries: opening a window
 /// without one crashes the process in native code, past any handler.
 /// </summary>
 public static partial class DisplayProbe
@@ -17,8 +17,10 @@ public static partial class DisplayProbe
         {
             var handle = XOpenDisplay(null);
             if (handle == IntPtr.Zero) return $"no display: cannot open X display '{display}'";
+            // Without GLX the window library's window creation fails and then crashes in native code.
+            var hasGl = XQueryExtension(handle, "GLX", out _, out _, out _) != 0;
             _ = XCloseDisplay(handle);
-            return null;
+            return hasGl ? null : $"no OpenGL window: X display '{display}' has no GLX extension";
         }
         catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -49,6 +51,9 @@ public static partial class DisplayProbe
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(IntPtr display, string name, out int majorOpcode, out int firstEvent, out int firstError);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XDefaultScreen(IntPtr display);

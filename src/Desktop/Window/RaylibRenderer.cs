@@ -15,8 +15,15 @@ namespace FruitShop.Desktop;
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
-    static readonly Raylib_cs.Color Bars = new(18, 14, 12, 255);
-    static readonly Engine.Color NoCameraBackground = Engine.Color.FromRgb(0x8FC9E8);
+    // GL blend factors and equation.
+    const int One = 1;
+    const int SourceAlpha = 0x0302;
+    const int OneMinusSourceAlpha = 0x0303;
+    const int Add = 0x8006;
+
+    // A deep shade of the grass around the shop: the bars, and the boot screen before any camera.
+    static readonly Raylib_cs.Color Bars = new(30, 44, 28, 255);
+    static readonly Engine.Color NoCameraBackground = Engine.Color.FromRgb(0x1E2C1C);
 
     readonly LambertShader shader = new();
     readonly MeshPass meshes = new();
@@ -29,7 +36,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     bool hasTarget;
 
     /// <summary>Needs the window's GL context; the font loads at the first frame, logging there if it falls back.</summary>
-    public RaylibRenderer() => effects = new EffectPainter(sprites, MakeParticleDot());
+    public RaylibRenderer() => effects = new EffectPainter(sprites, MakeParticleDot(), MakeShadowBlob());
 
     public ViewRect View { get; set; } = ViewRect.Fit(CommandLineOptions.DefaultWidth, CommandLineOptions.DefaultHeight);
 
@@ -47,9 +54,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         var camera = runtime.Rendering.MainCamera;
         Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(ColorBytes.From(camera?.BackgroundColor ?? NoCameraBackground));
+        Raylib.ClearBackground(ColorBytes.From((camera?.BackgroundColor ?? NoCameraBackground).WithAlpha(1f)));
+        // See-through things blend their colour but leave the frame opaque: the window then shows
+        // the frame's own pixels, not the frame blended again onto the bars.
+        Rlgl.SetBlendFactorsSeparate(SourceAlpha, OneMinusSourceAlpha, One, OneMinusSourceAlpha, Add, Add);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         if (camera is not null) DrawWorld(runtime, camera, canvases);
         DrawScreen(runtime, canvases);
+        Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         if (CapturePath is { } path) Capture(path);
 
@@ -139,6 +151,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         var distance = Vector2.Distance(new Vector2(u, v), new Vector2(0.5f, 0.5f)) * 2f;
         return Engine.Color.White.WithAlpha(MathX.Clamp01((1f - distance) * 4f));
+    });
+
+    /// <summary>White with alpha falling smoothly from the centre to nothing at the rim: tinted dark, a soft shadow.</summary>
+    static Sprite MakeShadowBlob() => Sprite.Create("Shadow blob", 64, 64, static (u, v) =>
+    {
+        var distance = MathX.Clamp01(Vector2.Distance(new Vector2(u, v), new Vector2(0.5f, 0.5f)) * 2f);
+        var falloff = 1f - distance * distance;
+        return Engine.Color.White.WithAlpha(falloff * falloff);
     });
 
     public void Dispose()

@@ -22,6 +22,12 @@ public static class WindowLoop
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var (width, height) = FitScreen(options.Width, options.Height);
         Raylib.InitWindow(width, height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            // Nothing was made to close: closing an unmade window would touch a GL context that is not there.
+            Console.Error.WriteLine("fruitshop: the window could not be made (the display refused a GL window; see the lines above). Run with --headless, or retry.");
+            return 2;
+        }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         try
@@ -32,18 +38,27 @@ public static class WindowLoop
             var runtime = session.Runtime;
             var times = new FrameTimes();
             var clock = new System.Diagnostics.Stopwatch();
+            var resumed = false;
             for (var frame = 0; options.Frames is not { } limit || frame < limit; frame++)
             {
                 if (Raylib.WindowShouldClose()) break;
+                if (Raylib.IsWindowMinimized())
+                {
+                    WaitWhileMinimised(runtime);
+                    resumed = true;
+                    frame--;
+                    continue;
+                }
                 if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
-                // A minimised window reports no size: keep the last view.
-                if (!Raylib.IsWindowMinimized()) input.View = ViewRect.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                input.View = ViewRect.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 renderer.View = input.View;
                 var last = options.Frames is { } frames && frame == frames - 1;
                 renderer.CapturePath = last ? options.ScreenshotPath : null;
                 script?.Feed(runtime.Time.Time, input.Script);
                 clock.Restart();
-                runtime.RunFrame(Raylib.GetFrameTime());
+                // The first frame back must not count the time spent minimised.
+                runtime.RunFrame(resumed ? HeadlessLoop.FrameTime : Raylib.GetFrameTime());
+                resumed = false;
                 times.Add(clock.Elapsed.TotalMilliseconds);
             }
             if (options.Report) Console.WriteLine(RunReport.Write(runtime, times, session.Seed));
@@ -53,6 +68,23 @@ public static class WindowLoop
         {
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>
+    /// A minimised game is paused: no frames run (time stands still) and what is sounding is
+    /// silenced; both resume when the window comes back. Window events are still polled, and
+    /// slowly, so a minimised game costs nothing.
+    /// </summary>
+    static void WaitWhileMinimised(GameRuntime runtime)
+    {
+        var wasMuted = runtime.Audio.Muted;
+        runtime.Audio.Muted = true;
+        while (Raylib.IsWindowMinimized() && !Raylib.WindowShouldClose())
+        {
+            Raylib.WaitTime(0.05);
+            Raylib.PollInputEvents();
+        }
+        runtime.Audio.Muted = wasMuted;
     }
 
     // The window library dies in native code on a window the X server cannot make (larger than the screen).

@@ -159,7 +159,7 @@ public sealed class Animation : Component, IAnimated
             var at = events[i].Time;
             if (at > high) break;
             if (at < low || (at == low && !lowIncluded)) continue;
-            NamedEvents.Send(SceneObject, events[i].MethodName);
+            NamedEvents.Send(SceneObject, events[i].MethodName, events[i].Argument);
             if (generation != startedAs || !IsActiveAndEnabled) return false;
         }
         return true;
@@ -188,7 +188,7 @@ public sealed class Animation : Component, IAnimated
         {
             var method = events[i].MethodName;
             if (!IsFirstEventNamed(events, i)) continue;
-            if (!NamedEvents.HasReceiver(SceneObject, method))
+            if (!NamedEvents.HasReceiver(SceneObject, method, events[i].Argument))
             {
                 Runtime.Log.Warning($"Clip '{clip.Name}' on '{Name}' has an event '{method}' that no component of the object has.");
             }

@@ -72,14 +72,26 @@ public sealed class AnimationClip
     public AnimationClip AddLocalScale(string path, Curve uniform) => AddLocalScale(path, uniform, uniform, uniform);
 
     /// <summary>Calls methodName on the animated object's components when playback passes time (0 to Length).</summary>
-    public AnimationClip AddEvent(float time, string methodName)
+    public AnimationClip AddEvent(float time, string methodName) => Insert(time, methodName, null);
+
+    /// <summary>
+    /// Calls methodName(argument) on the animated object's components when playback passes time:
+    /// the method takes one parameter that argument is an instance of (a sound to play, say).
+    /// </summary>
+    public AnimationClip AddEvent(float time, string methodName, object argument)
+    {
+        ArgumentNullException.ThrowIfNull(argument);
+        return Insert(time, methodName, argument);
+    }
+
+    AnimationClip Insert(float time, string methodName, object? argument)
     {
         ArgumentException.ThrowIfNullOrEmpty(methodName);
         if (!(time >= 0f && time <= Length)) throw new ArgumentOutOfRangeException(nameof(time), time, $"Event times lie in [0, {Length}].");
         ThrowIfFixed();
         var index = events.Count;
         while (index > 0 && events[index - 1].Time > time) index--;
-        events.Insert(index, new ClipEvent(time, methodName));
+        events.Insert(index, new ClipEvent(time, methodName, argument));
         return this;
     }
 

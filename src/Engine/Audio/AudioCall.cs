@@ -2,8 +2,11 @@ using System.Globalization;
 
 namespace FruitShop.Engine;
 
-/// <summary>One call an output received; Voice is −1 for a load, Clip is null for volume and stop.</summary>
-public readonly record struct AudioCall(AudioCallKind Kind, int Voice, string? Clip, float Volume, bool Loop)
+/// <summary>
+/// One call an output received; Voice is −1 for a load, Clip is null for volume and stop. Time is
+/// the game's clock when it came, if the recorder was given one (else 0).
+/// </summary>
+public readonly record struct AudioCall(AudioCallKind Kind, int Voice, string? Clip, float Volume, bool Loop, double Time = 0)
 {
     /// <summary>"load pop", "play 0 pop 0.5", "play 1 music 1 loop", "volume 0 0.25", "stop 0".</summary>
     public override string ToString() => Kind switch

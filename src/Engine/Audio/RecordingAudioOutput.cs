@@ -9,14 +9,19 @@ public sealed class RecordingAudioOutput(bool isAvailable = true) : IAudioOutput
 
     public IReadOnlyList<AudioCall> Calls => calls;
 
+    /// <summary>Stamps each call with its time; the game's scaled clock when a host sets it.</summary>
+    public Func<double>? Clock { get; set; }
+
     public void Clear() => calls.Clear();
 
-    public void Load(AudioClip clip) => calls.Add(new AudioCall(AudioCallKind.Load, -1, clip.Name, 0f, false));
+    public void Load(AudioClip clip) => Add(AudioCallKind.Load, -1, clip.Name, 0f, false);
 
-    public void Play(int voice, AudioClip clip, float volume, bool loop) =>
-        calls.Add(new AudioCall(AudioCallKind.Play, voice, clip.Name, volume, loop));
+    public void Play(int voice, AudioClip clip, float volume, bool loop) => Add(AudioCallKind.Play, voice, clip.Name, volume, loop);
 
-    public void SetVolume(int voice, float volume) => calls.Add(new AudioCall(AudioCallKind.SetVolume, voice, null, volume, false));
+    public void SetVolume(int voice, float volume) => Add(AudioCallKind.SetVolume, voice, null, volume, false);
 
-    public void Stop(int voice) => calls.Add(new AudioCall(AudioCallKind.Stop, voice, null, 0f, false));
+    public void Stop(int voice) => Add(AudioCallKind.Stop, voice, null, 0f, false);
+
+    void Add(AudioCallKind kind, int voice, string? clip, float volume, bool loop) =>
+        calls.Add(new AudioCall(kind, voice, clip, volume, loop, Clock?.Invoke() ?? 0));
 }

@@ -26,6 +26,8 @@ public sealed class HeadlessHost : IDisposable
             Seed = seed,
             RethrowErrors = rethrowErrors,
         });
+        var time = Runtime.Time;
+        Audio.Clock = () => time.Time;
     }
 
     public GameRuntime Runtime { get; }

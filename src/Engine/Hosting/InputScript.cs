@@ -5,7 +5,8 @@ namespace FruitShop.Engine;
 
 /// <summary>
 /// Timed input for scripted play. Lines: "&lt;seconds&gt; down|move|up|tap &lt;x&gt; &lt;y&gt;" with x, y in
-/// viewport units, "&lt;seconds&gt; key escape" (the back key), "#" comments and blank lines.
+/// viewport units, "&lt;seconds&gt; key escape" (the back key) or "key m" (the mute key), "#" comments
+/// and blank lines.
 /// Times are game time; events run in time order, ties in file order.
 /// </summary>
 public sealed class InputScript
@@ -54,6 +55,7 @@ public sealed class InputScript
                     source.Up(pixels);
                     break;
                 case InputScriptAction.Back: source.PressBack(); break;
+                case InputScriptAction.Mute: source.PressMute(); break;
             }
         }
     }
@@ -70,8 +72,13 @@ public sealed class InputScript
         if (action == "key")
         {
             if (parts.Length != 3) throw Bad(number, "expected '<seconds> key <name>'");
-            if (!parts[2].Equals("escape", StringComparison.OrdinalIgnoreCase)) throw Bad(number, $"unknown key '{parts[2]}' (known: escape)");
-            return new InputScriptEvent(time, InputScriptAction.Back, Vector2.Zero);
+            var key = parts[2].ToLowerInvariant() switch
+            {
+                "escape" => InputScriptAction.Back,
+                "m" => InputScriptAction.Mute,
+                _ => throw Bad(number, $"unknown key '{parts[2]}' (known: escape, m)"),
+            };
+            return new InputScriptEvent(time, key, Vector2.Zero);
         }
         var kind = action switch
         {

@@ -9,6 +9,7 @@ public enum InputScriptAction
     Up,
     Tap,
     Back,
+    Mute,
 }
 
 /// <summary>One timed step of an input script; Position is in viewport units (0..1, origin bottom left).</summary>

@@ -4,7 +4,7 @@ namespace FruitShop.Engine;
 
 /// <summary>
 /// Input as every reader sees it during one frame: the primary pointer (first touch or left
-/// mouse button), the touch list, the back key and the screen size. A press and a release that
+/// mouse button), the touch list, the back key, the mute key and the screen size. A press and a release that
 /// reach one poll are spread over two frames, so a quick tap is never lost.
 /// </summary>
 public sealed class Input(IInputSource source)
@@ -28,6 +28,9 @@ public sealed class Input(IInputSource source)
 
     public bool BackWentDown { get; private set; }
 
+    /// <summary>The desktop's mute key (M) went down this frame; a phone has none.</summary>
+    public bool MuteWentDown { get; private set; }
+
     public int ScreenWidth { get; private set; } = 1;
 
     public int ScreenHeight { get; private set; } = 1;
@@ -43,6 +46,7 @@ public sealed class Input(IInputSource source)
         touches.Clear();
         touches.AddRange(buffer.Touches);
         BackWentDown = buffer.BackPresses > 0;
+        MuteWentDown = buffer.MutePresses > 0;
         ReadScreenSize();
         ApplyPointerEvents();
     }

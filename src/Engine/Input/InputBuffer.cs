@@ -12,10 +12,14 @@ public sealed class InputBuffer
     /// <summary>Back-key presses since the last poll.</summary>
     public int BackPresses { get; set; }
 
+    /// <summary>Mute-key presses since the last poll.</summary>
+    public int MutePresses { get; set; }
+
     internal void Clear()
     {
         PointerEvents.Clear();
         Touches.Clear();
         BackPresses = 0;
+        MutePresses = 0;
     }
 }

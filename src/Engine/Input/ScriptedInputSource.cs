@@ -8,6 +8,7 @@ public sealed class ScriptedInputSource : IInputSource
     readonly List<PointerEvent> queued = [];
     readonly List<Touch> touches = [];
     int backPresses;
+    int mutePresses;
 
     public ScriptedInputSource(float width = 540f, float height = 960f) => ScreenSize = new Vector2(width, height);
 
@@ -20,6 +21,8 @@ public sealed class ScriptedInputSource : IInputSource
     public void Up(Vector2 pixels) => queued.Add(new PointerEvent(PointerEventKind.Up, pixels));
 
     public void PressBack() => backPresses++;
+
+    public void PressMute() => mutePresses++;
 
     /// <summary>Replaces the reported fingers from the next poll on.</summary>
     public void SetTouches(params ReadOnlySpan<Touch> current)
@@ -37,5 +40,7 @@ public sealed class ScriptedInputSource : IInputSource
         buffer.Touches.AddRange(touches);
         buffer.BackPresses = backPresses;
         backPresses = 0;
+        buffer.MutePresses = mutePresses;
+        mutePresses = 0;
     }
 }

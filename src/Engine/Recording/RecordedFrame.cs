@@ -15,4 +15,6 @@ public sealed class RecordedFrame
     public List<Touch> Touches { get; } = [];
 
     public int BackPresses { get; set; }
+
+    public int MutePresses { get; set; }
 }

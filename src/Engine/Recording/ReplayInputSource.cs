@@ -27,5 +27,6 @@ public sealed class ReplayInputSource(SessionRecording recording) : IInputSource
         buffer.PointerEvents.AddRange(frame.PointerEvents);
         buffer.Touches.AddRange(frame.Touches);
         buffer.BackPresses = frame.BackPresses;
+        buffer.MutePresses = frame.MutePresses;
     }
 }

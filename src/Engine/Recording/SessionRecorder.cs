@@ -69,6 +69,12 @@ public sealed class SessionRecorder : IDisposable
             Write(polled.BackPresses);
             writer.WriteLine();
         }
+        if (polled.MutePresses > 0)
+        {
+            writer.Write("q ");
+            Write(polled.MutePresses);
+            writer.WriteLine();
+        }
     }
 
     void WritePreference(PreferenceEntry entry)

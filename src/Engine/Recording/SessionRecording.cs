@@ -62,7 +62,7 @@ public sealed class SessionRecording
                     frame = new RecordedFrame { ElapsedSeconds = elapsed, ScreenSize = screen };
                     recording.Frames.Add(frame);
                     break;
-                case "s" or "d" or "m" or "u" or "t" or "b" when frame is null:
+                case "s" or "d" or "m" or "u" or "t" or "b" or "q" when frame is null:
                     throw Bad(number, $"'{parts[0]}' before the first frame");
                 case "s":
                     Expect(parts, 3, number);
@@ -82,6 +82,10 @@ public sealed class SessionRecording
                 case "b":
                     Expect(parts, 2, number);
                     frame!.BackPresses += Count(parts[1], number);
+                    break;
+                case "q":
+                    Expect(parts, 2, number);
+                    frame!.MutePresses += Count(parts[1], number);
                     break;
                 default:
                     throw Bad(number, $"unknown line '{parts[0]}'");

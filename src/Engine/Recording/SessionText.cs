@@ -6,7 +6,7 @@ namespace FruitShop.Engine;
 /// The words of a recorded session's text. Header: "fruitshop-session 1", "seed N", "screen W H",
 /// then "pref int|float|string KEY VALUE" per stored preference at the start (key and string values
 /// percent-escaped). Then per frame "f SECONDS" followed by its input: "d|m|u X Y" pointer down,
-/// move, up; "t ID X Y PHASE" a touch; "b N" back presses; "s W H" a new screen size. Numbers are
+/// move, up; "t ID X Y PHASE" a touch; "b N" back presses; "q N" mute-key presses; "s W H" a new screen size. Numbers are
 /// invariant and round-trip exactly.
 /// </summary>
 internal static class SessionText

@@ -12,6 +12,9 @@ public sealed class RenderRegistry : IEngineSystem
 
     internal GameRuntime Runtime { get; }
 
+    /// <summary>What the view must keep in sight (the player): walls with a <see cref="Cutaway"/> and no focus of their own keep out of its way.</summary>
+    public Transform? ViewFocus { get; set; }
+
     /// <summary>Light that reaches every lit surface from all sides.</summary>
     public Color AmbientColor { get; set; } = new(0.45f, 0.45f, 0.5f);
 
@@ -28,6 +31,8 @@ public sealed class RenderRegistry : IEngineSystem
     public RenderList<TrailRenderer> Trails { get; } = new();
 
     public RenderList<ParticleEffect> ParticleEffects { get; } = new();
+
+    public RenderList<BlobShadow> BlobShadows { get; } = new();
 
     /// <summary>The first live camera whose object is tagged <see cref="Camera.MainCameraTag"/>, or null.</summary>
     public Camera? MainCamera

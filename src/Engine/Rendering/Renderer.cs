@@ -9,9 +9,24 @@ namespace FruitShop.Engine;
 public abstract class Renderer : Component
 {
     Material?[] materials = [];
+    float heightScale = 1f;
 
     private protected Renderer()
     {
+    }
+
+    /// <summary>
+    /// Drawing only: the mesh is drawn squashed toward the bottom of its bounds to this share of
+    /// its height, in (0, 1]; 1 draws it whole. Colliders and bounds keep the full shape.
+    /// </summary>
+    public float HeightScale
+    {
+        get => heightScale;
+        set
+        {
+            if (!(value > 0f && value <= 1f)) throw new ArgumentOutOfRangeException(nameof(value), value, "A height scale lies in (0, 1].");
+            heightScale = value;
+        }
     }
 
     /// <summary>Slot 0 as it is (shared, or this renderer's instance once taken); setting it fills slot 0.</summary>

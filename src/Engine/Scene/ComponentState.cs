@@ -13,4 +13,5 @@ internal struct ComponentState
     public int LateIndex;
     public int RoutineCount;
     public Dictionary<string, Action>? NamedCalls;
+    public Dictionary<(string, Type), Action<object>>? NamedCallsWithArgument;
 }

@@ -5,11 +5,14 @@ namespace FruitShop.Engine;
 
 /// <summary>
 /// Calls by method name (timers, clip events). A name resolves once per type to a parameterless
-/// method of the runtime type, so overrides win; each component caches its bound delegate.
+/// method of the runtime type (or, for events with an argument, a method of one parameter that
+/// takes it), so overrides win; each component caches its bound delegate.
 /// </summary>
 internal static class NamedCalls
 {
     static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
+    static readonly ConcurrentDictionary<(Type, string, Type), MethodInfo?> MethodsWithArgument = new();
+    static readonly MethodInfo BindWithArgumentMethod = typeof(NamedCalls).GetMethod(nameof(BindWithArgument), BindingFlags.Static | BindingFlags.NonPublic)!;
 
     /// <summary>The bound call, or an ArgumentException naming what is missing.</summary>
     public static Action Resolve(Component owner, string methodName) =>
@@ -27,6 +30,42 @@ internal static class NamedCalls
         var call = method.CreateDelegate<Action>(owner);
         calls[methodName] = call;
         return call;
+    }
+
+    /// <summary>The bound call of a method named methodName whose one parameter takes an argumentType, or null.</summary>
+    public static Action<object>? TryResolveWithArgument(Component owner, string methodName, Type argumentType)
+    {
+        ArgumentNullException.ThrowIfNull(methodName);
+        ref var calls = ref owner.State.NamedCallsWithArgument;
+        var key = (methodName, argumentType);
+        if (calls is not null && calls.TryGetValue(key, out var cached)) return cached;
+        var method = MethodsWithArgument.GetOrAdd((owner.GetType(), methodName, argumentType), static key => FindMethod(key.Item1, key.Item2, key.Item3));
+        if (method is null) return null;
+        calls ??= [];
+        var call = (Action<object>)BindWithArgumentMethod.MakeGenericMethod(method.GetParameters()[0].ParameterType).Invoke(null, [method, owner])!;
+        calls[key] = call;
+        return call;
+    }
+
+    static Action<object> BindWithArgument<T>(MethodInfo method, Component owner)
+    {
+        var typed = method.CreateDelegate<Action<T>>(owner);
+        return argument => typed((T)argument);
+    }
+
+    static MethodInfo? FindMethod(Type type, string name, Type argumentType)
+    {
+        const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (var t = type; t is not null; t = t.BaseType)
+        {
+            foreach (var method in t.GetMethods(Flags))
+            {
+                if (method.Name != name || method.ReturnType != typeof(void)) continue;
+                var parameters = method.GetParameters();
+                if (parameters.Length == 1 && parameters[0].ParameterType.IsAssignableFrom(argumentType)) return method;
+            }
+        }
+        return null;
     }
 
     static MethodInfo? FindMethod(Type type, string name)

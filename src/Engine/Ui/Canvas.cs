@@ -3,9 +3,9 @@ using System.Numerics;
 namespace FruitShop.Engine;
 
 /// <summary>
-/// Root of a user-interface layout at scale 1 (one layout unit is one pixel). A screen canvas
-/// covers the screen, (0, 0) at the bottom left to the live screen size, and ignores its own
-/// transform. A world canvas is a flat sheet of <see cref="Size"/> layout units centred on its
+/// Root of a user-interface layout. A screen canvas covers the screen, (0, 0) at the bottom left,
+/// and ignores its own transform; one layout unit is one pixel, or <see cref="ScaleFactor"/>
+/// pixels with an enabled <see cref="CanvasScaler"/> on its object. A world canvas is a flat sheet of <see cref="Size"/> layout units centred on its
 /// object, <see cref="PixelsPerUnit"/> layout units to one world unit. Every element below the
 /// object belongs to it, up to the next object that carries a canvas of its own.
 /// </summary>
@@ -58,9 +58,29 @@ public sealed class Canvas : Component
         get
         {
             if (RenderMode == CanvasRenderMode.WorldSpace) return new Rect(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y);
+            var scale = ScaleFactor;
             var input = Runtime.Input;
-            return new Rect(0f, 0f, input.ScreenWidth, input.ScreenHeight);
+            return new Rect(0f, 0f, input.ScreenWidth / scale, input.ScreenHeight / scale);
         }
+    }
+
+    /// <summary>Screen canvases: screen pixels per layout unit (1 without a live scaler); world canvases: 1.</summary>
+    public float ScaleFactor
+    {
+        get
+        {
+            // Looked up, not registered: layouts built before the scaler goes live already see it.
+            if (RenderMode == CanvasRenderMode.WorldSpace || SceneObject.GetComponent<CanvasScaler>() is not { Enabled: true } scaler) return 1f;
+            var input = Runtime.Input;
+            return scaler.ScaleFactorFor(new Vector2(input.ScreenWidth, input.ScreenHeight));
+        }
+    }
+
+    /// <summary>The canvas as the frame of its top-level elements: layout units scaled into canvas points.</summary>
+    internal UiFrame Frame()
+    {
+        var rect = Rect;
+        return new UiFrame(rect, rect.Center, Matrix3x2.CreateScale(ScaleFactor), false);
     }
 
     /// <summary>The live elements of this canvas in draw order (parents before children, siblings in order).</summary>

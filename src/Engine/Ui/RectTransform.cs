@@ -162,7 +162,7 @@ public sealed class RectTransform : Component
     internal UiFrame Frame()
     {
         var canvas = SceneObject.GetComponent<Canvas>();
-        if (canvas is not null) return UiFrame.OfCanvas(canvas.Rect);
+        if (canvas is not null) return canvas.Frame();
         var parent = ParentFrame();
         var rect = RectIn(parent.Rect);
         var pivotPoint = PivotPoint(rect);
@@ -175,7 +175,7 @@ public sealed class RectTransform : Component
         for (var t = Transform.Parent; t is not null; t = t.Parent)
         {
             var canvas = t.SceneObject.GetComponent<Canvas>();
-            if (canvas is not null) return UiFrame.OfCanvas(canvas.Rect);
+            if (canvas is not null) return canvas.Frame();
             var element = t.SceneObject.GetComponent<RectTransform>();
             if (element is not null) return element.Frame();
         }

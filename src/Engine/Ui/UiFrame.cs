@@ -8,8 +8,6 @@ namespace FruitShop.Engine;
 /// </summary>
 internal readonly record struct UiFrame(Rect Rect, Vector2 PivotPoint, Matrix3x2 ToCanvas, bool Collapsed)
 {
-    public static UiFrame OfCanvas(Rect canvasRect) => new(canvasRect, canvasRect.Center, Matrix3x2.Identity, false);
-
     /// <summary>Nothing outside a canvas: an empty rectangle at the origin.</summary>
     public static UiFrame Detached => new(default, Vector2.Zero, Matrix3x2.Identity, false);
 }

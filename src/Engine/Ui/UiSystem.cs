@@ -9,6 +9,7 @@ namespace FruitShop.Engine;
 /// sorting order, highest first, then within a canvas the element drawn last. The handlers
 /// (pointer areas, buttons) on the nearest object at or above that element, up to the canvas,
 /// take the press; the topmost element blocks everything below even when nothing handles it.
+/// A part of an element clipped away by a <see cref="RectMask"/> is not hit.
 /// The release goes to the same handlers wherever the pointer is; a handler disabled, deactivated
 /// or destroyed meanwhile is forgotten and gets no release.
 /// </summary>
@@ -36,7 +37,7 @@ public sealed class UiSystem : IEngineSystem
             UiElement? topmost = null;
             foreach (var element in canvas.Elements)
             {
-                if (element.RaycastTarget && element.RectTransform.ContainsCanvasPoint(screenPoint)) topmost = element;
+                if (element.RaycastTarget && element.RectTransform.ContainsCanvasPoint(screenPoint) && RectMask.Shows(element, screenPoint)) topmost = element;
             }
             if (topmost is not null) return topmost;
         }

@@ -34,6 +34,9 @@ public sealed class GameRegistry
 
     public CustomerManager? CustomerManager { get; set; }
 
+    /// <summary>The sound player: the first one created, for the whole run.</summary>
+    public HyperAudioManager? HyperAudioManager { get; set; }
+
     /// <summary>The level-progress ring, kept for the whole run once created.</summary>
     public LevelProgress_Circle? LevelProgress { get; set; }
 

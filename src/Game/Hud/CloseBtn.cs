@@ -8,8 +8,15 @@ public sealed class CloseBtn : Component
     /// <summary>Taps below this viewport height close the station.</summary>
     public const float BandHeight = 0.2f;
 
+    /// <summary>Raised by every click, for content to bind to (its sound).</summary>
+    public event Action? Clicked;
+
     /// <summary>Closes the open mini-game, if any.</summary>
-    public void Click() => UIManager.Instance.CloseMiniGame();
+    public void Click()
+    {
+        Clicked?.Invoke();
+        UIManager.Instance.CloseMiniGame();
+    }
 
     protected override void OnFrame()
     {

@@ -7,7 +7,9 @@ namespace FruitShop.Game;
 /// The floating on-screen joystick: rests where its anchors put it, jumps under the finger at
 /// touch-down, glides its knob toward the finger within <see cref="HandleRange"/>, lets its base
 /// trail a finger beyond that (when <see cref="Follow"/>), and turns its glow toward the knob.
-/// Positions handed in are screen pixels. It reads no input: <see cref="InputManager"/> drives it.
+/// Positions handed in are screen pixels; on a scaled canvas the finger's offset is measured in
+/// layout units like the range and the knob, so the joystick keeps its feel at any view size. It
+/// reads no input: <see cref="InputManager"/> drives it.
 /// </summary>
 public sealed class JoyPad : Component
 {
@@ -47,13 +49,15 @@ public sealed class JoyPad : Component
     public void SetHandlePosition(Vector3 p)
     {
         var pos = RectT.Position;
-        var offset = p - pos;
+        // Screen pixels per layout unit: 1 on an unscaled canvas, where this is the plain pixel rule.
+        var scale = RectT.Canvas?.ScaleFactor ?? 1f;
+        var offset = (p - pos) / scale;
         var target = MathX.ClampMagnitude(offset, HandleRange);
         var dist = offset.Length();
         var step = HandleFollowSpeed * Runtime.Time.DeltaTime;
         if (Follow && dist >= HandleRange)
         {
-            RectT.Position = ConstSpeedInterpolation(pos, pos + MathX.Normalise(offset) * (dist - HandleRange), step);
+            RectT.Position = ConstSpeedInterpolation(pos, pos + MathX.Normalise(offset) * ((dist - HandleRange) * scale), step * scale);
         }
         Handle.LocalPosition = ConstSpeedInterpolation(Handle.LocalPosition, target, step);
         SetGlowDirection(Handle.LocalPosition);

@@ -76,6 +76,12 @@ public sealed class SliceMiniGame : MiniGame
 
     event Action? OnSliceDeactive;
 
+    /// <summary>Raised when a swipe cuts a fruit, for content to bind to (its sound).</summary>
+    public event Action? FruitCut;
+
+    /// <summary>Raised when a full gauge makes a juice box for the cart, for content to bind to.</summary>
+    public event Action? JuiceBoxMade;
+
     float TargetFill;
 
     float CurrentFill;
@@ -353,6 +359,7 @@ public sealed class SliceMiniGame : MiniGame
         var fruit = hit.Collider?.GetComponentInParent<Sliceable>();
         if (fruit is null || fruit.IsSliced) return;
         fruit.Slice(direction);
+        FruitCut?.Invoke();
         if (IsInTutorial)
         {
             UIManager.Instance.CloseSliceMG();
@@ -372,5 +379,6 @@ public sealed class SliceMiniGame : MiniGame
         CurrentFill = 0f;
         FillCount--;
         SpawnJuiceBox(true);
+        JuiceBoxMade?.Invoke();
     }
 }

@@ -15,6 +15,7 @@ public class SessionRecordingTests
         first.PointerEvents.Add(new PointerEvent(PointerEventKind.Move, new Vector2(300, 100)));
         first.Touches.Add(new Touch(3, new Vector2(1, 2), TouchPhase.Stationary));
         first.BackPresses = 2;
+        first.MutePresses = 1;
         var second = new InputBuffer();
         second.PointerEvents.Add(new PointerEvent(PointerEventKind.Up, new Vector2(299.99997f, 100)));
         recorder.Frame(1f / 60f, first, new Vector2(540, 960));
@@ -29,7 +30,7 @@ public class SessionRecordingTests
         Assert.Equal([new Vector2(540, 960), new Vector2(600, 900), new Vector2(600, 900)], recording.Frames.Select(f => f.ScreenSize));
         Assert.Equal(first.PointerEvents, recording.Frames[0].PointerEvents);
         Assert.Equal(first.Touches, recording.Frames[0].Touches);
-        Assert.Equal(2, recording.Frames[0].BackPresses);
+        Assert.Equal((2, 1), (recording.Frames[0].BackPresses, recording.Frames[0].MutePresses));
         Assert.Equal(second.PointerEvents, recording.Frames[1].PointerEvents);
         Assert.Empty(recording.Frames[2].PointerEvents);
 
@@ -37,7 +38,7 @@ public class SessionRecordingTests
         var polled = new InputBuffer();
         replay.Poll(polled);
         Assert.Equal(first.PointerEvents, polled.PointerEvents);
-        Assert.Equal((2, 2), (polled.BackPresses, replay.Remaining));
+        Assert.Equal((2, 1, 2), (polled.BackPresses, polled.MutePresses, replay.Remaining));
     }
 
     [Fact]

@@ -23,6 +23,31 @@ public class UiCanvasTests : UiTestBase
         Assert.Equal("TopBar down 972,1900.8", Log[0]);
     }
 
+    [Theory]
+    [InlineData(540, 960, 1f)]
+    [InlineData(1080, 1920, 2f)]
+    [InlineData(405, 720, 0.75f)]
+    [InlineData(270, 480, 0.5f)]
+    [InlineData(960, 540, 1f)] // a landscape screen: the width and height ratios meet halfway
+    public void A_scaled_canvas_lays_out_in_reference_units_and_hits_in_screen_pixels(int width, int height, float factor)
+    {
+        BootUi();
+        var canvas = NewCanvas();
+        canvas.SceneObject.AddComponent<CanvasScaler>(s => s.ReferenceResolution = new(540, 960));
+        var corner = Element("Corner", canvas.Transform, new Rect(20, 30, 100, 50));
+        Area(corner);
+
+        Host.Input.ScreenSize = new(width, height);
+        Tick();
+
+        Assert.Equal(factor, canvas.ScaleFactor, 4);
+        Near(new Rect(0, 0, width / factor, height / factor), canvas.Rect);
+        Near(new Rect(20 * factor, 30 * factor, 100 * factor, 50 * factor), corner.ScreenRect());
+        Near(new Vector3(20 * factor, 30 * factor, 0), corner.Position); // its pivot, the bottom-left corner
+        Tap(new(110f * factor / width, 70f * factor / height));
+        Assert.Equal([$"Corner down {110 * factor},{70 * factor}", $"Corner up {110 * factor},{70 * factor}"], Log);
+    }
+
     [Fact]
     public void Elements_walk_in_draw_order_skipping_hidden_branches_and_nested_canvases()
     {

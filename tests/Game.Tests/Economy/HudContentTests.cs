@@ -23,21 +23,30 @@ public class HudContentTests : WalletTestBase
 
     float IconScale => Wallet.CoinCollectPoint.Transform.LocalScale.X;
 
-    [Fact]
-    public void The_coin_counter_sits_top_left_with_its_number_beside_it_and_the_world_name_top_centre()
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1080, 1920)]
+    [InlineData(405, 720)] // the view in a 1280 × 720 window
+    [InlineData(270, 480)]
+    public void The_coin_counter_sits_top_left_and_the_world_name_top_right_clear_of_it_at_any_view_size(int width, int height)
     {
         BootWorlds();
+        Host.Input.ScreenSize = new(width, height);
         Tick();
 
-        var icon = Wallet.CoinCollectPoint.ScreenRect();
-        var number = Wallet.Coin_txt.RectTransform.ScreenRect();
-        var name = Wallet.levelName_txt.RectTransform.ScreenRect();
+        // Measured in the 540 × 960 layout the HUD is drawn from.
+        var scale = width / 540f;
+        var icon = Scaled(Wallet.CoinCollectPoint.ScreenRect(), scale);
+        var number = Scaled(Wallet.Coin_txt.RectTransform.ScreenRect(), scale);
+        var name = Scaled(Wallet.levelName_txt.RectTransform.ScreenRect(), scale);
         Assert.True(icon.X < 540 * 0.2f && icon.Y > 960 * 0.85f, $"icon at {icon}");
         Assert.True(number.X >= icon.X + icon.Width - 1 && Math.Abs(number.Center.Y - icon.Center.Y) < 1, $"number at {number}");
-        Assert.True(Math.Abs(name.Center.X - 270) < 1 && name.Y + name.Height > 960 - 40, $"name at {name}");
+        Assert.True(name.X >= number.X + number.Width && name.X + name.Width <= 540 - 80 && name.Y + name.Height > 960 - 80, $"name at {name}, number at {number}");
         Assert.Equal(("Shop 1", "15"), (Wallet.levelName_txt.Value, Shown));
         Assert.Equal(0f, Flash.Alpha);
     }
+
+    static Rect Scaled(Rect rect, float scale) => new(rect.X / scale, rect.Y / scale, rect.Width / scale, rect.Height / scale);
 
     [Fact]
     public void A_collected_coin_pops_the_icon_and_a_warning_flashes_red_and_a_pop_never_leaves_it_red()

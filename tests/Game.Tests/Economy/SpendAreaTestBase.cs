@@ -24,6 +24,7 @@ public abstract class SpendAreaTestBase : GameTestBase
     void BuildWorld(GameRuntime runtime, Action<GameRuntime>? areas)
     {
         var tutorial = Building = TutorialBuilder.Create(runtime);
+        AudioPlayerBuilder.Build(runtime);
         var hud = runtime.CreateObject("HUD");
         hud.AddComponent<Canvas>();
         TouchInputBuilder.Build(runtime, hud.Transform);

@@ -16,13 +16,13 @@ public abstract class WalletTestBase : GameTestBase
 
     protected static void BuildWorld(GameRuntime runtime)
     {
+        AudioPlayerBuilder.Build(runtime);
         var camera = runtime.CreateObject("Main Camera");
         camera.Tag = Camera.MainCameraTag;
         camera.Transform.Position = new Vector3(0, 12, -10);
         camera.Transform.Rotation = MathX.LookRotation(-camera.Transform.Position);
         camera.AddComponent<Camera>();
-        var hud = runtime.CreateObject("HUD").AddComponent<Canvas>();
-        HudBuilder.Build(runtime, hud.Transform, CoinTemplates.Create(runtime).Ui);
+        HudBuilder.Build(runtime, HudBuilder.CreateCanvas(runtime), CoinTemplates.Create(runtime).Ui);
     }
 
     /// <summary>Worlds "Shop 1" … "Shop n", the first one loaded.</summary>

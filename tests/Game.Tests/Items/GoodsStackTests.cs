@@ -126,4 +126,26 @@ public class GoodsStackTests : PlayerTestBase
         solid.AddComponent<Rigidbody>(b => b.IsKinematic = true);
         solid.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.2f, 0.2f, 0.2f));
     }
+
+    [Fact]
+    public void The_cart_bounces_once_a_good_lands_on_its_stack_and_settles_back_to_its_size()
+    {
+        BootCartScene();
+        Tick();
+        var body = Cart.Graphics;
+        var item = NewItem();
+        Cart.PickItem(item);
+
+        var sizes = new List<float>();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            Tick();
+            sizes.Add(body.LocalScale.X);
+        }
+
+        var flightFrames = (int)(item.DropDuration * 60);
+        Assert.All(sizes.Take(flightFrames - 1), s => Assert.Equal(1f, s)); // still flying
+        Assert.InRange(sizes.Max(), 1.05f, 1.1f);
+        Assert.Equal(Vector3.One, body.LocalScale);
+    }
 }

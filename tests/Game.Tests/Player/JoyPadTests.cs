@@ -54,6 +54,22 @@ public class JoyPadTests : PlayerTestBase
     }
 
     [Fact]
+    public void On_a_view_twice_the_layout_size_the_joystick_keeps_its_proportions()
+    {
+        BootScene();
+        Host.Input.ScreenSize = new Vector2(1080f, 1920f);
+        Tick();
+        var start = Start * 2f;
+        PressAt(start);
+        MoveTo(start + new Vector2(0f, 400f));
+        Tick(10);
+        // The base stops the range (50 layout units, 100 px here) short of the finger; the knob rests on its rim.
+        AssertNear(new Vector3(start, 0f) + new Vector3(0f, 300f, 0f), Pad.RectT.Position);
+        AssertNear(new Vector3(0f, 50f, 0f), Pad.Handle.LocalPosition);
+        Assert.Equal(360f, Pad.RectT.ScreenRect().Width);
+    }
+
+    [Fact]
     public void Touch_up_puts_the_joystick_back_at_rest_however_far_it_trailed()
     {
         BootScene();

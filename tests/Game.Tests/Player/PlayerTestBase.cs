@@ -26,9 +26,9 @@ public abstract class PlayerTestBase : GameTestBase
     {
         AddScene("Test", runtime =>
         {
-            var hud = runtime.CreateObject("HUD");
-            hud.AddComponent<Canvas>();
-            TouchInputBuilder.Build(runtime, hud.Transform);
+            AudioPlayerBuilder.Build(runtime);
+            var hud = HudBuilder.CreateCanvas(runtime);
+            TouchInputBuilder.Build(runtime, hud);
             extra?.Invoke(runtime);
         });
         Boot();

@@ -67,4 +67,28 @@ public class BeltTests : SellingTestBase
         Assert.Equal(start, Belt.Rail.LocalPosition);
         Assert.Equal(start, Belt.RailStartPos);
     }
+
+    [Fact]
+    public void The_slats_scroll_as_far_as_the_belt_runs_and_stay_put_when_it_jumps_back()
+    {
+        BootCorner();
+        var slats = Belt.GetComponent<BeltSlats>()!;
+        var rest = slats.Slats.LocalPosition;
+        Tick(30);
+        Assert.Equal(rest, slats.Slats.LocalPosition); // an idle belt shows no movement
+
+        var (first, second) = TwoWaiting();
+        Tick(20);
+        var railTravel = Belt.RailStartPos.X - Belt.Rail.LocalPosition.X;
+        Assert.Equal(railTravel % BeltBuilder.SlatSpacing, rest.X - slats.Slats.LocalPosition.X, 1e-3f);
+
+        first.SceneObject.SetActive(false);
+        second.SceneObject.SetActive(false);
+        Tick(3);
+        Assert.Equal(Belt.RailStartPos, Belt.Rail.LocalPosition);
+        var shown = slats.Slats.LocalPosition;
+        Assert.NotEqual(rest, shown); // no jump back with the rail
+        Tick(10);
+        Assert.Equal(shown, slats.Slats.LocalPosition);
+    }
 }

@@ -76,7 +76,7 @@ public class CustomerQueueTests : SellingTestBase
         var head = Head;
         var pear = OnBelt(Goods.Pear);
         var apple = OnBelt(Goods.Apple);
-        Tick(75); // the pear rides inside the head's grab sphere; the apple has been taken
+        Tick(150); // the pear has ridden through the head's grab sphere; the apple, a push later, has been taken
 
         Assert.True(pear.SceneObject.ActiveSelf);
         Assert.Same(Belt.Rail, pear.Transform.Parent);
@@ -104,7 +104,7 @@ public class CustomerQueueTests : SellingTestBase
         OnBelt(Goods.Apple);
         for (var frame = 0; frame < 200 && Queue.Customers[0] == before[0]; frame++) Tick();
         Assert.Equal([before[1], before[2], before[3], before[4], before[0]], Queue.Customers);
-        Tick(150);
+        Tick(200); // the served head walks four places back
 
         for (var i = 0; i < 5; i++) Assert.Equal(places[i], Queue.Customers[i].Transform.Position);
         Assert.Equal([true, false, false, false, false], Queue.Customers.Select(c => c.GrabCol.Enabled));
@@ -126,7 +126,7 @@ public class CustomerQueueTests : SellingTestBase
         var place = Queue.StandPoints[0];
 
         var seen = new List<(float Distance, bool Walking)>();
-        for (var frame = 0; frame < 40; frame++)
+        for (var frame = 0; frame < 60; frame++)
         {
             Tick();
             seen.Add((Vector3.Distance(second.Transform.Position, place), anim.GetBool("IsWalking")));

@@ -32,6 +32,7 @@ public abstract class SellingTestBase : GameTestBase
     {
         AddScene("Shop", runtime =>
         {
+            AudioPlayerBuilder.Build(runtime);
             var hud = runtime.CreateObject("HUD");
             hud.AddComponent<Canvas>();
             TouchInputBuilder.Build(runtime, hud.Transform);

@@ -165,6 +165,28 @@ public class SliceMiniGameTests : StationTestBase
     }
 
     [Fact]
+    public void A_cut_fruit_sounds_its_slice_and_a_juice_box_made_for_the_cart_its_blend()
+    {
+        BootJuicer();
+        Open();
+        Host.Audio.Clear();
+        var fruit = Fruit[0];
+        var at = OnScreen(fruit) - new Vector2(36f, 0f);
+        PressAt(at);
+        for (var i = 0; i < 6; i++) MoveTo(at += new Vector2(12f, 0f));
+        ReleaseAt(at);
+        var cut = Fruit.Count(f => f.IsSliced);
+        Assert.True(fruit.IsSliced);
+
+        BlendWhole(Fruit[1]);
+        Blend(Fruit[2].RightSide);
+        TickSeconds(1f);
+
+        Assert.Single(BoxesOnCart());
+        Assert.Equal([.. Enumerable.Repeat("slice", cut), "blend"], Host.Audio.Calls.Where(c => c.Kind == AudioCallKind.Play).Select(c => c.Clip));
+    }
+
+    [Fact]
     public void Two_halves_collect_068_in_their_colour_and_a_third_completes_a_box_that_lands_on_the_cart()
     {
         BootJuicer();

@@ -30,6 +30,7 @@ public abstract class StationTestBase : PlayerTestBase
     {
         AddScene("Shop 1", runtime =>
         {
+            AudioPlayerBuilder.Build(runtime);
             var hud = runtime.CreateObject("HUD");
             hud.AddComponent<Canvas>();
             TouchInputBuilder.Build(runtime, hud.Transform);

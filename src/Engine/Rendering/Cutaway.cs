@@ -1,0 +1,122 @@
+using System.Numerics;
+
+namespace FruitShop.Engine;
+
+/// <summary>
+/// A wall that gets out of the way: whenever it stands between the main camera and its
+/// <see cref="Focus"/> (else the scene's <see cref="RenderRegistry.ViewFocus"/>), the mesh renderers on its object and below are drawn cut down to
+/// <see cref="CutShare"/> of their height (see <see cref="Renderer.HeightScale"/>), growing back
+/// once the view is clear. Drawing only: the wall still blocks as before.
+/// <para>The view counts as blocked when the wall's box crosses a line from the camera to the
+/// focus's foot, to its top at <see cref="FocusHeight"/>, or to one of four foot points
+/// <see cref="FocusRadius"/> around it.</para>
+/// </summary>
+public sealed class Cutaway : Component
+{
+    readonly List<MeshRenderer> renderers = [];
+    float cutShare = 0.12f;
+    float share = 1f;
+
+    /// <summary>What must stay in view; null follows <see cref="RenderRegistry.ViewFocus"/>.</summary>
+    public Transform? Focus { get; set; }
+
+    /// <summary>Height of the focus's top above its position.</summary>
+    public float FocusHeight { get; set; } = 1.2f;
+
+    /// <summary>Half the focus's footprint.</summary>
+    public float FocusRadius { get; set; } = 0.8f;
+
+    /// <summary>Share of its height the wall keeps while cut, in (0, 1].</summary>
+    public float CutShare
+    {
+        get => cutShare;
+        set
+        {
+            if (!(value > 0f && value <= 1f)) throw new ArgumentOutOfRangeException(nameof(value), value, "A cut share lies in (0, 1].");
+            cutShare = value;
+        }
+    }
+
+    /// <summary>Shares of the height per second at which the wall goes down and comes back.</summary>
+    public float Speed { get; set; } = 6f;
+
+    /// <summary>Whether the wall blocked the view at the last check.</summary>
+    public bool IsBlocking { get; private set; }
+
+    protected internal override void OnStart() => SceneObject.GetComponentsInChildren(renderers, includeInactive: true);
+
+    protected internal override void OnLateFrame()
+    {
+        var camera = Runtime.Rendering.MainCamera;
+        IsBlocking = camera is not null && (Focus ?? Runtime.Rendering.ViewFocus) is { } focus && !focus.SceneObject.IsDestroyed
+            && Blocks(camera.Transform.Position, focus.Position);
+        share = MathX.MoveTowards(share, IsBlocking ? cutShare : 1f, Speed * Runtime.Time.DeltaTime);
+        foreach (var renderer in renderers) renderer.HeightScale = share;
+    }
+
+    protected internal override void OnDisabled()
+    {
+        share = 1f;
+        foreach (var renderer in renderers) renderer.HeightScale = 1f;
+    }
+
+    bool Blocks(Vector3 eye, Vector3 foot)
+    {
+        if (!TryWorldBox(out var box)) return false;
+        var up = new Vector3(0f, FocusHeight, 0f);
+        var low = new Vector3(0f, 0.1f, 0f);
+        var r = FocusRadius;
+        return Crosses(box, eye, foot + low) || Crosses(box, eye, foot + up)
+            || Crosses(box, eye, foot + low + new Vector3(r, 0f, 0f)) || Crosses(box, eye, foot + low - new Vector3(r, 0f, 0f))
+            || Crosses(box, eye, foot + low + new Vector3(0f, 0f, r)) || Crosses(box, eye, foot + low - new Vector3(0f, 0f, r));
+    }
+
+    /// <summary>The full (uncut) world box around the renderers' meshes.</summary>
+    bool TryWorldBox(out Bounds box)
+    {
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        foreach (var renderer in renderers)
+        {
+            if (renderer.Mesh is not { } mesh) continue;
+            var toWorld = renderer.Transform.LocalToWorld();
+            var local = mesh.Bounds;
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var point = new Vector3((corner & 1) == 0 ? local.Min.X : local.Max.X, (corner & 2) == 0 ? local.Min.Y : local.Max.Y, (corner & 4) == 0 ? local.Min.Z : local.Max.Z);
+                var world = Vector3.Transform(point, toWorld);
+                min = Vector3.Min(min, world);
+                max = Vector3.Max(max, world);
+            }
+        }
+        box = new Bounds(min, max);
+        return min.X <= max.X;
+    }
+
+    /// <summary>Whether the segment from a to b passes through the box (slab test).</summary>
+    public static bool Crosses(Bounds box, Vector3 a, Vector3 b)
+    {
+        var enter = 0f;
+        var exit = 1f;
+        var d = b - a;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var start = a[axis];
+            var step = d[axis];
+            var low = box.Min[axis];
+            var high = box.Max[axis];
+            if (MathF.Abs(step) < 1e-8f)
+            {
+                if (start < low || start > high) return false;
+                continue;
+            }
+            var t0 = (low - start) / step;
+            var t1 = (high - start) / step;
+            if (t0 > t1) (t0, t1) = (t1, t0);
+            enter = MathF.Max(enter, t0);
+            exit = MathF.Min(exit, t1);
+            if (enter > exit) return false;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,55 @@
+namespace FruitShop.Engine.Tests;
+
+/// <summary>Clip events that carry an argument: a sound asset handed to a player component, for example.</summary>
+public class ClipEventArgumentTests : RuntimeTestBase
+{
+    sealed record Cue(string Name);
+
+    sealed class CueReceiver : Component
+    {
+        public List<string> Heard = [];
+
+        public void Hear(Cue cue) => Heard.Add(cue.Name);
+
+        public void Hear(string text) => Heard.Add("text " + text);
+    }
+
+    [Fact]
+    public void An_event_with_an_argument_calls_the_one_parameter_method_that_takes_it_each_time_it_is_passed()
+    {
+        Boot();
+        var clip = new AnimationClip("Ring", 0.5f)
+            .AddEvent(0f, "Hear", new Cue("start"))
+            .AddEvent(0.25f, "Hear", "half")
+            .AddEvent(0.5f, "Hear", new Cue("end"));
+        var box = Create("Box");
+        var animation = box.AddComponent<Animation>(a => a.Clip = clip);
+        var receiver = box.AddComponent<CueReceiver>();
+
+        animation.Play();
+        Tick(40);
+        animation.Play();
+        Tick(2);
+
+        Assert.Equal(["start", "text half", "end", "start"], receiver.Heard);
+        Assert.Empty(LogLines(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void An_argument_no_method_takes_is_warned_about_once_and_calls_nothing()
+    {
+        Boot();
+        var clip = new AnimationClip("Ring", 0.1f).AddEvent(0f, "Hear", 42);
+        var box = Create("Box");
+        var animation = box.AddComponent<Animation>(a => a.Clip = clip);
+        var receiver = box.AddComponent<CueReceiver>();
+
+        animation.Play();
+        Tick(3);
+        animation.Play();
+        Tick(3);
+
+        Assert.Empty(receiver.Heard);
+        Assert.Single(LogLines(LogLevel.Warning), w => w.Contains("'Hear'", StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+
+namespace FruitShop.Engine.Tests.Rendering;
+
+public class CutawayTests : RuntimeTestBase
+{
+    MeshRenderer Wall(string name, Vector3 centre, Vector3 size, Transform? focus)
+    {
+        var wall = Create(name);
+        wall.Transform.Position = centre;
+        wall.Transform.LocalScale = size;
+        var renderer = wall.AddComponent<MeshRenderer>(r => r.Mesh = Primitives.Cube);
+        wall.AddComponent<Cutaway>(c =>
+        {
+            c.Focus = focus;
+            c.CutShare = 0.2f;
+        });
+        return renderer;
+    }
+
+    [Fact]
+    public void A_wall_between_the_camera_and_the_focus_is_drawn_cut_down_and_grows_back_once_the_view_is_clear()
+    {
+        Boot();
+        var camera = Create("Camera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.Transform.Position = new Vector3(0, 4, -10);
+        camera.AddComponent<Camera>();
+        var cart = Create("Cart").Transform;
+        Runtime.Rendering.ViewFocus = cart;
+        var between = Wall("Between", new Vector3(0, 1.5f, -4), new Vector3(20, 3, 1), focus: null); // keeps the view's focus in sight
+        var aside = Wall("Aside", new Vector3(6, 1.5f, 0), new Vector3(1, 3, 20), cart);
+
+        Tick();
+        Assert.InRange(between.HeightScale, 0.2f, 0.99f); // on its way down, not a cut
+        Tick(30);
+        Assert.Equal((0.2f, 1f), (between.HeightScale, aside.HeightScale));
+        Assert.True(between.SceneObject.GetComponent<Cutaway>()!.IsBlocking);
+
+        cart.Position = new Vector3(0, 0, -8); // now on the camera's side of the wall
+        Tick(30);
+        Assert.Equal((1f, 1f), (between.HeightScale, aside.HeightScale));
+    }
+
+    [Theory]
+    [InlineData(0, 0, -5, 0, 0, 5, true)] // straight through
+    [InlineData(0, 2, -5, 0, 2, 5, false)] // passes over the top
+    [InlineData(0, 0, -5, 0, 0, -2, false)] // stops short
+    [InlineData(-5, 0, -5, 5, 0, 5, true)] // diagonal through the middle
+    [InlineData(0.5f, 0, -5, 0.5f, 0, 5, true)] // grazes the side face
+    public void The_segment_test_finds_boxes_crossed_and_misses_the_rest(float ax, float ay, float az, float bx, float by, float bz, bool crosses)
+    {
+        var box = new Bounds(new Vector3(-0.5f, -1, -1), new Vector3(0.5f, 1, 1));
+        Assert.Equal(crosses, Cutaway.Crosses(box, new Vector3(ax, ay, az), new Vector3(bx, by, bz)));
+    }
+}
