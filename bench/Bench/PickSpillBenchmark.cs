@@ -86,6 +86,7 @@ public static class PickSpillBenchmark
     /// <summary>A floor and the pick table of the fruit, standing from the start so the scene lays it out.</summary>
     static PickMiniGame BuildScene(GameRuntime runtime, bool melon)
     {
+        AudioPlayerBuilder.Build(runtime);
         var floor = runtime.CreateObject("Floor");
         floor.Transform.Position = new Vector3(0f, -0.1f, 0f);
         floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(60f, 0.2f, 60f));
