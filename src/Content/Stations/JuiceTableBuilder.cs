@@ -65,10 +65,13 @@ public static class JuiceTableBuilder
     /// <summary>Height of the closed lid over the blender's base.</summary>
     public const float LidHeight = 1.85f;
 
-    /// <summary>The gauge stands this far beside the table's side edge.</summary>
-    const float GaugeBeside = 0.75f;
+    /// <summary>Beside the small table's right edge, at the hopper's end.</summary>
+    static readonly Vector3 GaugeBesideTable = new(2.25f, 0.55f, 1.9f);
 
-    static Vector3 GaugePosition(float tableWidth) => new(tableWidth * 0.5f + GaugeBeside, 0.55f, 1.9f);
+    /// <summary>Beside the blender behind the hopper: beside a wider table the locked view would cut it off.</summary>
+    static readonly Vector3 GaugeBesideBlender = new(1.75f, 0.55f, 2.7f);
+
+    static Vector3 GaugePosition(float tableWidth) => tableWidth > TableSize.X ? GaugeBesideBlender : GaugeBesideTable;
 
     /// <summary>The gauge mesh spans these heights: the fill line runs from empty to full.</summary>
     public const float GaugeEmpty = 0.14f;
