@@ -17,7 +17,8 @@ internal sealed record BenchOptions(
                     against a start-only run; each --program under each runtime setting
           coins     100, 1,000 and 10,000 UI and world coins: launch frame, flight, landing frame, and a steady stream
           belt      goods on the belt, taken by the customers and put on again: bytes and time per frame
-          slice     the juice table figure alone (also --slice)
+          slice     the juice tables' figure alone, per juicer kind (also --slice)
+          pick      the pick tables' spill alone: fruit of a full apple or melon table that leave it (also --pick)
           payment   the spend-area figure alone (also --payment)
           all       every mode above
         options:
@@ -29,7 +30,7 @@ internal sealed record BenchOptions(
           --help           this text
         """;
 
-    static readonly string[] KnownModes = ["engine", "selling", "session", "coins", "belt", "slice", "payment"];
+    static readonly string[] KnownModes = ["engine", "selling", "session", "coins", "belt", "slice", "pick", "payment"];
 
     public static BenchOptions Parse(IReadOnlyList<string> args)
     {
@@ -42,7 +43,7 @@ internal sealed record BenchOptions(
             var arg = args[i];
             if (!arg.StartsWith("--", StringComparison.Ordinal))
             {
-                if (arg == "all") modes.AddRange(KnownModes.Where(static m => m is not ("slice" or "payment")));
+                if (arg == "all") modes.AddRange(KnownModes.Where(static m => m is not ("slice" or "pick" or "payment")));
                 else if (KnownModes.Contains(arg)) modes.Add(arg);
                 else throw new ArgumentException($"Unknown mode '{arg}'.", nameof(args));
                 continue;
@@ -57,6 +58,7 @@ internal sealed record BenchOptions(
                 "--draw" => options with { Draw = true },
                 "--help" or "-h" => options with { Help = true },
                 "--slice" => AddMode(options, modes, "slice"),
+                "--pick" => AddMode(options, modes, "pick"),
                 "--payment" => AddMode(options, modes, "payment"),
                 "--repeats" => options with { Repeats = NumberAfter(args, ref i, 1) },
                 "--program" => AddProgram(options, programs, args, ref i),

@@ -31,6 +31,7 @@ foreach (var mode in options.Modes)
         case "coins": CoinBenchmark.Run(Console.Out); break;
         case "belt": BeltBenchmark.Run(Console.Out); break;
         case "slice": SliceDropBenchmark.Run(Console.Out); break;
+        case "pick": PickSpillBenchmark.Run(Console.Out); break;
         case "payment": PaymentBenchmark.Run(Console.Out); break;
     }
 }
@@ -73,6 +74,8 @@ static int RunEngine(BenchOptions options)
     StationBenchmark.Run(Console.Out);
     Console.WriteLine();
     SliceDropBenchmark.Run(Console.Out);
+    Console.WriteLine();
+    PickSpillBenchmark.Run(Console.Out);
     Console.WriteLine();
     PaymentBenchmark.Run(Console.Out);
 
