@@ -41,6 +41,8 @@ public static class PickStationBuilder
         tutorialPoint.SetLocalEulerAngles(new Vector3(90f, 0f, 0f));
         tutorialPoint.SetLocalEulerAngles(new Vector3(90f, 0f, 0f));
         var (signIcon, price) = StationParts.Sign(runtime, root.Transform, TableTop);
+        // Shown while the station pops up, before it is laid out: a blank sign is a white square.
+        signIcon.Sprite = icon;
         var bar = StationParts.AutoPackBar(runtime, root.Transform, TableTop, levels.Data[^1].AutoPackMax);
         var (entrance, trigger) = StationParts.Entrance(runtime, root.Transform, enabled: false);
         var (cameraPoint, playerPoint) = StationParts.LockPoints(runtime, root.Transform, TableTop);
