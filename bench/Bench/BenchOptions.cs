@@ -2,17 +2,53 @@ using System.Globalization;
 
 namespace FruitShop.Bench;
 
-/// <summary>Command-line settings of one benchmark run.</summary>
-internal sealed record BenchOptions(int WarmupFrames, int Frames, int Components, bool Check, bool Isolate, bool Draw, bool SliceOnly, bool PaymentOnly = false)
+/// <summary>Command-line settings of one benchmark run: the modes to run and their settings.</summary>
+internal sealed record BenchOptions(
+    int WarmupFrames, int Frames, int Components, bool Check, bool Isolate, bool Draw, bool Help,
+    IReadOnlyList<string> Modes, IReadOnlyList<string> Programs, int Repeats)
 {
-    public const string Usage = "usage: Bench [--frames N] [--warmup N] [--components N] [--check] [--isolate] [--draw (needs a display)] [--slice (the juice table figure alone)] [--payment (the spend-area figure alone)]";
+    public const string Usage = """
+        usage: Bench [MODE...] [options]
+        modes (default: engine):
+          engine    the engine's synthetic scene, store writes, animation, physics, the first shop driven in circles
+          selling   steady selling in the first shop (apples picked, sold, taken, refilled): bytes and time per frame,
+                    against the idle shop in the same run; then the same, warm after 60,000 frames
+          session   the real program, headless, a 10-minute selling session (36,000 frames) from process start,
+                    against a start-only run; each --program under each runtime setting
+          coins     100, 1,000 and 10,000 UI and world coins: launch frame, flight, landing frame, and a steady stream
+          belt      goods on the belt, taken by the customers and put on again: bytes and time per frame
+          slice     the juice tables' figure alone, per juicer kind (also --slice)
+          pick      the pick tables' spill alone: fruit of a full apple or melon table that leave it (also --pick)
+          payment   the spend-area figure alone (also --payment)
+          all       every mode above
+        options:
+          --frames N --warmup N --components N --check --isolate   (engine)
+          --draw                                                    (engine: drawing cost; needs a display)
+          --program PATH   (session, repeatable) the program to run: fruitshop.dll or an executable;
+                           default: the fruitshop.dll built beside this benchmark
+          --repeats N      (session) runs of each setting, default 3
+          --help           this text
+        """;
+
+    static readonly string[] KnownModes = ["engine", "selling", "session", "coins", "belt", "slice", "pick", "payment"];
 
     public static BenchOptions Parse(IReadOnlyList<string> args)
     {
-        var options = new BenchOptions(WarmupFrames: 600, Frames: 3000, Components: 1000, Check: false, Isolate: false, Draw: false, SliceOnly: false);
+        var options = new BenchOptions(WarmupFrames: 600, Frames: 3000, Components: 1000, Check: false, Isolate: false, Draw: false,
+            Help: false, Modes: [], Programs: [], Repeats: 3);
+        var modes = new List<string>();
+        var programs = new List<string>();
         for (var i = 0; i < args.Count; i++)
         {
-            options = args[i] switch
+            var arg = args[i];
+            if (!arg.StartsWith("--", StringComparison.Ordinal))
+            {
+                if (arg == "all") modes.AddRange(KnownModes.Where(static m => m is not ("slice" or "pick" or "payment")));
+                else if (KnownModes.Contains(arg)) modes.Add(arg);
+                else throw new ArgumentException($"Unknown mode '{arg}'.", nameof(args));
+                continue;
+            }
+            options = arg switch
             {
                 "--frames" => options with { Frames = NumberAfter(args, ref i, 1) },
                 "--warmup" => options with { WarmupFrames = NumberAfter(args, ref i, 0) },
@@ -20,11 +56,30 @@ internal sealed record BenchOptions(int WarmupFrames, int Frames, int Components
                 "--check" => options with { Check = true },
                 "--isolate" => options with { Isolate = true },
                 "--draw" => options with { Draw = true },
-                "--slice" => options with { SliceOnly = true },
-                "--payment" => options with { PaymentOnly = true },
-                _ => throw new ArgumentException($"Unknown argument '{args[i]}'.", nameof(args)),
+                "--help" or "-h" => options with { Help = true },
+                "--slice" => AddMode(options, modes, "slice"),
+                "--pick" => AddMode(options, modes, "pick"),
+                "--payment" => AddMode(options, modes, "payment"),
+                "--repeats" => options with { Repeats = NumberAfter(args, ref i, 1) },
+                "--program" => AddProgram(options, programs, args, ref i),
+                _ => throw new ArgumentException($"Unknown argument '{arg}'.", nameof(args)),
             };
         }
+        if (modes.Count == 0) modes.Add("engine");
+        return options with { Modes = modes.Distinct().ToArray(), Programs = programs };
+    }
+
+    static BenchOptions AddMode(BenchOptions options, List<string> modes, string mode)
+    {
+        modes.Add(mode);
+        return options;
+    }
+
+    static BenchOptions AddProgram(BenchOptions options, List<string> programs, IReadOnlyList<string> args, ref int index)
+    {
+        index++;
+        if (index >= args.Count) throw new ArgumentException("--program needs a path.", nameof(args));
+        programs.Add(args[index]);
         return options;
     }
 

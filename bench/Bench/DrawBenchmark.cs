@@ -28,8 +28,8 @@ public static class DrawBenchmark
     public static void Run(TextWriter output)
     {
         ArgumentNullException.ThrowIfNull(output);
-        var problem = DisplayProbe.FindProblem();
-        if (problem is not null)
+        using var display = DisplayProbe.Open();
+        if (display.Problem is { } problem)
         {
             output.WriteLine($"Draw benchmark skipped: {problem}. Run it on a desktop or under xvfb-run -a.");
             return;

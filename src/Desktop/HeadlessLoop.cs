@@ -13,13 +13,15 @@ public static class HeadlessLoop
         ArgumentNullException.ThrowIfNull(session);
         var times = new FrameTimes();
         var runtime = session.Runtime;
-        var clock = new Stopwatch();
+        // One clock read per frame: at 1000× real time a second read is a noticeable part of a frame.
+        var last = Stopwatch.GetTimestamp();
         for (var i = 0; i < frames; i++)
         {
             script?.Feed(runtime.Time.Time, input);
-            clock.Restart();
             runtime.RunFrame(FrameTime);
-            times.Add(clock.Elapsed.TotalMilliseconds);
+            var now = Stopwatch.GetTimestamp();
+            times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            last = now;
         }
         return times;
     }
@@ -31,14 +33,14 @@ public static class HeadlessLoop
         ArgumentNullException.ThrowIfNull(input);
         var times = new FrameTimes();
         var runtime = session.Runtime;
-        var clock = new Stopwatch();
         var count = Math.Min(input.Remaining, frames ?? int.MaxValue);
+        var last = Stopwatch.GetTimestamp();
         for (var i = 0; i < count; i++)
         {
-            var elapsed = input.NextElapsedSeconds;
-            clock.Restart();
-            runtime.RunFrame(elapsed);
-            times.Add(clock.Elapsed.TotalMilliseconds);
+            runtime.RunFrame(input.NextElapsedSeconds);
+            var now = Stopwatch.GetTimestamp();
+            times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            last = now;
         }
         return times;
     }

@@ -7,8 +7,9 @@ namespace FruitShop.Desktop;
 /// <summary>The one JSON object --report prints at exit.</summary>
 public static class RunReport
 {
+    /// <summary>frameMs is each frame's own work; presentMs (window runs) the wait to show it, vertical blank included.</summary>
     /// <param name="sounds">What a recording output got: each played sound is listed with its game time.</param>
-    public static string Write(GameRuntime runtime, FrameTimes frames, int seed, IReadOnlyList<AudioCall>? sounds = null)
+    public static string Write(GameRuntime runtime, FrameTimes frames, int seed, IReadOnlyList<AudioCall>? sounds = null, FrameTimes? presents = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(frames);
@@ -31,6 +32,13 @@ public static class RunReport
             json.WriteNumber("median", Math.Round(frames.Median(), 4));
             json.WriteNumber("max", Math.Round(frames.Max(), 4));
             json.WriteEndObject();
+            if (presents is not null)
+            {
+                json.WriteStartObject("presentMs");
+                json.WriteNumber("median", Math.Round(presents.Median(), 4));
+                json.WriteNumber("max", Math.Round(presents.Max(), 4));
+                json.WriteEndObject();
+            }
             json.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());

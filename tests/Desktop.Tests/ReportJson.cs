@@ -9,6 +9,8 @@ public static class ReportJson
     {
         var root = JsonNode.Parse(report)!.AsObject();
         Assert.True(root.Remove("frameMs"), "the report has no frame times: " + report);
+        // A window run also times the wait to show each frame.
+        root.Remove("presentMs");
         return root.ToJsonString();
     }
 

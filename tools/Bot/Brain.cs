@@ -12,18 +12,13 @@ namespace FruitShop.Bot;
 /// </summary>
 public sealed class Brain(Eyes eyes, Finger finger)
 {
-    const float FrameSeconds = 1f / 60f;
-    /// <summary>Where the thumb rests to steer (clear of the context buttons), and how far it pushes (pixels).</summary>
-    static readonly Vector2 Thumb = new(0.5f, 0.5f);
-    const float Push = 70f;
-    /// <summary>The cart's run-out after the finger lifts (speed 7 easing at 8 per second).</summary>
-    const float RunOut = 0.85f;
+    const float FrameSeconds = BotRun.FrameSeconds;
     static readonly Vector2 UpgradeButton = new(0.5f, 270f / 960f);
     static readonly Vector2 CloseControl = new(0.5f, 0.08f);
     const float TapSeconds = 0.2f;
 
     readonly Dictionary<Component, double> unreachableUntil = [];
-    bool arrived;
+    readonly Driver driver = new(eyes, finger);
 
     string doing = "starting";
 
@@ -76,7 +71,7 @@ public sealed class Brain(Eyes eyes, Finger finger)
             if (trigger is not null && trigger.Enabled)
             {
                 Doing = "driving through the door";
-                return DriveTo(Eyes.CentreOf(trigger), trigger, 0.3f, stop: false);
+                return driver.DriveTo(Eyes.CentreOf(trigger), trigger, 0.3f, stop: false);
             }
         }
         if (CheapestAffordable() is { } buy) return buy;
@@ -137,12 +132,18 @@ public sealed class Brain(Eyes eyes, Finger finger)
             case PickMiniGame pick:
                 return (pick.CurrentCount, full);
             case SliceMiniGame slice:
-                var whole = 0;
-                foreach (var fruit in slice.ItemsInPlay) if (fruit.SceneObject.ActiveSelf && !fruit.IsSliced) whole++;
-                return (whole, full);
+                return (WholeFruit(slice), full);
             default:
                 return (0, full);
         }
+    }
+
+    /// <summary>Fruit on a juicer's table not yet cut.</summary>
+    static int WholeFruit(SliceMiniGame station)
+    {
+        var whole = 0;
+        foreach (var fruit in station.ItemsInPlay) if (fruit.SceneObject.ActiveSelf && !fruit.IsSliced) whole++;
+        return whole;
     }
 
     ShopItem? NearestFloorGoods()
@@ -162,8 +163,8 @@ public sealed class Brain(Eyes eyes, Finger finger)
     IEnumerable<int> Pay(SpendArea area)
     {
         Doing = $"paying '{area.Key}' ({area.CurrentCost} left)";
-        foreach (var frame in DriveTo(Eyes.CentreOf(area.BuyTrigger), area.BuyTrigger, 0.6f)) yield return frame;
-        if (!arrived)
+        foreach (var frame in driver.DriveTo(Eyes.CentreOf(area.BuyTrigger), area.BuyTrigger, 0.6f)) yield return frame;
+        if (!driver.Arrived)
         {
             MarkUnreachable(area);
             yield break;
@@ -183,8 +184,8 @@ public sealed class Brain(Eyes eyes, Finger finger)
         var station = area.Target ?? throw new InvalidOperationException($"upgrade area '{area.Name}' has no station");
         Doing = $"upgrading '{station.Key}' from level {station.Level + 1}";
         var trigger = area.GetComponent<Collider>() ?? throw new InvalidOperationException($"upgrade area '{area.Name}' has no trigger");
-        foreach (var frame in DriveTo(Eyes.CentreOf(trigger), trigger, 0.5f)) yield return frame;
-        if (!arrived)
+        foreach (var frame in driver.DriveTo(Eyes.CentreOf(trigger), trigger, 0.5f)) yield return frame;
+        if (!driver.Arrived)
         {
             MarkUnreachable(area);
             yield break;
@@ -206,8 +207,8 @@ public sealed class Brain(Eyes eyes, Finger finger)
         foreach (var frame in Until(() => station.EntranceCol.Enabled && station.SceneObject.ActiveInHierarchy, 5f)) yield return frame;
         for (var attempt = 0; attempt < 2 && !station.IsOpen; attempt++)
         {
-            foreach (var frame in DriveTo(station.PlayerLockPoint.Position, station.EntranceCol, 0.5f)) yield return frame;
-            if (!arrived)
+            foreach (var frame in driver.DriveTo(station.PlayerLockPoint.Position, station.EntranceCol, 0.5f)) yield return frame;
+            if (!driver.Arrived)
             {
                 MarkUnreachable(station);
                 yield break;
@@ -215,7 +216,7 @@ public sealed class Brain(Eyes eyes, Finger finger)
             foreach (var frame in Until(() => station.IsOpen, 1.5f)) yield return frame;
             if (station.IsOpen) break;
             // Opened once this stay already: leave the entrance and come back.
-            foreach (var frame in DriveTo(station.PlayerLockPoint.Position - new Vector3(0f, 0f, 4f), null, 0.8f)) yield return frame;
+            foreach (var frame in driver.DriveTo(station.PlayerLockPoint.Position - new Vector3(0f, 0f, 4f), null, 0.8f)) yield return frame;
         }
         if (!station.IsOpen) yield break;
         Doing = $"playing '{station.Key}'";
@@ -304,9 +305,7 @@ public sealed class Brain(Eyes eyes, Finger finger)
             yield return 0;
             foreach (var frame in Wait(0.25f, Doing)) yield return frame;
         }
-        var whole = 0;
-        foreach (var fruit in station.ItemsInPlay) if (fruit.SceneObject.ActiveSelf && !fruit.IsSliced) whole++;
-        if (station.IsOpen) Trace?.Invoke($"  juicer left open: {whole} whole fruit, gauge {station.CollectedFill:0.00}, {station.BoxesOwed} boxes owed after {eyes.PlayTime - started:0.0} s");
+        if (station.IsOpen) Trace?.Invoke($"  juicer left open: {WholeFruit(station)} whole fruit, gauge {station.CollectedFill:0.00}, {station.BoxesOwed} boxes owed after {eyes.PlayTime - started:0.0} s");
     }
 
     IEnumerable<int> Sell()
@@ -316,11 +315,11 @@ public sealed class Brain(Eyes eyes, Finger finger)
         var trigger = TriggerOf(counter);
         var centre = Eyes.CentreOf(trigger);
         // A sale starts on entering: from inside, step out first.
-        if (Vector3.Distance(Flat(eyes.CartPosition), Flat(centre)) < 2.5f)
+        if (Vector3.Distance(Driver.Flat(eyes.CartPosition), Driver.Flat(centre)) < 2.5f)
         {
-            foreach (var frame in DriveTo(centre + new Vector3(-4f, 0f, 0f), null, 0.8f)) yield return frame;
+            foreach (var frame in driver.DriveTo(centre + new Vector3(-4f, 0f, 0f), null, 0.8f)) yield return frame;
         }
-        foreach (var frame in DriveTo(centre, trigger, 0.8f)) yield return frame;
+        foreach (var frame in driver.DriveTo(centre, trigger, 0.8f)) yield return frame;
         foreach (var frame in Until(() => eyes.Cart.ItemsCount == 0, 3f)) yield return frame;
     }
 
@@ -328,61 +327,10 @@ public sealed class Brain(Eyes eyes, Finger finger)
     {
         Doing = "collecting goods from the floor";
         var goal = item.PickTrigger;
-        foreach (var frame in DriveTo(item.Transform.Position, goal, 0.4f, stop: false)) yield return frame;
-        if (!arrived) MarkUnreachable(item);
+        foreach (var frame in driver.DriveTo(item.Transform.Position, goal, 0.4f, stop: false)) yield return frame;
+        if (!driver.Arrived) MarkUnreachable(item);
         foreach (var frame in Until(() => item.PickTrigger is not { Enabled: true }, 0.5f)) yield return frame;
         if (item.PickTrigger is { Enabled: true }) MarkUnreachable(item);
-    }
-
-    /// <summary>Steers along a route to target; sets <see cref="arrived"/>. stop lifts the finger early so the cart halts there.</summary>
-    IEnumerable<int> DriveTo(Vector3 target, Collider? goal, float tolerance, bool stop = true)
-    {
-        arrived = false;
-        var route = FloorMap.Read(eyes, goal).Route(eyes.CartPosition, target);
-        if (route.Count == 0) yield break;
-        var started = eyes.PlayTime;
-        var next = 0;
-        var checkAt = started + 1.5;
-        var checkFrom = eyes.CartPosition;
-        var stalls = 0;
-        finger.Press(Thumb);
-        yield return 0;
-        while (eyes.PlayTime - started < 40)
-        {
-            var position = eyes.CartPosition;
-            var remaining = Vector3.Distance(Flat(position), Flat(target));
-            if (remaining <= tolerance + (stop ? RunOut : 0f))
-            {
-                finger.Release();
-                yield return 0;
-                if (stop)
-                {
-                    foreach (var frame in Until(() => eyes.Cart.MoveVelocity.Length() < 0.3f, 1f)) yield return frame;
-                }
-                arrived = true;
-                yield break;
-            }
-            while (next < route.Count - 1 && Vector3.Distance(Flat(position), Flat(route[next])) < 0.9f) next++;
-            var heading = Flat(route[next]) - Flat(position);
-            var direction = Vector2.Normalize(new Vector2(heading.X, heading.Z));
-            finger.Drag(Thumb + finger.PixelsToViewport(direction * Push));
-            if (eyes.PlayTime >= checkAt)
-            {
-                // Held up against something: plan again from here.
-                if (Vector3.Distance(checkFrom, position) < 0.5f && ++stalls >= 2)
-                {
-                    route = FloorMap.Read(eyes, goal).Route(position, target);
-                    if (route.Count == 0) break;
-                    next = 0;
-                    stalls = 0;
-                }
-                checkAt = eyes.PlayTime + 1.5;
-                checkFrom = position;
-            }
-            yield return 0;
-        }
-        finger.Release();
-        yield return 0;
     }
 
     IEnumerable<int> Tap(Vector2 viewport)
@@ -411,8 +359,6 @@ public sealed class Brain(Eyes eyes, Finger finger)
     void MarkUnreachable(Component target) => unreachableUntil[target] = eyes.PlayTime + 10;
 
     static bool OnScreen(Vector2 viewport) => viewport.X is > 0.03f and < 0.97f && viewport.Y is > 0.22f and < 0.97f;
-
-    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     static Collider TriggerOf(Component owner)
     {

@@ -36,9 +36,6 @@ public sealed class Finger(ScriptedInputSource input)
         IsDown = false;
     }
 
-    /// <summary>Pixels of the game view to viewport units.</summary>
-    public Vector2 ToViewport(Vector3 screen) => new(screen.X / input.ScreenSize.X, screen.Y / input.ScreenSize.Y);
-
     /// <summary>A pixel offset as a viewport offset.</summary>
     public Vector2 PixelsToViewport(Vector2 pixels) => pixels / input.ScreenSize;
 }

@@ -71,13 +71,7 @@ public static class SpendAreaParts
     {
         var label = runtime.CreateObject("PriceLabel", parent);
         label.Transform.LocalPosition = localPosition;
-        label.AddComponent<Canvas>(c =>
-        {
-            c.RenderMode = CanvasRenderMode.WorldSpace;
-            c.Billboard = true;
-            c.PixelsPerUnit = 100f;
-            c.Size = new Vector2(260f, 96f);
-        });
+        UiLayout.BillboardCanvas(label, new Vector2(260f, 96f));
         var icon = runtime.CreateObject("Coin_img", label.Transform);
         icon.AddComponent<RectTransform>(r =>
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using FruitShop.Engine;
 using FruitShop.Game;
+using static FruitShop.Content.UiLayout;
 
 namespace FruitShop.Content;
 
@@ -28,7 +29,7 @@ public static class ContextButtonsBuilder
     static readonly Color MaxGold = Color.FromRgb(0xFFC83A);
 
     /// <summary>A white pill as wide as the button, drawn at its own 5 : 2 so it is not stretched.</summary>
-    static readonly Sprite Pill = Sprite.Create("ButtonPill", 150, 60, PillPixel);
+    static readonly Sprite Pill = HudArt.CreatePill("ButtonPill", 150, 60);
 
     public static void Build(GameRuntime runtime, Transform hudCanvas, UIManager manager)
     {
@@ -154,29 +155,10 @@ public static class ContextButtonsBuilder
         return hint.SceneObject;
     }
 
-    static RectTransform Element(GameRuntime runtime, string name, Transform parent, Vector2 position, Vector2 size) =>
-        runtime.CreateObject(name, parent).AddComponent<RectTransform>(r =>
-        {
-            r.AnchorMin = r.AnchorMax = new Vector2(0.5f, 0.5f);
-            r.AnchoredPosition = position;
-            r.SizeDelta = size;
-        });
-
     static Text Label(GameRuntime runtime, string name, Transform parent, Vector2 position, Vector2 size, float fontSize) =>
         Element(runtime, name, parent, position, size).SceneObject.AddComponent<Text>(t =>
         {
             t.FontSize = fontSize;
             t.Alignment = TextAlignment.MiddleCenter;
         });
-
-    // Rounded ends of radius half the height, with a pixel of soft edge.
-    static Color PillPixel(float u, float v)
-    {
-        const float Aspect = 2.5f;
-        var x = (u - 0.5f) * Aspect;
-        var y = v - 0.5f;
-        var along = MathF.Max(MathF.Abs(x) - (Aspect * 0.5f - 0.5f), 0f);
-        var coverage = MathX.Clamp01((0.5f - MathF.Sqrt(along * along + y * y)) * 60f);
-        return coverage <= 0f ? Color.Clear : Color.White.WithAlpha(coverage);
-    }
 }

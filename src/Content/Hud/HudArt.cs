@@ -16,16 +16,23 @@ public static class HudArt
     public const float OutlineShare = 0.08f;
 
     /// <summary>A white pill (a rectangle with round ends) with a soft edge, for tinted backings.</summary>
-    public static Sprite Pill { get; } = Sprite.Create("Pill", 128, 64, PillPixel);
+    public static Sprite Pill { get; } = CreatePill("Pill", 128, 64);
 
-    static Color PillPixel(float u, float v)
+    /// <summary>A white pill filling width × height pixels, for a backing shown at that shape so its ends stay round.</summary>
+    public static Sprite CreatePill(string name, int width, int height)
+    {
+        var aspect = (float)width / height;
+        return Sprite.Create(name, width, height, (u, v) => PillPixel(u, v, aspect, height));
+    }
+
+    static Color PillPixel(float u, float v, float aspect, int height)
     {
         // Distance outside the segment between the two end-circle centres, in pill heights.
-        var x = u * 2f;
-        var dx = MathF.Max(MathF.Max(0.5f - x, x - 1.5f), 0f);
+        var dx = MathF.Max(MathF.Abs((u - 0.5f) * aspect) - (aspect - 1f) * 0.5f, 0f);
         var dy = v - 0.5f;
         var r = MathF.Sqrt(dx * dx + dy * dy);
-        return Color.White.WithAlpha(MathX.Clamp01((0.5f - r) * 64f));
+        // One pixel of soft edge.
+        return Color.White.WithAlpha(MathX.Clamp01((0.5f - r) * height));
     }
 
     /// <summary>A gold disc with a darker rim and a highlight, on a transparent square.</summary>

@@ -13,19 +13,11 @@ public static class StationHudArt
     static readonly Color Skin = new(1f, 0.86f, 0.72f);
     static readonly Color Outline = new(0.35f, 0.22f, 0.16f);
 
-    /// <summary>A red disc with a soft edge.</summary>
-    public static Sprite Disc { get; } = Sprite.Create("CloseDisc", 96, 96, DiscPixel);
+    /// <summary>A white disc with a soft edge (a pill as wide as it is tall), tinted where it is shown.</summary>
+    public static Sprite Disc { get; } = HudArt.CreatePill("CloseDisc", 96, 96);
 
     /// <summary>A hand pointing down; the fingertip is the bottom centre.</summary>
     public static Sprite Hand { get; } = Sprite.Create("HintHand", 64, 64, HandPixel);
-
-    static Color DiscPixel(float u, float v)
-    {
-        var dx = u - 0.5f;
-        var dy = v - 0.5f;
-        var coverage = MathX.Clamp01((0.5f - MathF.Sqrt(dx * dx + dy * dy)) * 96f);
-        return coverage <= 0f ? Color.Clear : Color.White.WithAlpha(coverage);
-    }
 
     // A finger from the bottom centre up into a fist with a thumb: distance fields with a dark rim.
     static Color HandPixel(float u, float v)

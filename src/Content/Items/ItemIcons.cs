@@ -8,7 +8,7 @@ public static class ItemIcons
 {
     public const int Size = 64;
 
-    static readonly Color Outline = Color.FromRgb(0x3B2A22);
+    static readonly Color Outline = HudArt.Ink;
     static readonly Color StemBrown = Color.FromRgb(0x6B4A2B);
     static readonly Color LeafGreen = Color.FromRgb(0x5DA04A);
     static readonly Color Lid = Color.FromRgb(0xF4EFE6);

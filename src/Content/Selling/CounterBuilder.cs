@@ -114,13 +114,7 @@ public static class CounterBuilder
         var popup = runtime.CreateObject("CollectPopup", counter);
         popup.Transform.LocalPosition = PopupPosition;
         var label = runtime.CreateObject(CounterClips.LabelPath, popup.Transform);
-        label.AddComponent<Canvas>(c =>
-        {
-            c.RenderMode = CanvasRenderMode.WorldSpace;
-            c.Billboard = true;
-            c.PixelsPerUnit = 100f;
-            c.Size = new Vector2(360f, 130f);
-        });
+        UiLayout.BillboardCanvas(label, new Vector2(360f, 130f));
         var text = runtime.CreateObject("Collect_txt", label.Transform);
         text.AddComponent<RectTransform>(r =>
         {

@@ -85,13 +85,7 @@ public static class CustomerQueueBuilder
     {
         var bubble = runtime.CreateObject("WishBubble", customer);
         bubble.Transform.LocalPosition = BubbleOffset;
-        bubble.AddComponent<Canvas>(c =>
-        {
-            c.RenderMode = CanvasRenderMode.WorldSpace;
-            c.Billboard = true;
-            c.PixelsPerUnit = 100f;
-            c.Size = new Vector2(110f, 110f);
-        });
+        UiLayout.BillboardCanvas(bubble, new Vector2(110f, 110f));
         var back = Element(runtime, "Bubble", bubble.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         back.SceneObject.AddComponent<Image>(i =>
         {

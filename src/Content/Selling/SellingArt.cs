@@ -16,7 +16,7 @@ public static class SellingArt
     public static readonly Color SellPadRim = Color.FromRgb(0xC98A1E);
     public static readonly Color PoofWhite = Color.FromRgb(0xFFF6E8);
 
-    static readonly Color BubbleOutline = Color.FromRgb(0x3B2A22);
+    static readonly Color BubbleOutline = HudArt.Ink;
 
     /// <summary>A white round speech bubble with a tail pointing down, outlined.</summary>
     public static Sprite WishBubble { get; } = Sprite.Create("WishBubble", 96, 96, BubblePixel);

@@ -24,24 +24,39 @@ public static class JuiceTableBuilder
 
     public const float SlicePower = 1.5f;
 
+    /// <summary>The table for small fruit; a table of big fruit is wider (<see cref="TableWidth"/>).</summary>
     public static Vector3 TableSize { get; } = new(3f, 0.3f, 2f);
 
     /// <summary>Centre of the table slab.</summary>
     public static Vector3 TableCentre { get; } = new(0f, 0.85f, 0f);
 
-    /// <summary>Across the table; in play order, so the first places stay together at low levels.</summary>
-    public static float[] PlaceXs { get; } = [-0.25f, 0.25f, -0.75f, 0.75f, -1.25f, 1.25f];
+    /// <summary>Across the table in steps of its place spacing; in play order, so the first places stay together at low levels.</summary>
+    static readonly float[] PlaceSteps = [-0.5f, 0.5f, -1.5f, 1.5f, -2.5f, 2.5f];
+
+    /// <summary>Closest the places sit: small fruit 0.5 apart, as the cradles are cut.</summary>
+    const float MinPlaceSpacing = 0.5f;
+
+    /// <summary>
+    /// Space left between two whole fruit, and between the outer fruit and a side rim. Fruit that
+    /// touch or overlap (a melon is 0.7 across) throw a freed half off the table when it is cut.
+    /// </summary>
+    const float PlaceGap = 0.06f;
 
     /// <summary>How far up the slope (table z) the row of places sits.</summary>
     public const float PlaceZ = -0.35f;
 
+    /// <summary>A cradle's side per fruit radius: 0.36 for an apple.</summary>
+    const float CradlePerRadius = 1.64f;
+
     public const float RimHeight = 0.3f;
     const float RimThickness = 0.12f;
 
-    /// <summary>Centre and size of the blender mouth trigger: wider than the table so no half misses it.</summary>
+    /// <summary>Centre of the blender mouth trigger; the trigger is wider than the table so no half misses it.</summary>
     public static Vector3 MouthCentre { get; } = new(0f, 0.35f, 1.6f);
 
-    public static Vector3 MouthSize { get; } = new(3.4f, 0.7f, 1.2f);
+    const float MouthOverhang = 0.4f;
+
+    static Vector3 MouthSize(float tableWidth) => new(tableWidth + MouthOverhang, 0.7f, 1.2f);
 
     public static Vector3 BlenderPosition { get; } = new(0f, 0f, 2.5f);
 
@@ -50,7 +65,13 @@ public static class JuiceTableBuilder
     /// <summary>Height of the closed lid over the blender's base.</summary>
     public const float LidHeight = 1.85f;
 
-    public static Vector3 GaugePosition { get; } = new(2.25f, 0.55f, 1.9f);
+    /// <summary>Beside the small table's right edge, at the hopper's end.</summary>
+    static readonly Vector3 GaugeBesideTable = new(2.25f, 0.55f, 1.9f);
+
+    /// <summary>Beside the blender behind the hopper: beside a wider table the locked view would cut it off.</summary>
+    static readonly Vector3 GaugeBesideBlender = new(1.75f, 0.55f, 2.7f);
+
+    static Vector3 GaugePosition(float tableWidth) => tableWidth > TableSize.X ? GaugeBesideBlender : GaugeBesideTable;
 
     /// <summary>The gauge mesh spans these heights: the fill line runs from empty to full.</summary>
     public const float GaugeEmpty = 0.14f;
@@ -72,34 +93,59 @@ public static class JuiceTableBuilder
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(station);
         ArgumentNullException.ThrowIfNull(fruit);
-        var table = BuildTable(runtime, station);
+        var width = TableWidth(fruit);
+        var xs = PlaceXs(fruit);
+        var table = BuildTable(runtime, station, TableSize with { X = width }, xs, fruit.Radius);
         var pulp = PulpTemplate.For(runtime, fruit);
-        var places = new List<Sliceable>(PlaceXs.Length);
-        for (var i = 0; i < PlaceXs.Length; i++)
+        var places = new List<Sliceable>(xs.Length);
+        for (var i = 0; i < xs.Length; i++)
         {
-            var centre = new Vector3(PlaceXs[i], TableSize.Y * 0.5f + fruit.Radius, PlaceZ);
+            var centre = new Vector3(xs[i], TableSize.Y * 0.5f + fruit.Radius, PlaceZ);
             places.Add(FruitPlaceBuilder.Build(runtime, table, "Fruit_" + i, centre, fruit, pulp));
         }
-        var mouth = BuildHopper(runtime, station);
+        var mouth = BuildHopper(runtime, station, MouthSize(width));
         var blender = BuildBlender(runtime, station);
-        var fillBar = BuildGauge(runtime, station);
+        var fillBar = BuildGauge(runtime, station, GaugePosition(width));
         return new JuiceTable(places, mouth, fillBar, blender);
+    }
+
+    /// <summary>Distance between neighbouring places: whole fruit never touch.</summary>
+    public static float PlaceSpacing(JuiceFruit fruit)
+    {
+        ArgumentNullException.ThrowIfNull(fruit);
+        return MathF.Max(MinPlaceSpacing, 2f * fruit.Radius + PlaceGap);
+    }
+
+    /// <summary>Across the table, in play order.</summary>
+    public static float[] PlaceXs(JuiceFruit fruit)
+    {
+        var spacing = PlaceSpacing(fruit);
+        var xs = new float[PlaceSteps.Length];
+        for (var i = 0; i < xs.Length; i++) xs[i] = PlaceSteps[i] * spacing;
+        return xs;
+    }
+
+    /// <summary>Wide enough that the outer fruit clear the side rims by half the gap: 3 for apples and pears.</summary>
+    public static float TableWidth(JuiceFruit fruit)
+    {
+        var outer = PlaceSteps[^1] * PlaceSpacing(fruit);
+        return 2f * (outer + fruit.Radius + PlaceGap * 0.5f);
     }
 
     /// <summary>The table's up direction in world space for a table under an unturned station.</summary>
     public static Vector3 TableNormal => Vector3.Transform(Vector3.UnitY, MathX.Euler(GroundRotation, 0f, 0f));
 
-    static Transform BuildTable(GameRuntime runtime, Transform station)
+    static Transform BuildTable(GameRuntime runtime, Transform station, Vector3 size, float[] xs, float radius)
     {
         var table = runtime.CreateObject("Table", station);
         table.Layer = TableSurfaceLayer;
         table.Transform.LocalPosition = TableCentre;
         table.Transform.LocalRotation = MathX.Euler(GroundRotation, 0f, 0f);
-        var size = TableSize;
         var b = new MeshBuilder("JuiceTableTop");
         Box(b, Vector3.Zero, size, TableTop);
-        // Shallow cradles under each place.
-        foreach (var x in PlaceXs) Box(b, new Vector3(x, size.Y * 0.5f + 0.005f, PlaceZ), new Vector3(0.36f, 0.01f, 0.36f), WoodDark);
+        // Shallow cradles under each place, sized to the fruit.
+        var cradle = radius * CradlePerRadius;
+        foreach (var x in xs) Box(b, new Vector3(x, size.Y * 0.5f + 0.005f, PlaceZ), new Vector3(cradle, 0.01f, cradle), WoodDark);
         AddRenderer(table, b.Build());
         table.AddComponent<BoxCollider>(c => c.Size = size);
 
@@ -111,7 +157,7 @@ public static class JuiceTableBuilder
         Rim(runtime, table.Transform, "Rim_Right", new Vector3(sideX, rimY, 0f), new Vector3(RimThickness, rimHeight, size.Z));
         Rim(runtime, table.Transform, "Rim_Back", new Vector3(0f, rimY, -size.Z * 0.5f - RimThickness * 0.5f),
             new Vector3(size.X + 2f * RimThickness, rimHeight, RimThickness));
-        BuildLegs(runtime, station);
+        BuildLegs(runtime, station, size.X);
         return table.Transform;
     }
 
@@ -125,11 +171,11 @@ public static class JuiceTableBuilder
         rim.AddComponent<BoxCollider>(c => c.Size = size);
     }
 
-    static void BuildLegs(GameRuntime runtime, Transform station)
+    static void BuildLegs(GameRuntime runtime, Transform station, float width)
     {
         var legs = runtime.CreateObject("TableLegs", station);
         var b = new MeshBuilder("JuiceTableLegs");
-        var halfX = TableSize.X * 0.5f - 0.15f;
+        var halfX = width * 0.5f - 0.15f;
         var tilt = MathX.Euler(GroundRotation, 0f, 0f);
         foreach (var z in (ReadOnlySpan<float>)[-0.8f, 0.8f])
         {
@@ -143,11 +189,10 @@ public static class JuiceTableBuilder
     }
 
     /// <summary>An open steel tray under the downhill edge; its inside is the blender's mouth.</summary>
-    static BoxCollider BuildHopper(GameRuntime runtime, Transform station)
+    static BoxCollider BuildHopper(GameRuntime runtime, Transform station, Vector3 size)
     {
         var hopper = runtime.CreateObject("Hopper", station);
         hopper.Transform.LocalPosition = MouthCentre;
-        var size = MouthSize;
         var b = new MeshBuilder("Hopper");
         const float wall = 0.06f;
         Box(b, new Vector3(0f, -size.Y * 0.5f + wall * 0.5f, 0f), size with { Y = wall }, SteelDark);
@@ -190,18 +235,18 @@ public static class JuiceTableBuilder
     }
 
     /// <summary>A glass tube on a post: its own material draws the juice up to the fill line.</summary>
-    static MeshRenderer BuildGauge(GameRuntime runtime, Transform station)
+    static MeshRenderer BuildGauge(GameRuntime runtime, Transform station, Vector3 position)
     {
         var post = runtime.CreateObject("GaugePost", station);
         var b = new MeshBuilder("GaugePost");
-        var bottom = GaugePosition.Y + GaugeEmpty * GaugeScale;
-        b.Append(Primitives.CreateCylinder(0.12f, bottom, 8), Matrix4x4.CreateTranslation(GaugePosition.X, bottom * 0.5f, GaugePosition.Z), SteelDark);
-        var topY = GaugePosition.Y + GaugeFull * GaugeScale;
-        b.Append(Primitives.CreateCylinder(0.36f, 0.08f, 12), Matrix4x4.CreateTranslation(GaugePosition.X, topY + 0.04f, GaugePosition.Z), SteelDark);
-        b.Append(Primitives.CreateCylinder(0.36f, 0.08f, 12), Matrix4x4.CreateTranslation(GaugePosition.X, bottom - 0.04f, GaugePosition.Z), SteelDark);
+        var bottom = position.Y + GaugeEmpty * GaugeScale;
+        b.Append(Primitives.CreateCylinder(0.12f, bottom, 8), Matrix4x4.CreateTranslation(position.X, bottom * 0.5f, position.Z), SteelDark);
+        var topY = position.Y + GaugeFull * GaugeScale;
+        b.Append(Primitives.CreateCylinder(0.36f, 0.08f, 12), Matrix4x4.CreateTranslation(position.X, topY + 0.04f, position.Z), SteelDark);
+        b.Append(Primitives.CreateCylinder(0.36f, 0.08f, 12), Matrix4x4.CreateTranslation(position.X, bottom - 0.04f, position.Z), SteelDark);
         AddRenderer(post, b.Build());
         var gauge = runtime.CreateObject("FillBar", station);
-        gauge.Transform.LocalPosition = GaugePosition;
+        gauge.Transform.LocalPosition = position;
         gauge.Transform.LocalScale = new Vector3(GaugeScale);
         var height = GaugeFull - GaugeEmpty;
         var tube = new MeshBuilder("GaugeTube");

@@ -15,11 +15,27 @@ public static class PickStationBuilder
     public const string TablePath = "Table";
     public const float RespawnRate = 1.5f;
     public const float TableTop = 1f;
-    /// <summary>Above a watermelon's middle and a second layer's: lower rims let a full melon table spill its fruit onto the floor.</summary>
-    public const float RimHeight = 1.2f;
+    /// <summary>
+    /// Above the height fruit is dropped from (5) plus a melon: fruit landing on the pile bounce
+    /// sideways hard, and rims only 1.2 high let a full melon table spill over. Invisible, and the
+    /// tap ray looks at the fruit layer alone.
+    /// </summary>
+    public const float RimHeight = 5.5f;
 
     public static readonly Vector3 TableSize = new(4f, TableTop, 2.5f);
+    /// <summary>The spawn rectangle of small fruit; bigger fruit get a smaller one (<see cref="SpawnAreaFor"/>).</summary>
     public static readonly Vector2 SpawnArea = new(3.2f, 1.8f);
+
+    const float RimThickness = 0.1f;
+
+    /// <summary>
+    /// Where fruit of the radius may be dropped so that it lands between the rims, not on them: a
+    /// melon dropped at the edge of the small fruit's rectangle landed on a rim's top and rolled
+    /// off the table.
+    /// </summary>
+    public static Vector2 SpawnAreaFor(float radius) => new(
+        MathF.Min(SpawnArea.X, TableSize.X - RimThickness - 2f * radius),
+        MathF.Min(SpawnArea.Y, TableSize.Z - RimThickness - 2f * radius));
 
     /// <summary>Front right on the table; the bag's origin is its centre, so it stands 0.4 above the top.</summary>
     public static readonly Vector3 PackagePointLocal = new(1.6f, TableTop + ItemModels.BagSize.Y / 2f, -1f);
@@ -38,7 +54,6 @@ public static class PickStationBuilder
         var standPoint = Point(runtime, "StandPoint", root.Transform, new Vector3(0f, 0f, -StationParts.EntranceDistance));
         var tutorialPoint = Point(runtime, "TutorialPoint", root.Transform, new Vector3(0f, TableTop + 1.5f, 0f));
         // The pointer runs along its local +z: turned to point down at the table.
-        tutorialPoint.SetLocalEulerAngles(new Vector3(90f, 0f, 0f));
         tutorialPoint.SetLocalEulerAngles(new Vector3(90f, 0f, 0f));
         var (signIcon, price) = StationParts.Sign(runtime, root.Transform, TableTop);
         // Shown while the station pops up, before it is laid out: a blank sign is a white square.
@@ -69,7 +84,7 @@ public static class PickStationBuilder
             s.EntranceCol = trigger;
             s.ItemLayer = 1 << ItemTemplates.TableFruitLayer;
             s.TableContainer = container;
-            s.SpawnArea = SpawnArea;
+            s.SpawnArea = SpawnAreaFor(fruit.Col is SphereCollider round ? round.Radius : 0f);
             s.Package = bag;
             s.PackagePoint = packagePoint;
             s.Anim = appear;
@@ -103,10 +118,10 @@ public static class PickStationBuilder
         // Invisible rims keep the fruit on the top.
         var halfX = TableSize.X / 2f;
         var halfZ = TableSize.Z / 2f;
-        Rim(runtime, table.Transform, new Vector3(0f, 0f, halfZ), new Vector3(TableSize.X, RimHeight, 0.1f));
-        Rim(runtime, table.Transform, new Vector3(0f, 0f, -halfZ), new Vector3(TableSize.X, RimHeight, 0.1f));
-        Rim(runtime, table.Transform, new Vector3(halfX, 0f, 0f), new Vector3(0.1f, RimHeight, TableSize.Z));
-        Rim(runtime, table.Transform, new Vector3(-halfX, 0f, 0f), new Vector3(0.1f, RimHeight, TableSize.Z));
+        Rim(runtime, table.Transform, new Vector3(0f, 0f, halfZ), new Vector3(TableSize.X, RimHeight, RimThickness));
+        Rim(runtime, table.Transform, new Vector3(0f, 0f, -halfZ), new Vector3(TableSize.X, RimHeight, RimThickness));
+        Rim(runtime, table.Transform, new Vector3(halfX, 0f, 0f), new Vector3(RimThickness, RimHeight, TableSize.Z));
+        Rim(runtime, table.Transform, new Vector3(-halfX, 0f, 0f), new Vector3(RimThickness, RimHeight, TableSize.Z));
     }
 
     static void Rim(GameRuntime runtime, Transform table, Vector3 edge, Vector3 size)

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using FruitShop.Engine;
 using FruitShop.Game;
+using static FruitShop.Content.UiLayout;
 
 namespace FruitShop.Content;
 
@@ -33,13 +34,7 @@ public static class PromptTemplate
     {
         var root = runtime.CreateTemplate("Prompt");
         var panel = runtime.CreateObject(PanelPath, root.Transform);
-        panel.AddComponent<Canvas>(c =>
-        {
-            c.RenderMode = CanvasRenderMode.WorldSpace;
-            c.Billboard = true;
-            c.PixelsPerUnit = 100f;
-            c.Size = new Vector2(260f, 190f);
-        });
+        UiLayout.BillboardCanvas(panel, new Vector2(260f, 190f));
         var icon = Element(runtime, "Icon_img", panel.Transform, new Vector2(0f, 40f), new Vector2(96f, 96f)).SceneObject.AddComponent<Image>(i => i.RaycastTarget = false);
         var text = Element(runtime, "Text", panel.Transform, new Vector2(0f, -52f), new Vector2(260f, 70f)).SceneObject.AddComponent<Text>(t =>
         {
@@ -75,11 +70,4 @@ public static class PromptTemplate
             .AddTrack(PanelPath + "/Text", AnimatedProperty.Alpha, fade)
             .AddEvent(ClipLength, nameof(Prompt.Deactive));
     }
-
-    static RectTransform Element(GameRuntime runtime, string name, Transform parent, Vector2 position, Vector2 size) =>
-        runtime.CreateObject(name, parent).AddComponent<RectTransform>(r =>
-        {
-            r.AnchoredPosition = position;
-            r.SizeDelta = size;
-        });
 }

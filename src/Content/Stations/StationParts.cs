@@ -1,6 +1,7 @@
 using System.Numerics;
 using FruitShop.Engine;
 using FruitShop.Game;
+using static FruitShop.Content.UiLayout;
 
 namespace FruitShop.Content;
 
@@ -154,19 +155,6 @@ public static class StationParts
     {
         var obj = runtime.CreateObject(name, parent);
         obj.Transform.LocalPosition = localPosition;
-        return obj.AddComponent<Canvas>(c =>
-        {
-            c.RenderMode = CanvasRenderMode.WorldSpace;
-            c.Billboard = true;
-            c.PixelsPerUnit = 100f;
-            c.Size = size;
-        });
+        return UiLayout.BillboardCanvas(obj, size);
     }
-
-    static RectTransform Element(GameRuntime runtime, string name, Transform parent, Vector2 position, Vector2 size) =>
-        runtime.CreateObject(name, parent).AddComponent<RectTransform>(r =>
-        {
-            r.AnchoredPosition = position;
-            r.SizeDelta = size;
-        });
 }

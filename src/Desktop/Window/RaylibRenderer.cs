@@ -40,6 +40,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public ViewRect View { get; set; } = ViewRect.Fit(CommandLineOptions.DefaultWidth, CommandLineOptions.DefaultHeight);
 
+    /// <summary>How long the last frame waited to be shown (the swap and the wait for the vertical blank), in milliseconds.</summary>
+    public double LastPresentMilliseconds { get; private set; }
+
     /// <summary>When set, the frame drawn next is also written there as a PNG.</summary>
     public string? CapturePath { get; set; }
 
@@ -70,7 +73,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
         var destination = new Rectangle(View.X, View.Y, View.Width, View.Height);
         Raylib.DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        var presenting = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        LastPresentMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(presenting).TotalMilliseconds;
     }
 
     void DrawWorld(GameRuntime runtime, Engine.Camera camera, CanvasPainter painter)

@@ -11,8 +11,8 @@ public static class WindowLoop
     public static int Run(CommandLineOptions options, InputScript? script)
     {
         ArgumentNullException.ThrowIfNull(options);
-        var problem = DisplayProbe.FindProblem();
-        if (problem is not null)
+        using var display = DisplayProbe.Open();
+        if (display.Problem is { } problem)
         {
             Console.Error.WriteLine($"fruitshop: {problem}. Run with --headless, or under a virtual display (xvfb-run -a).");
             return 2;
@@ -20,7 +20,7 @@ public static class WindowLoop
         RaylibTraceLog.ToStandardError();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        var (width, height) = FitScreen(options.Width, options.Height);
+        var (width, height) = FitScreen(display, options.Width, options.Height);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -37,6 +37,7 @@ public static class WindowLoop
             using var session = GameSession.Open(options, input, renderer, static log => RaylibAudioOutput.Open(log.Warning));
             var runtime = session.Runtime;
             var times = new FrameTimes();
+            var presents = new FrameTimes();
             var clock = new System.Diagnostics.Stopwatch();
             var resumed = false;
             for (var frame = 0; options.Frames is not { } limit || frame < limit; frame++)
@@ -59,9 +60,12 @@ public static class WindowLoop
                 // The first frame back must not count the time spent minimised.
                 runtime.RunFrame(resumed ? HeadlessLoop.FrameTime : Raylib.GetFrameTime());
                 resumed = false;
-                times.Add(clock.Elapsed.TotalMilliseconds);
+                // The frame's own work; the wait for the vertical blank is reported on its own.
+                var present = renderer.LastPresentMilliseconds;
+                times.Add(Math.Max(0, clock.Elapsed.TotalMilliseconds - present));
+                presents.Add(present);
             }
-            if (options.Report) Console.WriteLine(RunReport.Write(runtime, times, session.Seed));
+            if (options.Report) Console.WriteLine(RunReport.Write(runtime, times, session.Seed, presents: presents));
             return 0;
         }
         finally
@@ -88,9 +92,9 @@ public static class WindowLoop
     }
 
     // The window library dies in native code on a window the X server cannot make (larger than the screen).
-    static (int Width, int Height) FitScreen(int width, int height)
+    static (int Width, int Height) FitScreen(DisplayProbe display, int width, int height)
     {
-        if (DisplayProbe.ScreenSize() is not { } screen || (width <= screen.Width && height <= screen.Height)) return (width, height);
+        if (display.ScreenSize() is not { } screen || (width <= screen.Width && height <= screen.Height)) return (width, height);
         var fitted = (Math.Min(width, screen.Width), Math.Min(height, screen.Height));
         Console.Error.WriteLine($"fruitshop: a {width}×{height} window is larger than the {screen.Width}×{screen.Height} screen; opening {fitted.Item1}×{fitted.Item2}.");
         return fitted;

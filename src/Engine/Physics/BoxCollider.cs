@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 
 namespace FruitShop.Engine;
 
@@ -22,7 +23,16 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    internal override RigidBodyShape CreateShape(Vector3 worldScale) => new BoxShape(
+    internal override RigidBodyShape CreateShape(Vector3 worldScale) => new BoxShape(ScaledSize(worldScale));
+
+    internal override void ResizeShape(RigidBodyShape shape, Vector3 worldScale)
+    {
+        var box = (BoxShape)shape;
+        var scaled = ScaledSize(worldScale);
+        if (box.Size != scaled) box.Size = scaled;
+    }
+
+    JVector ScaledSize(Vector3 worldScale) => new(
         MathF.Max(MinimumExtent, size.X * MathF.Abs(worldScale.X)),
         MathF.Max(MinimumExtent, size.Y * MathF.Abs(worldScale.Y)),
         MathF.Max(MinimumExtent, size.Z * MathF.Abs(worldScale.Z)));

@@ -37,8 +37,22 @@ public sealed class CapsuleCollider : Collider
 
     internal override RigidBodyShape CreateShape(Vector3 worldScale)
     {
+        var (scaledRadius, length) = Scaled(worldScale);
+        return new CapsuleShape(scaledRadius, length);
+    }
+
+    internal override void ResizeShape(RigidBodyShape shape, Vector3 worldScale)
+    {
+        var capsule = (CapsuleShape)shape;
+        var (scaledRadius, length) = Scaled(worldScale);
+        if (capsule.Radius != scaledRadius) capsule.Radius = scaledRadius;
+        if (capsule.Length != length) capsule.Length = length;
+    }
+
+    (float Radius, float Length) Scaled(Vector3 worldScale)
+    {
         var scale = LargestAxis(worldScale);
         var scaledRadius = MathF.Max(MinimumExtent, radius * scale);
-        return new CapsuleShape(scaledRadius, MathF.Max(0f, height * scale - 2f * scaledRadius));
+        return (scaledRadius, MathF.Max(0f, height * scale - 2f * scaledRadius));
     }
 }

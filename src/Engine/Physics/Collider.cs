@@ -18,6 +18,7 @@ public abstract class Collider : Component
     bool isTrigger;
     Vector3 center;
     ColliderBinding? binding;
+    ColliderBinding? spareBinding;
 
     private protected Collider()
     {
@@ -59,8 +60,18 @@ public abstract class Collider : Component
         set => binding = value;
     }
 
+    /// <summary>The binding the collider had when it was last live, to go live with again; a clone's copy does not count.</summary>
+    internal ColliderBinding? SpareBinding
+    {
+        get => spareBinding is { } b && ReferenceEquals(b.Collider, this) ? b : null;
+        set => spareBinding = value;
+    }
+
     /// <summary>The shape in the collider's own frame, sized for the given world scale.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 worldScale);
+
+    /// <summary>Sizes a shape made by <see cref="CreateShape"/> for the world scale; only while it is out of the simulation.</summary>
+    internal abstract void ResizeShape(RigidBodyShape shape, Vector3 worldScale);
 
     protected internal override void OnEnabled() => Runtime.Physics.Add(this);
 

@@ -9,12 +9,18 @@ namespace FruitShop.Engine;
 /// on a static body of its own; a trigger's shape stays outside the simulation and is only used
 /// to test overlaps.
 /// </summary>
-internal sealed class ColliderBinding(Collider collider, int id)
+internal sealed class ColliderBinding(Collider collider)
 {
     public Collider Collider { get; } = collider;
 
-    /// <summary>Order of going live; pairs and candidates are sorted by it.</summary>
-    public int Id { get; } = id;
+    /// <summary>Order of going live (new each time); pairs and candidates are sorted by it.</summary>
+    public int Id { get; set; }
+
+    /// <summary>
+    /// The collider's own shape, kept while it is off and resized in place when its size or scale
+    /// changes, so switching a collider or rescaling its object builds nothing new.
+    /// </summary>
+    public RigidBodyShape? OwnShape { get; set; }
 
     /// <summary>Whether the shape in the simulation is a trigger's (the flag may change later).</summary>
     public bool IsTrigger { get; set; }

@@ -30,6 +30,13 @@ internal sealed class PhysicsBindings
 
     public World World { get; } = new() { SolveMode = SolveMode.Deterministic };
 
+    /// <summary>
+    /// Something since the last simulated step may wake a body at the next one: a body, shape or
+    /// static made or removed, a body placed, switched or given a velocity. The library wakes
+    /// bodies only inside its step, so such a step must run.
+    /// </summary>
+    public bool WakePending { get; set; }
+
     public IgnoredPairs Ignored { get; }
 
     public List<BodyBinding> Bodies { get; } = [];
@@ -48,7 +55,9 @@ internal sealed class PhysicsBindings
 
     public void Add(Collider collider)
     {
-        var binding = new ColliderBinding(collider, ++lastColliderId);
+        var binding = collider.SpareBinding ?? new ColliderBinding(collider);
+        collider.SpareBinding = null;
+        binding.Id = ++lastColliderId;
         collider.Binding = binding;
         Attach(binding);
     }
@@ -59,6 +68,8 @@ internal sealed class PhysicsBindings
         if (collider.Binding is not { } binding) return null;
         collider.Binding = null;
         Detach(binding);
+        // Kept with its shape for the collider's next time on; its pairs still know it by this Id.
+        if (!collider.IsDestroyed) collider.SpareBinding = binding;
         return binding;
     }
 
@@ -72,27 +83,27 @@ internal sealed class PhysicsBindings
     public void Add(Rigidbody rigidbody)
     {
         var transform = rigidbody.Transform;
-        var body = World.CreateRigidBody();
+        WakePending = true;
+        // A body switched off keeps its simulated body, parked as static with no shapes, for its next time on.
+        var binding = rigidbody.SpareBinding ?? new BodyBinding(rigidbody, World.CreateRigidBody());
+        rigidbody.SpareBinding = null;
+        var body = binding.Body;
+        body.MotionType = rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.Position = transform.Position.ToJitter();
         body.Orientation = transform.Rotation.ToJitter();
-        body.MotionType = rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = rigidbody.UseGravity;
-        if (!rigidbody.CanSleep) Rigidbody.ApplySleep(body, false);
+        // Also for a parked body, which may come back with the other setting.
+        Rigidbody.ApplySleep(body, rigidbody.CanSleep);
         body.SetMassInertia(rigidbody.Mass);
         var (linear, angular) = rigidbody.TakeStartVelocities();
-        if (!rigidbody.IsKinematic)
-        {
-            body.Velocity = linear.ToJitter();
-            body.AngularVelocity = angular.ToJitter();
-        }
-        var binding = new BodyBinding(rigidbody, body)
-        {
-            SyncedLocalPosition = transform.LocalPosition,
-            SyncedLocalRotation = transform.LocalRotation,
-            SyncedParent = transform.Parent,
-            SyncedRotation = transform.Rotation,
-            AwakeLastStep = true,
-        };
+        body.Velocity = rigidbody.IsKinematic ? JVector.Zero : linear.ToJitter();
+        body.AngularVelocity = rigidbody.IsKinematic ? JVector.Zero : angular.ToJitter();
+        binding.SyncedLocalPosition = transform.LocalPosition;
+        binding.SyncedLocalRotation = transform.LocalRotation;
+        binding.SyncedParent = transform.Parent;
+        binding.SyncedRotation = transform.Rotation;
+        binding.PoseDirty = false;
+        binding.AwakeLastStep = true;
         rigidbody.Binding = binding;
         Bodies.Add(binding);
         // Colliders that went live before this body (earlier on the object, or static until now) join it.
@@ -108,16 +119,32 @@ internal sealed class PhysicsBindings
     {
         if (rigidbody.Binding is not { } binding) return;
         rigidbody.Binding = null;
+        WakePending = true;
         Bodies.Remove(binding);
         released.AddRange(binding.Colliders);
         foreach (var collider in released) Detach(collider);
-        World.Remove(binding.Body);
+        if (rigidbody.IsDestroyed)
+        {
+            World.Remove(binding.Body);
+        }
+        else
+        {
+            binding.Body.MotionType = MotionType.Static;
+            rigidbody.SpareBinding = binding;
+        }
         // Colliders that stay live move to the next body up, or become static; the others are on their way out.
         foreach (var collider in released)
         {
             if (collider.Collider.Binding == collider && collider.Collider.SceneObject.ActiveInHierarchy) Attach(collider);
         }
         released.Clear();
+    }
+
+    public void Discard(Rigidbody rigidbody)
+    {
+        if (rigidbody.SpareBinding is not { } parked) return;
+        rigidbody.SpareBinding = null;
+        World.Remove(parked.Body);
     }
 
     /// <summary>Solid colliders whose bounds overlap box, except those of owner, in the order they went live.</summary>
@@ -159,6 +186,7 @@ internal sealed class PhysicsBindings
         }
         else
         {
+            WakePending = true;
             if (binding.Owner is { } owner)
             {
                 owner.Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
@@ -191,6 +219,7 @@ internal sealed class PhysicsBindings
         }
         else
         {
+            WakePending = true;
             solidsByShape.Remove(shape.ShapeId);
             if (owner is not null)
             {
@@ -200,7 +229,9 @@ internal sealed class PhysicsBindings
             }
             else
             {
-                World.Remove(binding.StaticBody!);
+                // Off its body first: the shape is kept for the collider's next time on.
+                binding.StaticBody!.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                World.Remove(binding.StaticBody);
                 Statics.Remove(binding);
                 binding.StaticBody = null;
             }
@@ -215,7 +246,17 @@ internal sealed class PhysicsBindings
         var collider = binding.Collider;
         var transform = collider.Transform;
         binding.BuiltScale = transform.LossyScale;
-        var shape = collider.CreateShape(binding.BuiltScale);
+        RigidBodyShape shape;
+        if (binding.OwnShape is { } own)
+        {
+            collider.ResizeShape(own, binding.BuiltScale);
+            shape = own;
+        }
+        else
+        {
+            shape = collider.CreateShape(binding.BuiltScale);
+            binding.OwnShape = shape;
+        }
         if (binding.IsTrigger || binding.Owner is not { } owner) return shape;
         var bodyTransform = owner.Rigidbody.Transform;
         var toBody = Quaternion.Inverse(bodyTransform.Rotation);
@@ -243,6 +284,8 @@ internal sealed class PhysicsBindings
     {
         var index = list.Count;
         while (index > 0 && list[index - 1].Id > binding.Id) index--;
-        list.Insert(index, binding);
+        // Most arrive in order: appending skips the library's array move, which costs even when empty.
+        if (index == list.Count) list.Add(binding);
+        else list.Insert(index, binding);
     }
 }

@@ -19,6 +19,7 @@ public sealed class PhysicsWorld : IEngineSystem
     readonly DynamicTree.RayCastFilterPre rayLayerFilter;
     readonly DynamicTree.RayCastFilterPost rayStartFilter;
     int rayLayerMask;
+    bool followUpStep;
 
     internal PhysicsWorld(GameRuntime runtime)
     {
@@ -73,6 +74,8 @@ public sealed class PhysicsWorld : IEngineSystem
         return true;
     }
 
+    /// <summary>Steps the physics library actually ran; a step with nothing to simulate is skipped.</summary>
+    public int SimulatedSteps { get; private set; }
     /// <summary>
     /// Makes two solid colliders pass through each other (or collide again) for as long as both
     /// exist, whether or not they are live now; ray casts and triggers still see both.
@@ -96,7 +99,22 @@ public sealed class PhysicsWorld : IEngineSystem
     void IEngineSystem.Simulate(float stepTime)
     {
         poses.BeforeStep(stepTime);
-        bindings.World.Step(stepTime, false);
+        // The library's pair stage costs about as much as the rest of an idle frame, even with
+        // nothing moving: skip it while every dynamic body sleeps and no kinematic one reaches one.
+        // A step with a cause is followed by one more: contacts it found wake their bodies only
+        // at the start of the next.
+        var cause = poses.NeedsSimulation(stepTime);
+        if (cause || followUpStep)
+        {
+            bindings.World.Step(stepTime, false);
+            bindings.WakePending = false;
+            followUpStep = cause;
+            SimulatedSteps++;
+        }
+        else
+        {
+            poses.MoveKinematicsWithoutStep(stepTime);
+        }
         poses.AfterStep();
         tracker.BeginStep();
         DetectTriggerOverlaps();
@@ -129,7 +147,13 @@ public sealed class PhysicsWorld : IEngineSystem
 
     internal void Add(Rigidbody rigidbody) => bindings.Add(rigidbody);
 
+    /// <summary>A live body was switched or given a velocity: the next step must run.</summary>
+    internal void Wake() => bindings.WakePending = true;
+
     internal void Remove(Rigidbody rigidbody) => bindings.Remove(rigidbody);
+
+    /// <summary>A destroyed body's parked simulated body leaves the world.</summary>
+    internal void Discard(Rigidbody rigidbody) => bindings.Discard(rigidbody);
 
     void DetectTriggerOverlaps()
     {

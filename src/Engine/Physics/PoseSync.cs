@@ -34,6 +34,60 @@ internal sealed class PoseSync(PhysicsBindings bindings)
         }
     }
 
+    /// <summary>
+    /// Whether the step needs the library: a dynamic body is awake (woken ones included: waking
+    /// makes a body active at once), or a moving kinematic body's shapes reach a sleeping one.
+    /// Without it, triggers, ray casts and push-outs still see every pose: static and kinematic
+    /// bodies are placed directly and their shapes' bounds follow.
+    /// </summary>
+    public bool NeedsSimulation(float stepTime)
+    {
+        if (bindings.WakePending) return true;
+        var sleepers = false;
+        foreach (var binding in bindings.Bodies)
+        {
+            if (binding.Rigidbody.IsKinematic) continue;
+            if (binding.Body.IsActive) return true;
+            sleepers = true;
+        }
+        if (!sleepers) return false;
+        foreach (var binding in bindings.Bodies)
+        {
+            if (binding.Rigidbody.IsKinematic && binding.Body.Velocity != JVector.Zero && ReachesDynamicBody(binding, stepTime)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Where a step would take the moving kinematic bodies: their velocity for one step.</summary>
+    public void MoveKinematicsWithoutStep(float stepTime)
+    {
+        foreach (var binding in bindings.Bodies)
+        {
+            if (!binding.Rigidbody.IsKinematic) continue;
+            var body = binding.Body;
+            var velocity = body.Velocity;
+            if (velocity != JVector.Zero) body.Position += velocity * stepTime;
+        }
+    }
+
+    bool ReachesDynamicBody(BodyBinding binding, float stepTime)
+    {
+        var body = binding.Body;
+        var orientation = body.Orientation;
+        var position = body.Position + body.Velocity * stepTime;
+        foreach (var own in binding.Colliders)
+        {
+            if (own.IsTrigger) continue;
+            var shape = own.Shape!;
+            shape.CalculateBoundingBox(in orientation, in position, out var box);
+            foreach (var other in bindings.SolidsNear(box, binding))
+            {
+                if (other.Owner is { } owner && !owner.Rigidbody.IsKinematic) return true;
+            }
+        }
+        return false;
+    }
+
     public void AfterStep()
     {
         foreach (var binding in bindings.Bodies)
@@ -128,8 +182,9 @@ internal sealed class PoseSync(PhysicsBindings bindings)
         binding.PoseDirty = false;
     }
 
-    static void Teleport(BodyBinding binding, Transform transform)
+    void Teleport(BodyBinding binding, Transform transform)
     {
+        bindings.WakePending = true;
         binding.Body.Position = transform.Position.ToJitter();
         binding.Body.Orientation = transform.Rotation.ToJitter();
         Remember(binding, transform);

@@ -18,6 +18,7 @@ public sealed class Rigidbody : Component
     Vector3 velocity;
     Vector3 angularVelocity;
     BodyBinding? binding;
+    BodyBinding? spareBinding;
 
     /// <summary>Switchable at any time; a switched body restarts from its transform's pose.</summary>
     public bool IsKinematic
@@ -30,6 +31,7 @@ public sealed class Rigidbody : Component
             if (Binding is not { } live) return;
             live.Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
             live.PoseDirty = true;
+            Runtime.Physics.Wake();
         }
     }
 
@@ -82,8 +84,15 @@ public sealed class Rigidbody : Component
         set
         {
             Guard.Finite(value, nameof(Velocity));
-            if (Binding is { } live) live.Body.Velocity = value.ToJitter();
-            else velocity = value;
+            if (Binding is { } live)
+            {
+                live.Body.Velocity = value.ToJitter();
+                if (!isKinematic) Runtime.Physics.Wake();
+            }
+            else
+            {
+                velocity = value;
+            }
         }
     }
 
@@ -94,8 +103,15 @@ public sealed class Rigidbody : Component
         set
         {
             Guard.Finite(value, nameof(AngularVelocity));
-            if (Binding is { } live) live.Body.AngularVelocity = value.ToJitter();
-            else angularVelocity = value;
+            if (Binding is { } live)
+            {
+                live.Body.AngularVelocity = value.ToJitter();
+                if (!isKinematic) Runtime.Physics.Wake();
+            }
+            else
+            {
+                angularVelocity = value;
+            }
         }
     }
 
@@ -113,6 +129,13 @@ public sealed class Rigidbody : Component
         set => binding = value;
     }
 
+    /// <summary>The body parked when this one was switched off, to go live with again; a clone's copy does not count.</summary>
+    internal BodyBinding? SpareBinding
+    {
+        get => spareBinding is { } b && ReferenceEquals(b.Rigidbody, this) ? b : null;
+        set => spareBinding = value;
+    }
+
     /// <summary>Hands the velocities set before the body went live to the simulation, once.</summary>
     internal (Vector3 Linear, Vector3 Angular) TakeStartVelocities()
     {
@@ -125,6 +148,8 @@ public sealed class Rigidbody : Component
     protected internal override void OnEnabled() => Runtime.Physics.Add(this);
 
     protected internal override void OnDisabled() => Runtime.Physics.Remove(this);
+
+    protected internal override void OnDestroyed() => Runtime.Physics.Discard(this);
 
     internal static void ApplySleep(Jitter2.Dynamics.RigidBody body, bool canSleep) =>
         body.DeactivationTime = canSleep ? DefaultDeactivationTime : TimeSpan.MaxValue;

@@ -19,6 +19,14 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    internal override RigidBodyShape CreateShape(Vector3 worldScale) =>
-        new SphereShape(MathF.Max(MinimumExtent, radius * LargestAxis(worldScale)));
+    internal override RigidBodyShape CreateShape(Vector3 worldScale) => new SphereShape(ScaledRadius(worldScale));
+
+    internal override void ResizeShape(RigidBodyShape shape, Vector3 worldScale)
+    {
+        var sphere = (SphereShape)shape;
+        var scaled = ScaledRadius(worldScale);
+        if (sphere.Radius != scaled) sphere.Radius = scaled;
+    }
+
+    float ScaledRadius(Vector3 worldScale) => MathF.Max(MinimumExtent, radius * LargestAxis(worldScale));
 }

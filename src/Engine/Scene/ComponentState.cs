@@ -11,6 +11,8 @@ internal struct ComponentState
     public int PhysicsIndex;
     public int FrameIndex;
     public int LateIndex;
+    /// <summary>Slot + 1 in the one render list a drawing component is in; 0 when in none.</summary>
+    public int RenderIndex;
     public int RoutineCount;
     public Dictionary<string, Action>? NamedCalls;
     public Dictionary<(string, Type), Action<object>>? NamedCallsWithArgument;

@@ -7,6 +7,9 @@ namespace FruitShop.Engine;
 internal sealed class ObjectGraph(GameRuntime runtime)
 {
     readonly List<SceneObject> pendingDetach = [];
+    readonly List<Transform> leftParents = [];
+    readonly List<Scene> leftScenes = [];
+    readonly List<bool> wasActive = [];
 
     Lifecycle Lifecycle => runtime.Lifecycle;
 
@@ -95,6 +98,55 @@ internal sealed class ObjectGraph(GameRuntime runtime)
         if (wasActive == isActive) return;
         if (!isActive) Lifecycle.Deactivate(child);
         else if (Lifecycle.DeferDepth == 0) Lifecycle.Activate(child);
+    }
+
+    /// <summary>Re-parents many under one parent keeping local values; each old parent's list is closed up once.</summary>
+    public void ReparentAll(IReadOnlyList<Transform> moving, Transform parent)
+    {
+        if (parent.SceneObject.IsDestroyed) throw new InvalidOperationException("The new parent is destroyed.");
+        wasActive.Clear();
+        for (var i = 0; i < moving.Count; i++)
+        {
+            var transform = moving[i];
+            var child = transform.SceneObject;
+            if (child.IsDestroyed) throw new InvalidOperationException($"'{child.Name}' is destroyed.");
+            if (parent.IsChildOf(transform)) throw new InvalidOperationException($"'{child.Name}' cannot become its own descendant.");
+            if (parent.SceneObject.IsTemplate != child.IsTemplate) throw new InvalidOperationException("Templates and scene objects cannot be mixed in one hierarchy.");
+            wasActive.Add(child.ActiveInHierarchy);
+            if (ReferenceEquals(transform.Parent, parent) || transform.Leaving) continue;
+            transform.Leaving = true;
+            if (transform.Parent is { } old)
+            {
+                if (!old.LosingChildren) leftParents.Add(old);
+                old.LosingChildren = true;
+            }
+            else if (child.Scene is { } scene && !leftScenes.Contains(scene))
+            {
+                leftScenes.Add(scene);
+            }
+        }
+        foreach (var old in leftParents)
+        {
+            old.DropLeavingChildren();
+            old.LosingChildren = false;
+        }
+        foreach (var scene in leftScenes) scene.Roots.RemoveAll(static root => root.Transform.Leaving);
+        leftParents.Clear();
+        leftScenes.Clear();
+        for (var i = 0; i < moving.Count; i++)
+        {
+            var transform = moving[i];
+            if (!transform.Leaving) continue;
+            transform.Leaving = false;
+            var child = transform.SceneObject;
+            transform.JoinDetached(parent);
+            if (!ReferenceEquals(parent.SceneObject.Scene, child.Scene)) AssignScene(child, parent.SceneObject.Scene);
+            if (child.IsTemplate) continue;
+            var isActive = child.ActiveInHierarchy;
+            if (wasActive[i] == isActive) continue;
+            if (!isActive) Lifecycle.Deactivate(child);
+            else if (Lifecycle.DeferDepth == 0) Lifecycle.Activate(child);
+        }
     }
 
     /// <summary>The frame's commit point for destroys: destroyed objects leave their parents and scenes.</summary>

@@ -123,6 +123,26 @@ public sealed class Transform
         SceneObject.Runtime.Objects.Reparent(SceneObject, parent, keepWorldPose);
     }
 
+    /// <summary>
+    /// Moves every one of children under this transform, keeping their local values, as
+    /// <see cref="SetParent(Transform?)"/> would one by one; those leaving the same parent together
+    /// cost one pass over its children, not one each, so N moved in a frame cost O(N).
+    /// </summary>
+    public void AdoptAll(IReadOnlyList<Transform> moving)
+    {
+        ArgumentNullException.ThrowIfNull(moving);
+        SceneObject.Runtime.Objects.ReparentAll(moving, this);
+    }
+
+    /// <summary>Marked while it leaves its parent in a batch.</summary>
+    internal bool Leaving { get; set; }
+
+    /// <summary>Marked while children of it leave in a batch.</summary>
+    internal bool LosingChildren { get; set; }
+
+    /// <summary>Drops every child marked leaving, in one pass.</summary>
+    internal void DropLeavingChildren() => children.RemoveAll(static child => child.Leaving);
+
     /// <summary>Whether this transform is other or sits below it.</summary>
     public bool IsChildOf(Transform other)
     {
@@ -145,6 +165,13 @@ public sealed class Transform
         Position = worldPosition;
         Rotation = worldRotation;
         localScale = parent is null ? worldScale : SafeDivide(worldScale, parent.LossyScale);
+    }
+
+    /// <summary>Joins parent's children; this transform's old parent has dropped it already.</summary>
+    internal void JoinDetached(Transform parent)
+    {
+        Parent = parent;
+        parent.children.Add(this);
     }
 
     internal void DetachFromParent()

@@ -17,12 +17,14 @@ public sealed class SqlitePreferenceFile : IPreferenceFile
 
     readonly SqliteConnection connection;
     readonly List<SqliteCommand> commands = [];
-    readonly SqliteCommand? upsert;
-    readonly SqliteCommand? deleteKey;
+    readonly List<RawStatement> statements = [];
+    // The statements of every frame's save run raw; the rare ones keep their commands.
+    readonly RawStatement? upsert;
+    readonly RawStatement? deleteKey;
+    readonly RawStatement? begin;
+    readonly RawStatement? commit;
     readonly SqliteCommand? deleteAll;
     readonly SqliteCommand? insertEvent;
-    readonly SqliteCommand? begin;
-    readonly SqliteCommand? commit;
     readonly SqliteCommand? rollBack;
     readonly bool hasSchema;
 
@@ -33,17 +35,16 @@ public sealed class SqlitePreferenceFile : IPreferenceFile
         IsReadOnly = isReadOnly;
         this.hasSchema = hasSchema;
         if (isReadOnly) return;
-        upsert = Prepare(
-            "INSERT INTO preferences (key, type, value) VALUES ($key, $type, $value) " +
-            "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value",
-            "$key", "$type", "$value");
-        deleteKey = Prepare("DELETE FROM preferences WHERE key = $key", "$key");
+        upsert = PrepareRaw(
+            "INSERT INTO preferences (key, type, value) VALUES (?1, ?2, ?3) " +
+            "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value");
+        deleteKey = PrepareRaw("DELETE FROM preferences WHERE key = ?1");
         deleteAll = Prepare("DELETE FROM preferences");
         insertEvent = Prepare(
             "INSERT INTO analytics (utc_time, kind, status, name) VALUES ($time, $kind, $status, $name)",
             "$time", "$kind", "$status", "$name");
-        begin = Prepare("BEGIN IMMEDIATE");
-        commit = Prepare("COMMIT");
+        begin = PrepareRaw("BEGIN IMMEDIATE");
+        commit = PrepareRaw("COMMIT");
         rollBack = Prepare("ROLLBACK");
     }
 
@@ -84,11 +85,13 @@ public sealed class SqlitePreferenceFile : IPreferenceFile
         if (IsReadOnly) throw new IOException("the save is open read-only");
         try
         {
-            begin!.ExecuteNonQuery();
+            begin!.Run();
             if (changes.WipeFirst) deleteAll!.ExecuteNonQuery();
-            foreach (var (key, value) in changes.Values) WriteValue(key, value);
-            foreach (var sent in changes.Events) WriteEvent(sent);
-            commit!.ExecuteNonQuery();
+            var values = changes.Values;
+            for (var i = 0; i < values.Count; i++) WriteValue(values[i].Key, values[i].Value);
+            var events = changes.Events;
+            for (var i = 0; i < events.Count; i++) WriteEvent(events[i]);
+            commit!.Run();
         }
         catch (SqliteException error)
         {
@@ -100,6 +103,8 @@ public sealed class SqlitePreferenceFile : IPreferenceFile
 
     public void Dispose()
     {
+        foreach (var statement in statements) statement.Dispose();
+        statements.Clear();
         foreach (var command in commands) command.Dispose();
         commands.Clear();
         connection.Dispose();
@@ -109,20 +114,32 @@ public sealed class SqlitePreferenceFile : IPreferenceFile
     {
         if (value.Kind == PreferenceKind.None)
         {
-            deleteKey!.Parameters[0].Value = key;
-            deleteKey.ExecuteNonQuery();
+            deleteKey!.BindText(1, key);
+            deleteKey.Run();
             return;
         }
-        upsert!.Parameters[0].Value = key;
-        (upsert.Parameters[1].Value, upsert.Parameters[2].Value) = value.Kind switch
+        var row = upsert!;
+        row.BindText(1, key);
+        switch (value.Kind)
         {
-            PreferenceKind.Int => (IntType, (object)(long)value.Int),
-            // SQLite turns NaN into NULL; a NULL float row reads back as NaN.
-            PreferenceKind.Float => (FloatType, float.IsNaN(value.Float) ? DBNull.Value : (double)value.Float),
-            PreferenceKind.String => (StringType, value.Text!),
-            _ => throw new ArgumentException($"'{key}' has no value that can be written.", nameof(value)),
-        };
-        upsert.ExecuteNonQuery();
+            case PreferenceKind.Int:
+                row.BindText(2, IntType);
+                row.BindInt64(3, value.Int);
+                break;
+            case PreferenceKind.Float:
+                row.BindText(2, FloatType);
+                // SQLite turns NaN into NULL; a NULL float row reads back as NaN.
+                if (float.IsNaN(value.Float)) row.BindNull(3);
+                else row.BindDouble(3, value.Float);
+                break;
+            case PreferenceKind.String:
+                row.BindText(2, StringType);
+                row.BindTextOnce(3, value.Text!);
+                break;
+            default:
+                throw new ArgumentException($"'{key}' has no value that can be written.", nameof(value));
+        }
+        row.Run();
     }
 
     void WriteEvent(RecordedAnalyticsEvent sent)
@@ -165,6 +182,13 @@ public sealed class SqlitePreferenceFile : IPreferenceFile
         {
             // Nothing of the batch was committed either way; the next batch tries again from here.
         }
+    }
+
+    RawStatement PrepareRaw(string sql)
+    {
+        var statement = new RawStatement(connection.Handle!, sql);
+        statements.Add(statement);
+        return statement;
     }
 
     SqliteCommand Prepare(string sql, params ReadOnlySpan<string> parameterNames)

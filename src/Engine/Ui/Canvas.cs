@@ -53,16 +53,7 @@ public sealed class Canvas : Component
     public bool Billboard { get; set; }
 
     /// <summary>The rectangle that top-level elements lay out in, in layout units.</summary>
-    public Rect Rect
-    {
-        get
-        {
-            if (RenderMode == CanvasRenderMode.WorldSpace) return new Rect(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y);
-            var scale = ScaleFactor;
-            var input = Runtime.Input;
-            return new Rect(0f, 0f, input.ScreenWidth / scale, input.ScreenHeight / scale);
-        }
-    }
+    public Rect Rect => RectAt(ScaleFactor);
 
     /// <summary>Screen canvases: screen pixels per layout unit (1 without a live scaler); world canvases: 1.</summary>
     public float ScaleFactor
@@ -79,8 +70,17 @@ public sealed class Canvas : Component
     /// <summary>The canvas as the frame of its top-level elements: layout units scaled into canvas points.</summary>
     internal UiFrame Frame()
     {
-        var rect = Rect;
-        return new UiFrame(rect, rect.Center, Matrix3x2.CreateScale(ScaleFactor), false);
+        // Every element's layout asks for it: the scale is worked out once.
+        var scale = ScaleFactor;
+        var rect = RectAt(scale);
+        return new UiFrame(rect, rect.Center, Matrix3x2.CreateScale(scale), false);
+    }
+
+    Rect RectAt(float scale)
+    {
+        if (RenderMode == CanvasRenderMode.WorldSpace) return new Rect(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y);
+        var input = Runtime.Input;
+        return new Rect(0f, 0f, input.ScreenWidth / scale, input.ScreenHeight / scale);
     }
 
     /// <summary>The live elements of this canvas in draw order (parents before children, siblings in order).</summary>

@@ -20,6 +20,17 @@ public static class MathUtil
     /// <summary>"999", "1.5K", "2.5M": at most one decimal, in the current culture.</summary>
     public static string GetAbbreviatedString(int number)
     {
+        var texts = abbreviated ??= new NumberTexts(string.Empty, FormatAbbreviated);
+        // Every number from 1,000 to 999,999 that shows the same tenths of a thousand shows the same text.
+        var key = number is >= 1_000 and < 1_000_000 ? int.MinValue + (number + 50) / 100 : number;
+        return texts.For(key, number);
+    }
+
+    // Per thread: games on several test threads must not share one dictionary.
+    [ThreadStatic] static NumberTexts? abbreviated;
+
+    static string FormatAbbreviated(int number)
+    {
         float value;
         string suffix;
         if (number >= 1_000_000)

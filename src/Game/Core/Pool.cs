@@ -10,6 +10,7 @@ public sealed class Pool : Component
 {
     readonly Queue<PooledBehaviour> objects = new();
     readonly List<PooledBehaviour> disabledObjects = [];
+    readonly List<Transform> homecoming = [];
     PooledBehaviour? template;
 
     PooledBehaviour Template => template ?? throw new InvalidOperationException($"'{Name}' was not built by Pool.GetPool.");
@@ -85,12 +86,16 @@ public sealed class Pool : Component
     protected override void OnFrame()
     {
         // Deferred from the deactivation itself; an instance taken again since stays with its new user.
+        // All in one move: a thousand coins landing together leave their parent in one pass.
         for (var i = 0; i < disabledObjects.Count; i++)
         {
             var instance = disabledObjects[i];
-            if (instance.Exists() && !instance.SceneObject.ActiveInHierarchy) instance.Transform.SetParent(Transform, keepWorldPose: false);
+            if (instance.Exists() && !instance.SceneObject.ActiveInHierarchy) homecoming.Add(instance.Transform);
         }
         disabledObjects.Clear();
+        if (homecoming.Count == 0) return;
+        Transform.AdoptAll(homecoming);
+        homecoming.Clear();
     }
 
     /// <summary>A new pool object for template in the active scene, holding warmupCount clones.</summary>

@@ -46,6 +46,9 @@ public class ShopItem : PooledBehaviour
 
     RoutineHandle flight;
 
+    // A clone starts with its original's list: flights only count for the item they were made for.
+    List<ItemFlight>? flights;
+
     /// <summary>Raised by every <see cref="AddItem"/> of the current game.</summary>
     public static event Action? OnItemAdded
     {
@@ -112,6 +115,8 @@ public class ShopItem : PooledBehaviour
     public void PickItem(Transform? Parent, Vector3 LocalPos, Action<ShopItem>? DropCallBack, float Delay)
     {
         if (Col is not null) Col.Enabled = false;
+        // The flight moves it; a body left dynamic would only fall, awake, under every frame's move.
+        if (rb is not null) rb.IsKinematic = true;
         OnPickup?.Invoke(this);
         if (Anim is not null)
         {
@@ -121,7 +126,23 @@ public class ShopItem : PooledBehaviour
         // A new flight replaces one still under way (goods sold before they reached the cart):
         // two flights would fight over the item and the first would still call back.
         StopRoutine(flight);
-        flight = StartRoutine(DropToPos(Parent, LocalPos, DropCallBack, Delay));
+        flight = StartRoutine(IdleFlight().Begin(Parent, LocalPos, DropCallBack, Delay, ArcLift));
+    }
+
+    /// <summary>The flight that has landed: the item is out of it before its callback runs.</summary>
+    internal void FlightEnded(ItemFlight ended) => flight = default;
+
+    // One flight object is usually enough; a second one serves a flight begun in a landing callback.
+    ItemFlight IdleFlight()
+    {
+        if (flights is null || (flights.Count > 0 && flights[0].Item != this)) flights = [];
+        foreach (var spare in flights)
+        {
+            if (!spare.Busy) return spare;
+        }
+        var made = new ItemFlight(this);
+        flights.Add(made);
+        return made;
     }
 
     public void ForceScale(float size) => Transform.LocalScale = new Vector3(size);
@@ -142,26 +163,6 @@ public class ShopItem : PooledBehaviour
         if (PickTrigger is not null) PickTrigger.Enabled = false;
         var cart = PlayerController.Instance ?? throw new InvalidOperationException($"'{Name}' touched the player but no cart is published.");
         cart.PickItem(this);
-    }
-
-    // The control point is StartPos + TargetPos / 2 + lift, not the middle of start and target.
-    IEnumerator<Wait> DropToPos(Transform? Parent, Vector3 TargetPos, Action<ShopItem>? CallBack, float Delay)
-    {
-        if (Delay != 0f) yield return Wait.Seconds(Delay);
-        Transform.SetParent(Parent, keepWorldPose: true);
-        Transform.LocalRotation = Quaternion.Identity;
-        var startPos = Transform.LocalPosition;
-        var midPos = startPos + TargetPos / 2f + ArcLift * Transform.Up;
-        var time = 0f;
-        while (!ArcFlight.HasArrived(time, DropDuration))
-        {
-            Transform.LocalPosition = ArcFlight.Advance(ref time, DropDuration, Runtime.Time.DeltaTime, startPos, midPos, TargetPos, null, out _);
-            yield return Wait.EndOfFrame;
-        }
-        // Out of the flight first: a new flight started by the callback must not stop this routine
-        // mid-call, and a callback that throws has still been called once.
-        flight = default;
-        CallBack?.Invoke(this);
     }
 
     int RandomAngle() => Runtime.Random.Range(0, RandomAngleLimit);

@@ -45,6 +45,9 @@ public sealed class CounterManager : Component, ITutorialTarget
 
     // Each item in the air to the sale it belongs to.
     readonly Dictionary<ShopItem, Sale> flying = [];
+    readonly Stack<Sale> spareSales = new();
+    readonly NumberTexts popTexts = new("+", MathUtil.GetAbbreviatedString);
+    readonly NumberTexts coinCountLines = new(">>> coin count : ", static n => n.ToString(CultureInfo.InvariantCulture));
 
     Sale? latest;
 
@@ -65,7 +68,10 @@ public sealed class CounterManager : Component, ITutorialTarget
         ArgumentNullException.ThrowIfNull(Controller);
         var count = Controller.ItemsCount;
         if (count == 0) return;
-        var sale = new Sale(count);
+        if (latest is { Unlanded: 0 } paid) spareSales.Push(paid);
+        var sale = spareSales.TryPop(out var spare) ? spare : new Sale();
+        sale.Total = 0;
+        sale.Unlanded = count;
         latest = sale;
         OnObjectiveComplete?.Invoke();
         var shortest = float.PositiveInfinity;
@@ -84,7 +90,7 @@ public sealed class CounterManager : Component, ITutorialTarget
     /// <summary>Shows "+" and the latest sale's total.</summary>
     public void PopCollectedAmount()
     {
-        Collect_txt.Value = "+" + MathUtil.GetAbbreviatedString(SellAmount);
+        Collect_txt.Value = popTexts.For(SellAmount);
         CollectAnim.Play();
     }
 
@@ -94,7 +100,12 @@ public sealed class CounterManager : Component, ITutorialTarget
         ArgumentNullException.ThrowIfNull(Item);
         if (!flying.Remove(Item, out var sale)) throw new InvalidOperationException($"'{Item.Name}' landed on the counter without being sold there.");
         sale.Unlanded--;
-        if (sale.Unlanded == 0) Pay(sale.Total);
+        if (sale.Unlanded == 0)
+        {
+            Pay(sale.Total);
+            // The latest sale stays readable until the next one begins.
+            if (!ReferenceEquals(sale, latest)) spareSales.Push(sale);
+        }
         Rail.QueueObject(Item);
     }
 
@@ -113,17 +124,17 @@ public sealed class CounterManager : Component, ITutorialTarget
     void Pay(int total)
     {
         var coins = CoinSplit.CoinCount(CoinDropCurve.Evaluate(total), total);
-        Runtime.Log.Info(">>> coin count : " + coins.ToString(CultureInfo.InvariantCulture));
+        Runtime.Log.Info(coinCountLines.For(coins));
         if (coins == 0) return;
         var wallet = UIManager.Instance;
         var start = Transform.Position + Offset;
         for (var i = 0; i < coins; i++) wallet.SpawnCoin(start, CoinSplit.CoinAmount(total, coins, i));
     }
 
-    sealed class Sale(int count)
+    sealed class Sale
     {
         public int Total;
 
-        public int Unlanded = count;
+        public int Unlanded;
     }
 }

@@ -203,6 +203,19 @@ public abstract class MiniGame : Component, IUpgradable
     /// <summary>The cached pick-up callback to subscribe to an auto-packed item's pick-up.</summary>
     protected Action<ShopItem> DropItemPickCall => dropItemPick;
 
+    /// <summary>Where goods not handed to the cart land: 4 to 9 left or right of the station and −6 to 5 along world z.</summary>
+    public Vector3 RandomDropPoint
+    {
+        get
+        {
+            var random = Runtime.Random;
+            var k = random.Range(4, 10);
+            var side = random.Range(0, 2) == 0 ? 1 : -1;
+            var m = random.Range(-6, 6);
+            return Transform.Position + new Vector3(side * k, 0f, m);
+        }
+    }
+
     /// <summary>Copies the current row into the station.</summary>
     public void UpdateData()
     {

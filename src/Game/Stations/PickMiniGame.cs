@@ -53,7 +53,7 @@ public sealed class PickMiniGame : MiniGame, ITutorialTarget
     /// <summary>The fruit of this table; its kind is what the station sells.</summary>
     public ShopItem ItemTemplate = null!;
 
-    /// <summary>Fruit lying on the table: spawned minus tapped.</summary>
+    /// <summary>Fruit lying on the table: spawned minus tapped and minus fallen off.</summary>
     public int CurrentCount { get; private set; }
 
     /// <summary>The idle hint is shown.</summary>
@@ -81,19 +81,6 @@ public sealed class PickMiniGame : MiniGame, ITutorialTarget
         }
     }
 
-    /// <summary>A floor point 4 to 9 left or right of the station and −6 to 5 along world z.</summary>
-    public Vector3 RandomDropPoint
-    {
-        get
-        {
-            var random = Runtime.Random;
-            var k = random.Range(4, 10);
-            var side = random.Range(0, 2) == 0 ? 1 : -1;
-            var m = random.Range(-6, 6);
-            return Transform.Position + new Vector3(side * k, 0f, m);
-        }
-    }
-
     public override void InitTable()
     {
         base.InitTable();
@@ -110,6 +97,7 @@ public sealed class PickMiniGame : MiniGame, ITutorialTarget
     protected override void OnFrame()
     {
         base.OnFrame();
+        PutAwayFallenFruit();
         var input = Runtime.Input;
         if (!input.PointerWentDown || !IsPlaying) return;
         var camera = Runtime.Rendering.MainCamera ?? throw new InvalidOperationException($"'{Name}' taps through the main camera, and the scene has none.");
@@ -247,6 +235,23 @@ public sealed class PickMiniGame : MiniGame, ITutorialTarget
         HideHint();
         CancelScheduled(nameof(ActivateTutorial));
         Schedule(nameof(ActivateTutorial), HintDelay);
+    }
+
+    /// <summary>
+    /// Fruit that has fallen off the table (its centre below the top; past an edge nothing holds it
+    /// up) can never be tapped: it goes back to its pool and no longer counts as lying there, so the
+    /// refill replaces it and an open table still empties.
+    /// </summary>
+    void PutAwayFallenFruit()
+    {
+        for (var i = TableContainer.ChildCount - 1; i >= 0; i--)
+        {
+            var child = TableContainer.GetChild(i);
+            if (child.LocalPosition.Y >= 0f || !child.SceneObject.ActiveSelf || child.SceneObject.GetComponent<ShopItem>() is null) continue;
+            child.SceneObject.SetActive(false);
+            CurrentCount--;
+            if (CurrentCount <= 0 && IsPlaying) Schedule(nameof(CloseMiniGame), EmptyCloseDelay);
+        }
     }
 
     void HideHint()

@@ -125,19 +125,6 @@ public sealed class SliceMiniGame : MiniGame
 
     public bool HintShown => IsInTutorial;
 
-    /// <summary>World position of a box dropped beside the station: 4 to 9 units to either side, −6 to 5 along z.</summary>
-    public Vector3 RandomDropPoint
-    {
-        get
-        {
-            var random = Runtime.Random;
-            var k = random.Range(4, 10);
-            var s = random.Range(0, 2) == 0 ? 1 : -1;
-            var m = random.Range(-6, 6);
-            return Transform.Position + new Vector3(s * k, 0f, m);
-        }
-    }
-
     protected override void OnCreate()
     {
         base.OnCreate();

@@ -43,9 +43,6 @@ public sealed class TutorialManager : Component
 
     public Vector3 PointerLocalPos;
 
-    // Only the tutorial raises it.
-    Action<bool>? buildableActivation;
-
     Action finishStep = null!;
 
     /// <summary>The loaded scene's tutorial, published on creation.</summary>
@@ -56,11 +53,7 @@ public sealed class TutorialManager : Component
     public static bool HasInstance => GameRegistry.Current?.TutorialManager.Exists() ?? false;
 
     /// <summary>Switches every spend area off (false) while the tutorial runs and on (true) when it ends.</summary>
-    public event Action<bool>? BuildableActivation
-    {
-        add => buildableActivation += value;
-        remove => buildableActivation -= value;
-    }
+    public event Action<bool>? BuildableActivation;
 
     /// <summary>Whether the tutorial is running now (started, not yet finished).</summary>
     public bool IsRunning => CurrentStep is not null && Enabled;
@@ -87,7 +80,7 @@ public sealed class TutorialManager : Component
             return;
         }
         CurrentStep = null;
-        buildableActivation?.Invoke(true);
+        BuildableActivation?.Invoke(true);
         Finish();
     }
 
@@ -142,7 +135,7 @@ public sealed class TutorialManager : Component
             Finish();
             return;
         }
-        buildableActivation?.Invoke(false);
+        BuildableActivation?.Invoke(false);
         if (CurrentStepIndex == 0 && TutorialSteps[0] is SpendArea first) first.ActivateArea(true);
         StartStep();
     }

@@ -71,4 +71,18 @@ public class RenderRegistryTests : RuntimeTestBase
         Tick();
         Assert.False(Listed(registry, other) || Listed(registry, clone.GetComponentAt(0)));
     }
+
+    [Fact]
+    public void Renderers_leaving_in_any_order_leave_the_others_in_the_order_they_came_and_come_back_last()
+    {
+        Boot();
+        var renderers = Enumerable.Range(0, 40).Select(i => Create("r" + i).AddComponent<MeshRenderer>()).ToList();
+        var leaving = new[] { 0, 39, 7, 8, 20, 1, 2, 3, 4, 5, 6, 9, 10, 11, 12, 13, 14, 15, 16, 17, 18 };
+        foreach (var i in leaving) renderers[i].Enabled = false;
+        renderers[7].Enabled = true;
+
+        var expected = renderers.Where((_, i) => !leaving.Contains(i)).Append(renderers[7]).ToList();
+        Assert.Equal(expected, Runtime.Rendering.MeshRenderers.AsSpan().ToArray());
+        Assert.Equal(expected.Count, Runtime.Rendering.MeshRenderers.Count);
+    }
 }

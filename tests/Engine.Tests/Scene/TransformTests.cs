@@ -95,4 +95,30 @@ public class TransformTests : RuntimeTestBase
         Assert.Throws<ArgumentOutOfRangeException>(() => item.Layer = 32);
         Assert.Throws<ArgumentOutOfRangeException>(() => item.Layer = -1);
     }
+
+    [Fact]
+    public void Adopting_many_at_once_moves_each_as_set_parent_would_keeping_both_orders()
+    {
+        Boot();
+        var events = new List<string>();
+        var from = Create("From");
+        var children = Enumerable.Range(0, 6).Select(i => Create("c" + i, from.Transform)).ToList();
+        var root = Create("Root");
+        root.AddComponent<Recorder>(r => r.Events = events);
+        var to = Create("To");
+        Create("Kept", to.Transform);
+        to.SetActive(false);
+        events.Clear();
+
+        // Leaving out of order, one twice, one from the scene's roots.
+        to.Transform.AdoptAll([children[4].Transform, children[1].Transform, root.Transform, children[4].Transform]);
+
+        Assert.Equal(["c0", "c2", "c3", "c5"], Names(from.Transform));
+        Assert.Equal(["Kept", "c4", "c1", "Root"], Names(to.Transform));
+        Assert.All(new[] { children[4], children[1], root }, moved => Assert.Same(to.Transform, moved.Transform.Parent));
+        Assert.DoesNotContain(root, Runtime.Scenes.ActiveScene.RootObjects);
+        Assert.Equal(["Root:Disabled"], events); // under an inactive parent now
+    }
+
+    static List<string> Names(Transform parent) => Enumerable.Range(0, parent.ChildCount).Select(i => parent.GetChild(i).SceneObject.Name).ToList();
 }

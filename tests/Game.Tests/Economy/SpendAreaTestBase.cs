@@ -24,13 +24,7 @@ public abstract class SpendAreaTestBase : GameTestBase
     void BuildWorld(GameRuntime runtime, Action<GameRuntime>? areas)
     {
         var tutorial = Building = TutorialBuilder.Create(runtime);
-        AudioPlayerBuilder.Build(runtime);
-        var hud = runtime.CreateObject("HUD");
-        hud.AddComponent<Canvas>();
-        TouchInputBuilder.Build(runtime, hud.Transform);
-        HudBuilder.Build(runtime, hud.Transform, CoinTemplates.Create(runtime).Ui);
-        var cart = CartBuilder.Build(runtime, Vector3.Zero);
-        CameraRigBuilder.Build(runtime, Vector3.Zero);
+        var cart = BuildPlayerSide(runtime, Vector3.Zero);
         TutorialBuilder.Lead(runtime, tutorial, cart, []);
         areas?.Invoke(runtime);
     }

@@ -32,13 +32,7 @@ public abstract class SellingTestBase : GameTestBase
     {
         AddScene("Shop", runtime =>
         {
-            AudioPlayerBuilder.Build(runtime);
-            var hud = runtime.CreateObject("HUD");
-            hud.AddComponent<Canvas>();
-            TouchInputBuilder.Build(runtime, hud.Transform);
-            HudBuilder.Build(runtime, hud.Transform, CoinTemplates.Create(runtime).Ui);
-            CartBuilder.Build(runtime, ShopScene.CartStart);
-            CameraRigBuilder.Build(runtime, ShopScene.CartStart);
+            BuildPlayerSide(runtime, ShopScene.CartStart);
             var poof = PoofTemplate.For(runtime);
             rail = BeltBuilder.Build(runtime, poof);
             CustomerQueueBuilder.Build(runtime, ShopGoods.For(runtime).Catalogue, poof, customers);

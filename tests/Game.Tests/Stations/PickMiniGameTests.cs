@@ -213,6 +213,58 @@ public class PickMiniGameTests : PickTestBase
         Assert.Equal(6, TableFruit().Count);
     }
 
+    /// <summary>Knocks a table fruit onto the floor beside the table, as a bounce over the rim would.</summary>
+    void KnockOff(ShopItem fruit) => fruit.Transform.Position = StationPos + new Vector3(3f, 0.3f, 0f);
+
+    [Fact]
+    public void A_fruit_fallen_off_the_closed_table_goes_back_to_its_pool_and_the_refill_replaces_it()
+    {
+        BootPick();
+        var fallen = TableFruit()[0];
+
+        KnockOff(fallen);
+        Tick(2);
+
+        Assert.False(fallen.SceneObject.ActiveSelf);
+        Assert.Equal(5, Station.CurrentCount);
+        Tick(90);
+        Assert.Equal(6, Station.CurrentCount);
+        Tick(90);
+        Assert.Equal(6, TableFruit().Count);
+        Assert.All(TableFruit(), f => Assert.True(f.Transform.LocalPosition.Y > 0f));
+    }
+
+    [Fact]
+    public void With_the_last_fruit_fallen_off_an_open_table_it_closes_and_hands_over_the_part_filled_bag()
+    {
+        BootPick(Rows(2));
+        Open();
+        TapFruit();
+        Tick(60);
+        Assert.True(Station.IsOpen);
+
+        KnockOff(TableFruit()[0]);
+        Tick(2);
+        Assert.Equal(0, Station.CurrentCount);
+        TickSeconds(0.6f);
+
+        Assert.False(Station.IsOpen);
+        Tick(60);
+        Assert.Equal([5], CartPrices());
+    }
+
+    [Fact]
+    public void A_full_melon_table_keeps_every_melon_it_is_laid_out_with()
+    {
+        BootPick(Rows(15), tableFruit: goods => goods.TableMelon);
+        for (var frame = 0; frame < 300; frame++)
+        {
+            Tick();
+            Assert.Equal(15, Station.CurrentCount);
+        }
+        Assert.Equal(15, TableFruit().Count);
+    }
+
     [Fact]
     public void A_tap_while_closed_is_ignored()
     {

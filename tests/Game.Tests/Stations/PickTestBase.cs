@@ -13,12 +13,14 @@ public abstract class PickTestBase : StationTestBase
 
     protected ShopGoods Goods => ShopGoods.For(Runtime);
 
-    protected void BootPick(MiniGameData? levels = null, bool layOut = true)
+    /// <summary>Builds the table (apples unless tableFruit picks another of the goods), lays it out and lets the fruit land.</summary>
+    protected void BootPick(MiniGameData? levels = null, bool layOut = true, Func<ShopGoods, ShopItem>? tableFruit = null)
     {
         BootStationScene(runtime =>
         {
             var goods = ShopGoods.For(runtime);
-            Station = PickStationBuilder.Build(runtime, "Apple Table", StationPos, goods.TableApple, goods.Package, HudArt.Coin, levels ?? PickLevels());
+            var fruit = tableFruit?.Invoke(goods) ?? goods.TableApple;
+            Station = PickStationBuilder.Build(runtime, "Apple Table", StationPos, fruit, goods.Package, HudArt.Coin, levels ?? PickLevels());
         });
         Station.SetKey("PickApple");
         if (layOut) Station.InitTable();

@@ -14,14 +14,14 @@ public class SliceMiniGameTests : StationTestBase
 
     IReadOnlyList<Sliceable> Fruit => juicer.ItemsInPlay;
 
-    void BootJuicer(Action<SliceMiniGame>? beforeLayout = null)
+    void BootJuicer(Action<SliceMiniGame>? beforeLayout = null, JuiceFruit? kind = null)
     {
         BootStationScene(runtime =>
         {
             var floor = runtime.CreateObject("Floor");
             floor.Transform.Position = new Vector3(0f, -0.1f, 0f);
             floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(60f, 0.2f, 60f));
-            juicer = SliceStationBuilder.Build(runtime, "Juicer", StationPos, JuiceFruit.Apple, ShopGoods.For(runtime), LevelTables.Slice(1));
+            juicer = SliceStationBuilder.Build(runtime, "Juicer", StationPos, kind ?? JuiceFruit.Apple, ShopGoods.For(runtime), LevelTables.Slice(1));
             beforeLayout?.Invoke(juicer);
             juicer.SceneObject.AddComponent<StandingStation>(s =>
             {
@@ -87,27 +87,81 @@ public class SliceMiniGameTests : StationTestBase
         Assert.Equal(Apple, juicer.JuiceColor);
     }
 
-    [Theory]
-    [InlineData(0f, 8f)]
-    [InlineData(90f, 12f)]
-    [InlineData(200f, 25f)]
-    [InlineData(315f, 16f)]
-    public void Swipes_at_any_angle_over_every_place_send_both_halves_into_the_blender_within_3_s(float degrees, float pixelsPerFrame)
+    /// <summary>All six places in play.</summary>
+    static readonly int TopLevel = LevelTables.Slice(1).Data.Length - 1;
+
+    static JuiceFruit Kind(string name) => name switch
     {
-        Preferences.SetInt(MiniGame.LevelKey_Prefix + FirstShop.AppleJuicerKey, 3);
-        BootJuicer();
+        "Pear" => JuiceFruit.Pear,
+        "Watermelon" => JuiceFruit.Watermelon,
+        _ => JuiceFruit.Apple,
+    };
+
+    void Swipe(Sliceable fruit, Vector2 step)
+    {
+        var at = OnScreen(fruit) - step * 3f;
+        PressAt(at);
+        for (var i = 0; i < 6; i++) MoveTo(at += step);
+        ReleaseAt(at);
+        Assert.True(fruit.IsSliced, $"{fruit.Name} was not cut");
+    }
+
+    static Vector2 Step(float degrees, float pixelsPerFrame) =>
+        new Vector2(MathF.Cos(degrees * MathX.Deg2Rad), MathF.Sin(degrees * MathX.Deg2Rad)) * pixelsPerFrame;
+
+    [Theory]
+    [InlineData("Apple", 0f, 8f)]
+    [InlineData("Apple", 90f, 12f)]
+    [InlineData("Apple", 200f, 25f)]
+    [InlineData("Apple", 315f, 16f)]
+    [InlineData("Watermelon", 0f, 24f)]
+    [InlineData("Watermelon", 90f, 12f)]
+    [InlineData("Watermelon", 200f, 25f)]
+    public void Swipes_at_any_angle_over_every_place_send_both_halves_into_the_blender_within_3_s(string kind, float degrees, float pixelsPerFrame)
+    {
+        Preferences.SetInt(MiniGame.LevelKey_Prefix + FirstShop.AppleJuicerKey, TopLevel);
+        BootJuicer(kind: Kind(kind));
         Open();
-        var step = new Vector2(MathF.Cos(degrees * MathX.Deg2Rad), MathF.Sin(degrees * MathX.Deg2Rad)) * pixelsPerFrame;
         foreach (var fruit in Fruit.ToList())
         {
-            var at = OnScreen(fruit) - step * 3f;
-            PressAt(at);
-            for (var i = 0; i < 6; i++) MoveTo(at += step);
-            ReleaseAt(at);
-            Assert.True(fruit.IsSliced, $"{fruit.Name} was not cut");
+            Swipe(fruit, Step(degrees, pixelsPerFrame));
             TickSeconds(3f);
             Assert.False(fruit.RightSide.SceneObject.ActiveSelf || fruit.LeftSide.SceneObject.ActiveSelf, $"a half of {fruit.Name} missed the blender");
         }
+    }
+
+    [Theory]
+    [InlineData("Apple")]
+    [InlineData("Pear")]
+    [InlineData("Watermelon")]
+    public void A_full_table_cut_quickly_one_fruit_after_another_empties_into_the_blender_and_the_juicer_closes_itself(string kind)
+    {
+        Preferences.SetInt(MiniGame.LevelKey_Prefix + FirstShop.AppleJuicerKey, TopLevel);
+        BootJuicer(kind: Kind(kind));
+        Open();
+        foreach (var fruit in Fruit.ToList())
+        {
+            Swipe(fruit, Step(0f, 24f));
+            TickSeconds(0.25f);
+        }
+
+        TickSeconds(4f);
+
+        // Twelve halves make four boxes; a half left on the table would keep the juicer open.
+        Assert.False(juicer.IsOpen, "halves stayed on the table");
+        Assert.Equal(4, BoxesOnCart().Count);
+    }
+
+    [Theory]
+    [InlineData("Apple")]
+    [InlineData("Watermelon")]
+    public void Whole_fruit_never_touch_each_other_or_the_side_rims(string kind)
+    {
+        var fruit = Kind(kind);
+        var xs = JuiceTableBuilder.PlaceXs(fruit).Order().ToArray();
+        for (var i = 1; i < xs.Length; i++) Assert.True(xs[i] - xs[i - 1] > 2f * fruit.Radius, $"places {xs[i - 1]} and {xs[i]} overlap");
+        Assert.True(xs[^1] + fruit.Radius < JuiceTableBuilder.TableWidth(fruit) / 2f);
+        Assert.True(xs[0] - fruit.Radius > -JuiceTableBuilder.TableWidth(fruit) / 2f);
     }
 
     [Fact]

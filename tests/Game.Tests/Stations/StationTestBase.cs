@@ -30,13 +30,7 @@ public abstract class StationTestBase : PlayerTestBase
     {
         AddScene("Shop 1", runtime =>
         {
-            AudioPlayerBuilder.Build(runtime);
-            var hud = runtime.CreateObject("HUD");
-            hud.AddComponent<Canvas>();
-            TouchInputBuilder.Build(runtime, hud.Transform);
-            HudBuilder.Build(runtime, hud.Transform, CoinTemplates.Create(runtime).Ui);
-            CartBuilder.Build(runtime, Vector3.Zero);
-            CameraRigBuilder.Build(runtime, Vector3.Zero);
+            BuildPlayerSide(runtime, Vector3.Zero);
             stations(runtime);
         });
         Boot();

@@ -1,0 +1,79 @@
+using System.Diagnostics;
+
+namespace FruitShop.Bench;
+
+/// <summary>Time and allocation of a run of frames, each measured on its own.</summary>
+internal sealed class FrameSample(int frames)
+{
+    /// <summary>Physics steps run and the ones the physics library simulated, when the caller counts them.</summary>
+    public (long Steps, long Simulated) Physics { get; set; }
+
+    readonly long[] ticks = new long[frames];
+    int count;
+    long bytes;
+    int allocatingFrames;
+    long start;
+    long startBytes;
+
+    public int Frames => count;
+
+    public long AllocatedBytes => bytes;
+
+    /// <summary>Frames that allocated anything at all.</summary>
+    public int AllocatingFrames => allocatingFrames;
+
+    public double BytesPerFrame => count == 0 ? 0 : (double)bytes / count;
+
+    public void Begin()
+    {
+        startBytes = GC.GetAllocatedBytesForCurrentThread();
+        start = Stopwatch.GetTimestamp();
+    }
+
+    public void End()
+    {
+        var elapsed = Stopwatch.GetTimestamp() - start;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - startBytes;
+        ticks[count++] = elapsed;
+        bytes += allocated;
+        if (allocated > 0) allocatingFrames++;
+    }
+
+    public double MeanMicroseconds
+    {
+        get
+        {
+            var total = 0L;
+            for (var i = 0; i < count; i++) total += ticks[i];
+            return Micro(total) / Math.Max(1, count);
+        }
+    }
+
+    public double MedianMicroseconds
+    {
+        get
+        {
+            var sorted = ticks[..count];
+            Array.Sort(sorted);
+            return count == 0 ? 0 : Micro(sorted[(count - 1) / 2]);
+        }
+    }
+
+    public double MaxMicroseconds
+    {
+        get
+        {
+            var max = 0L;
+            for (var i = 0; i < count; i++) max = Math.Max(max, ticks[i]);
+            return Micro(max);
+        }
+    }
+
+    /// <summary>One line: mean and median µs, bytes per frame and how many frames allocated.</summary>
+    public string Describe() =>
+        $"mean {MeanMicroseconds:0.0} µs, median {MedianMicroseconds:0.0} µs, max {MaxMicroseconds:0.0} µs; " +
+        $"{BytesPerFrame:0.##} B/frame ({AllocatedBytes} B, {AllocatingFrames} of {Frames} frames allocate)" +
+        (Physics.Steps > 0 ? $"; {Physics.Simulated} of {Physics.Steps} physics steps simulated" : "");
+
+    static double Micro(long t) => t * 1e6 / Stopwatch.Frequency;
+}
