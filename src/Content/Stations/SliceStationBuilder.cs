@@ -42,6 +42,8 @@ public static class SliceStationBuilder
         var productIcon = goods.Catalogue.GetItemIcon(fruit.Type);
         icon.Sprite = productIcon;
         var bar = StationParts.AutoPackBar(runtime, station, tableTop, BarSegments);
+        // A bought station pops up before it is laid out: show the first level's segments, not all of them.
+        bar.SetPartCount(levels.Data[0].AutoPackMax);
         // Over the blender, not the table: from the locked view a sign over the table hides the jar.
         icon.Transform.Parent!.LocalPosition += SignShift;
         bar.Transform.LocalPosition += SignShift;

@@ -59,7 +59,7 @@ public class ShopLayoutTests : GameTestBase
     }
 
     [Fact]
-    public void Every_stations_sign_shows_its_product_before_the_station_is_bought()
+    public void Every_stations_sign_and_bar_show_its_first_level_before_the_station_is_bought()
     {
         BootShop();
         var stations = All<MiniGame>();
@@ -68,6 +68,7 @@ public class ShopLayoutTests : GameTestBase
         {
             Assert.NotNull(s.Item_icon);
             Assert.Same(s.Item_icon, s.Item_img.Sprite);
+            Assert.Equal(s.Levels.Data[0].AutoPackMax, s.AutoPackBar.Parts.Count(p => p.Transform.Parent!.SceneObject.ActiveSelf));
         });
     }
 
