@@ -18,8 +18,11 @@ public static class TouchInputBuilder
     public const float BaseSize = 180f;
     public const float KnobSize = 80f;
 
-    /// <summary>Height of the joystick's rest centre above the bottom centre of the screen.</summary>
-    public const float RestHeight = 150f;
+    /// <summary>
+    /// Height of the joystick's rest centre above the bottom centre of the screen: low enough that
+    /// the resting base stays clear of the context buttons, which would take a thumb laid on it.
+    /// </summary>
+    public const float RestHeight = 110f;
 
     /// <summary>Layout units per second; the knob and the trailing base keep up with a finger.</summary>
     public const float FollowSpeed = 1500f;

@@ -38,7 +38,12 @@ public static class SliceStationBuilder
         table.Mouth.SceneObject.AddComponent<CollisionMessager>();
         var tableTop = JuiceTableBuilder.TableCentre.Y + JuiceTableBuilder.TableSize.Y * 0.5f;
         var (icon, price) = StationParts.Sign(runtime, station, tableTop);
+        // Shown while the station pops up, before it is laid out: a blank sign is a white square.
+        var productIcon = goods.Catalogue.GetItemIcon(fruit.Type);
+        icon.Sprite = productIcon;
         var bar = StationParts.AutoPackBar(runtime, station, tableTop, BarSegments);
+        // A bought station pops up before it is laid out: show the first level's segments, not all of them.
+        bar.SetPartCount(levels.Data[0].AutoPackMax);
         // Over the blender, not the table: from the locked view a sign over the table hides the jar.
         icon.Transform.Parent!.LocalPosition += SignShift;
         bar.Transform.LocalPosition += SignShift;
@@ -65,7 +70,7 @@ public static class SliceStationBuilder
         {
             s.CameraLockPoint = cameraPoint;
             s.PlayerLockPoint = playerPoint;
-            s.Item_icon = goods.Catalogue.GetItemIcon(fruit.Type);
+            s.Item_icon = productIcon;
             s.Prompt_pref = PromptTemplate.For(runtime);
             s.Item_img = icon;
             s.Price_txt = price;

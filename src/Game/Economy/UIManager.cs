@@ -129,6 +129,7 @@ public sealed class UIManager : Component
         ArgumentNullException.ThrowIfNull(target);
         CurrentMiniGame = target;
         if (ActivateClose) MiniGameClose?.SetActive(true);
+        SetJoystickShown(false);
         CurrentButton?.Close();
     }
 
@@ -137,7 +138,13 @@ public sealed class UIManager : Component
     {
         CurrentMiniGame = null;
         MiniGameClose?.SetActive(false);
+        SetJoystickShown(true);
         CurrentButton?.TempOpen();
+    }
+
+    static void SetJoystickShown(bool shown)
+    {
+        if (InputManager.Instance is { } input) input.JoystickShown = shown;
     }
 
     /// <summary>Closes the open mini-game from the HUD (close control, back key); nothing when none is open.</summary>

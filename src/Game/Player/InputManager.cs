@@ -99,6 +99,13 @@ public sealed class InputManager : Component
         Pad.Reset();
     }
 
+    /// <summary>Whether the joystick is drawn; an open station hides it, the finger plays the station's game then.</summary>
+    public bool JoystickShown
+    {
+        get => Pad.SceneObject.ActiveSelf;
+        set => Pad.SceneObject.SetActive(value);
+    }
+
     /// <summary>A screen-pixel offset as a ground vector, in units of the screen's smaller side.</summary>
     public Vector3 ConvertToViewport(Vector3 v) => new(v.X / ScreenMultiplier, 0f, v.Y / ScreenMultiplier);
 

@@ -88,4 +88,13 @@ public class HudContentTests : WalletTestBase
         Tick(2);
         Assert.Equal(18f, Wallet.CoinAmount);
     }
+
+    [Fact]
+    public void The_resting_joystick_lies_below_the_context_buttons_so_a_thumb_on_it_steers()
+    {
+        var joystickTop = TouchInputBuilder.RestHeight + TouchInputBuilder.BaseSize * 0.5f;
+        var buttonBottom = ContextButtonsBuilder.Centre.Y - ContextButtonsBuilder.Size.Y * 0.5f;
+        Assert.True(joystickTop < buttonBottom, $"joystick top {joystickTop}, button bottom {buttonBottom}");
+        Assert.True(TouchInputBuilder.RestHeight - TouchInputBuilder.BaseSize * 0.5f >= 0f, "the base stays on screen");
+    }
 }

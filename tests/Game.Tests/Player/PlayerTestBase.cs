@@ -12,8 +12,8 @@ public abstract class PlayerTestBase : GameTestBase
 {
     protected const float ScreenWidth = 540f;
 
-    /// <summary>Where the joystick's centre rests: 150 px above the bottom centre.</summary>
-    protected static readonly Vector3 JoystickRest = new(270f, 150f, 0f);
+    /// <summary>Where the joystick's centre rests: 110 px above the bottom centre.</summary>
+    protected static readonly Vector3 JoystickRest = new(270f, 110f, 0f);
 
     protected static InputManager Manager => InputManager.Instance ?? throw new InvalidOperationException("No input manager.");
 

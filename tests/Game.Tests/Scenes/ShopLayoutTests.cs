@@ -59,6 +59,20 @@ public class ShopLayoutTests : GameTestBase
     }
 
     [Fact]
+    public void Every_stations_sign_and_bar_show_its_first_level_before_the_station_is_bought()
+    {
+        BootShop();
+        var stations = All<MiniGame>();
+        Assert.Equal(3, stations.Count);
+        Assert.All(stations, s =>
+        {
+            Assert.NotNull(s.Item_icon);
+            Assert.Same(s.Item_icon, s.Item_img.Sprite);
+            Assert.Equal(s.Levels.Data[0].AutoPackMax, s.AutoPackBar.Parts.Count(p => p.Transform.Parent!.SceneObject.ActiveSelf));
+        });
+    }
+
+    [Fact]
     public void The_tutorial_steps_are_the_first_build_its_table_the_counter_and_the_tables_upgrade()
     {
         BootShop();

@@ -126,6 +126,7 @@ public class MiniGameTests : StationTestBase
         ParkAt(station);
         Assert.Same(station, Hub.CurrentMiniGame);
         Assert.True(Hub.MiniGameClose!.ActiveSelf);
+        Assert.False(InputManager.Instance!.JoystickShown);
         Assert.True(CameraController.Instance!.IsLocked);
         StepPhysics(40);
         AssertNear(station.PlayerLockPoint.Position, Cart.Transform.Position);
@@ -138,6 +139,7 @@ public class MiniGameTests : StationTestBase
         station.CloseMiniGame();
         Assert.Null(Hub.CurrentMiniGame);
         Assert.False(Hub.MiniGameClose.ActiveSelf);
+        Assert.True(InputManager.Instance.JoystickShown);
         Assert.False(CameraController.Instance.IsLocked);
         PressAt(new Vector2(270f, 500f));
         MoveTo(new Vector2(270f, 700f));
