@@ -37,7 +37,7 @@ internal static class BeltBenchmark
         var sample = new FrameSample(MeasuredFrames);
         GC.Collect();
         var physics = game.Runtime.Physics;
-        var (steps, simulated) = (game.Runtime.PhysicsStepCount, physics.SimulatedSteps);
+        var (steps, simulated, triggerTests) = (game.Runtime.PhysicsStepCount, physics.SimulatedSteps, physics.TriggerTests);
         for (var i = 0; i < MeasuredFrames; i++)
         {
             sample.Begin();
@@ -45,7 +45,7 @@ internal static class BeltBenchmark
             game.Frame();
             sample.End();
         }
-        sample.Physics = (game.Runtime.PhysicsStepCount - steps, physics.SimulatedSteps - simulated);
+        sample.Physics = (game.Runtime.PhysicsStepCount - steps, physics.SimulatedSteps - simulated, physics.TriggerTests - triggerTests);
         return sample;
     }
 

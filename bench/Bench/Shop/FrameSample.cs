@@ -5,8 +5,8 @@ namespace FruitShop.Bench;
 /// <summary>Time and allocation of a run of frames, each measured on its own.</summary>
 internal sealed class FrameSample(int frames)
 {
-    /// <summary>Physics steps run and the ones the physics library simulated, when the caller counts them.</summary>
-    public (long Steps, long Simulated) Physics { get; set; }
+    /// <summary>Physics steps run, the ones the physics library simulated and the triggers tested, when the caller counts them.</summary>
+    public (long Steps, long Simulated, long TriggerTests) Physics { get; set; }
 
     readonly long[] ticks = new long[frames];
     int count;
@@ -73,7 +73,7 @@ internal sealed class FrameSample(int frames)
     public string Describe() =>
         $"mean {MeanMicroseconds:0.0} µs, median {MedianMicroseconds:0.0} µs, max {MaxMicroseconds:0.0} µs; " +
         $"{BytesPerFrame:0.##} B/frame ({AllocatedBytes} B, {AllocatingFrames} of {Frames} frames allocate)" +
-        (Physics.Steps > 0 ? $"; {Physics.Simulated} of {Physics.Steps} physics steps simulated" : "");
+        (Physics.Steps > 0 ? $"; {Physics.Simulated} of {Physics.Steps} physics steps simulated, {Physics.TriggerTests} trigger tests" : "");
 
     static double Micro(long t) => t * 1e6 / Stopwatch.Frequency;
 }

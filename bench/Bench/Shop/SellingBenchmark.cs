@@ -42,7 +42,7 @@ internal static class SellingBenchmark
         var sample = new FrameSample(MeasuredFrames);
         GC.Collect();
         var physics = game.Runtime.Physics;
-        var (steps, simulated) = (game.Runtime.PhysicsStepCount, physics.SimulatedSteps);
+        var (steps, simulated, triggerTests) = (game.Runtime.PhysicsStepCount, physics.SimulatedSteps, physics.TriggerTests);
         for (var i = 0; i < MeasuredFrames; i++)
         {
             sample.Begin();
@@ -50,7 +50,7 @@ internal static class SellingBenchmark
             game.Frame();
             sample.End();
         }
-        sample.Physics = (game.Runtime.PhysicsStepCount - steps, physics.SimulatedSteps - simulated);
+        sample.Physics = (game.Runtime.PhysicsStepCount - steps, physics.SimulatedSteps - simulated, physics.TriggerTests - triggerTests);
         return sample;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
 using JitterBody = Jitter2.Dynamics.RigidBody;
 
 namespace FruitShop.Engine;
@@ -41,4 +42,17 @@ internal sealed class ColliderBinding(Collider collider)
     public Vector3 SyncedPosition { get; set; }
 
     public Quaternion SyncedRotation { get; set; }
+
+    /// <summary>New or rebuilt since the last trigger detection: it counts as moved there.</summary>
+    public bool DetectionDue { get; set; } = true;
+
+    /// <summary>Pose at the last trigger detection: a trigger's own, a solid's body's.</summary>
+    public JVector DetectedPosition { get; set; }
+
+    public JQuaternion DetectedOrientation { get; set; }
+
+    /// <summary>A solid that moved (or went live) since the last trigger detection; its bounds then.</summary>
+    public bool MovedSinceDetection { get; set; }
+
+    public JBoundingBox MovedBounds { get; set; }
 }

@@ -179,6 +179,7 @@ internal sealed class PhysicsBindings
         binding.Owner = FindOwner(collider);
         var shape = BuildShape(binding);
         binding.Shape = shape;
+        binding.DetectionDue = true;
         binding.Owner?.Colliders.Add(binding);
         if (binding.IsTrigger)
         {

@@ -16,6 +16,7 @@ public sealed class PhysicsWorld : IEngineSystem
     readonly PhysicsBindings bindings = new();
     readonly PoseSync poses;
     readonly TriggerTracker tracker;
+    readonly List<ColliderBinding> movedSolids = [];
     readonly DynamicTree.RayCastFilterPre rayLayerFilter;
     readonly DynamicTree.RayCastFilterPost rayStartFilter;
     int rayLayerMask;
@@ -76,6 +77,12 @@ public sealed class PhysicsWorld : IEngineSystem
 
     /// <summary>Steps the physics library actually ran; a step with nothing to simulate is skipped.</summary>
     public int SimulatedSteps { get; private set; }
+
+    /// <summary>
+    /// Triggers tested for overlaps, summed over steps; one that nothing could have entered or
+    /// left since the last step keeps its pairs untested.
+    /// </summary>
+    public int TriggerTests { get; private set; }
     /// <summary>
     /// Makes two solid colliders pass through each other (or collide again) for as long as both
     /// exist, whether or not they are live now; ray casts and triggers still see both.
@@ -157,6 +164,7 @@ public sealed class PhysicsWorld : IEngineSystem
 
     void DetectTriggerOverlaps()
     {
+        CollectMovedSolids();
         foreach (var trigger in bindings.Triggers)
         {
             var collider = trigger.Collider;
@@ -165,6 +173,15 @@ public sealed class PhysicsWorld : IEngineSystem
             var position = transform.TransformPoint(collider.Center).ToJitter();
             var orientation = transform.Rotation.ToJitter();
             shape.CalculateBoundingBox(in orientation, in position, out var box);
+            // Nothing can have entered or left a trigger that stayed put while every solid within
+            // its bounds, and every solid it touched, stayed put too: its pairs simply stay.
+            var still = !trigger.DetectionDue && position == trigger.DetectedPosition
+                && orientation.ToNumerics() == trigger.DetectedOrientation.ToNumerics();
+            trigger.DetectionDue = false;
+            trigger.DetectedPosition = position;
+            trigger.DetectedOrientation = orientation;
+            if (still && !AnyMovedSolidWithin(box) && tracker.KeepIfNothingMoved(trigger)) continue;
+            TriggerTests++;
             foreach (var other in bindings.SolidsNear(box, trigger.Owner))
             {
                 var otherShape = other.Shape!;
@@ -177,6 +194,52 @@ public sealed class PhysicsWorld : IEngineSystem
                 }
             }
         }
+        foreach (var solid in movedSolids) solid.MovedSinceDetection = false;
+        movedSolids.Clear();
+    }
+
+    void CollectMovedSolids()
+    {
+        foreach (var solid in bindings.Statics) NoteIfMoved(solid);
+        foreach (var body in bindings.Bodies)
+        {
+            foreach (var solid in body.Colliders)
+            {
+                if (!solid.IsTrigger) NoteIfMoved(solid);
+            }
+        }
+    }
+
+    void NoteIfMoved(ColliderBinding solid)
+    {
+        var shape = solid.Shape!;
+        var body = shape.RigidBody!;
+        var position = body.Position;
+        var orientation = body.Orientation;
+        if (!solid.DetectionDue && position == solid.DetectedPosition
+            && orientation.ToNumerics() == solid.DetectedOrientation.ToNumerics()) return;
+        solid.DetectionDue = false;
+        solid.DetectedPosition = position;
+        solid.DetectedOrientation = orientation;
+        shape.CalculateBoundingBox(in orientation, in position, out var box);
+        solid.MovedBounds = box;
+        solid.MovedSinceDetection = true;
+        movedSolids.Add(solid);
+    }
+
+    bool AnyMovedSolidWithin(in JBoundingBox box)
+    {
+        foreach (var solid in movedSolids)
+        {
+            var other = solid.MovedBounds;
+            if (other.Min.X <= box.Max.X && other.Max.X >= box.Min.X
+                && other.Min.Y <= box.Max.Y && other.Max.Y >= box.Min.Y
+                && other.Min.Z <= box.Max.Z && other.Max.Z >= box.Min.Z)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     bool AcceptsRay(IDynamicTreeProxy proxy) =>

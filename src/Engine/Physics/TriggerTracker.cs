@@ -43,6 +43,23 @@ internal sealed class TriggerTracker(GameRuntime runtime)
         touching.Add(key, pair);
     }
 
+    /// <summary>
+    /// A trigger that stayed put, with no solid moved within its bounds: its pairs stay, unless a
+    /// solid it touches moved (out of its bounds, perhaps), when it must be tested again.
+    /// </summary>
+    public bool KeepIfNothingMoved(ColliderBinding trigger)
+    {
+        foreach (var pair in pairs)
+        {
+            if (!pair.Ended && ReferenceEquals(pair.Trigger, trigger) && pair.Other.MovedSinceDetection) return false;
+        }
+        foreach (var pair in pairs)
+        {
+            if (!pair.Ended && ReferenceEquals(pair.Trigger, trigger)) pair.Seen = true;
+        }
+        return true;
+    }
+
     /// <summary>After detection: pairs not seen again have separated and exit in this step.</summary>
     public void EndUnseen()
     {
@@ -106,6 +123,8 @@ internal sealed class TriggerTracker(GameRuntime runtime)
 
     void End(TriggerPair pair, bool exitNow)
     {
+        // Whatever still touches the trigger is found again, even where nothing moves.
+        pair.Trigger.DetectionDue = true;
         touching.Remove(pair.Key);
         pair.Ended = true;
         pair.ExitDue = exitNow;
@@ -113,6 +132,7 @@ internal sealed class TriggerTracker(GameRuntime runtime)
 
     void Drop(TriggerPair pair)
     {
+        pair.Trigger.DetectionDue = true;
         if (!pair.Ended) touching.Remove(pair.Key);
         pair.Ended = true;
         pair.Dropped = true;

@@ -234,4 +234,38 @@ public class TriggerTests : PhysicsTestBase
         Assert.Equal(2 * 249, Log.Count(e => e is "Zone:Stay(Floor)" or "Zone:Stay(Ball)"));
         Assert.Equal(2 + 2 * 249, Log.Count);
     }
+
+    [Fact]
+    public void A_trigger_nothing_moves_near_is_not_tested_again_and_still_stays_and_exits_on_time()
+    {
+        Boot();
+        var gate = Box("Gate", Vector3.Zero, GateSize, trigger: true);
+        var far = Box("Far", new Vector3(20, 0, 0), GateSize, trigger: true);
+        Probe(gate);
+        Probe(far);
+        var crate = Box("Crate", new Vector3(0.5f, 0, 0), Vector3.One);
+        var cart = Box("Cart", new Vector3(-10, 0, 0), Vector3.One);
+        cart.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+        StepPhysics();
+        Assert.Equal(["Gate:Enter(Crate)"], TakeLog());
+        var tested = Runtime.Physics.TriggerTests;
+
+        // The cart moves, but never within reach of either trigger.
+        for (var step = 1; step <= 10; step++)
+        {
+            cart.Transform.Position = new Vector3(-10, 0, 0.2f * step);
+            StepPhysics();
+        }
+
+        Assert.Equal(tested, Runtime.Physics.TriggerTests);
+        Assert.Equal(Enumerable.Repeat("Gate:Stay(Crate)", 10), TakeLog());
+
+        crate.Transform.Position = new Vector3(5, 0, 0);
+        StepPhysics();
+        Assert.Equal(["Gate:Exit(Crate)"], TakeLog());
+
+        cart.Transform.Position = new Vector3(19, 0, 0);
+        StepPhysics();
+        Assert.Equal(["Far:Enter(Cart)"], TakeLog());
+    }
 }
