@@ -7,7 +7,8 @@ namespace FruitShop.Content;
 /// <summary>
 /// What the first shop sells and builds: the apple table (the tutorial's first purchase), the apple
 /// juicer, the wall piece to the back room, the pear table and the door to the second shop; every
-/// station behind its build area, with its upgrade area beside the entrance.
+/// station behind its build area, with its upgrade area behind the station: parked there, the
+/// follow camera keeps the station's sign and its "LEVELUP!" prompt on screen.
 /// </summary>
 public static class FirstShop
 {
@@ -19,17 +20,17 @@ public static class FirstShop
 
     public static Vector3 AppleTableArea { get; } = new(-8f, 0f, -14.5f);
 
-    public static Vector3 AppleTableUpgrade { get; } = new(-12.5f, 0f, -14.5f);
+    public static Vector3 AppleTableUpgrade { get; } = new(-8f, 0f, -7f);
 
     public static Vector3 AppleJuicerArea { get; } = new(4f, 0f, -9.5f);
 
-    public static Vector3 AppleJuicerUpgrade { get; } = new(8f, 0f, -9.5f);
+    public static Vector3 AppleJuicerUpgrade { get; } = new(4f, 0f, -1f);
 
     public static Vector3 WallArea { get; } = new(0f, 0f, -0.5f);
 
     public static Vector3 PearTableArea { get; } = new(-8f, 0f, 8.5f);
 
-    public static Vector3 PearTableUpgrade { get; } = new(-12.5f, 0f, 8.5f);
+    public static Vector3 PearTableUpgrade { get; } = new(-8f, 0f, 16f);
 
     public static Vector3 DoorArea { get; } = new(10f, 0f, 15f);
 

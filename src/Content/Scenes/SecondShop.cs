@@ -7,7 +7,7 @@ namespace FruitShop.Content;
 /// <summary>
 /// The second and last shop: the pear table stands built from the start (its area costs nothing),
 /// then the melon table, the wall piece, and the pear and melon juicers in the back room. No
-/// tutorial, no door.
+/// tutorial, no door. Upgrade areas stand behind their stations, as in the first shop.
 /// </summary>
 public static class SecondShop
 {
@@ -29,21 +29,21 @@ public static class SecondShop
 
     public static Vector3 PearTableArea { get; } = new(-8f, 0f, -14.5f);
 
-    public static Vector3 PearTableUpgrade { get; } = new(-12.5f, 0f, -14.5f);
+    public static Vector3 PearTableUpgrade { get; } = new(-8f, 0f, -7f);
 
     public static Vector3 MelonTableArea { get; } = new(4f, 0f, -9.5f);
 
-    public static Vector3 MelonTableUpgrade { get; } = new(8f, 0f, -9.5f);
+    public static Vector3 MelonTableUpgrade { get; } = new(4f, 0f, -2f);
 
     public static Vector3 WallArea { get; } = new(0f, 0f, -0.5f);
 
     public static Vector3 PearJuicerArea { get; } = new(-8f, 0f, 8.5f);
 
-    public static Vector3 PearJuicerUpgrade { get; } = new(-12.5f, 0f, 8.5f);
+    public static Vector3 PearJuicerUpgrade { get; } = new(-8f, 0f, 17f);
 
     public static Vector3 MelonJuicerArea { get; } = new(10f, 0f, 8.5f);
 
-    public static Vector3 MelonJuicerUpgrade { get; } = new(14.5f, 0f, 8.5f);
+    public static Vector3 MelonJuicerUpgrade { get; } = new(10f, 0f, 17f);
 
     /// <summary>Lays the shop out; it has no tutorial steps.</summary>
     public static IReadOnlyList<Component> Lay(GameRuntime runtime, ShopGoods goods)
