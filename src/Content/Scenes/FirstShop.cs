@@ -24,7 +24,7 @@ public static class FirstShop
 
     public static Vector3 AppleJuicerArea { get; } = new(4f, 0f, -9.5f);
 
-    public static Vector3 AppleJuicerUpgrade { get; } = new(4f, 0f, -1f);
+    public static Vector3 AppleJuicerUpgrade { get; } = new(4f, 0f, 0.4f);
 
     public static Vector3 WallArea { get; } = new(0f, 0f, -0.5f);
 

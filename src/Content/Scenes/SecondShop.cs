@@ -39,11 +39,11 @@ public static class SecondShop
 
     public static Vector3 PearJuicerArea { get; } = new(-8f, 0f, 8.5f);
 
-    public static Vector3 PearJuicerUpgrade { get; } = new(-8f, 0f, 17f);
+    public static Vector3 PearJuicerUpgrade { get; } = new(-8f, 0f, 18.4f);
 
     public static Vector3 MelonJuicerArea { get; } = new(10f, 0f, 8.5f);
 
-    public static Vector3 MelonJuicerUpgrade { get; } = new(10f, 0f, 17f);
+    public static Vector3 MelonJuicerUpgrade { get; } = new(10f, 0f, 18.4f);
 
     /// <summary>Lays the shop out; it has no tutorial steps.</summary>
     public static IReadOnlyList<Component> Lay(GameRuntime runtime, ShopGoods goods)
