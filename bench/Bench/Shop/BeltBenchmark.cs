@@ -19,34 +19,17 @@ internal static class BeltBenchmark
         ArgumentNullException.ThrowIfNull(output);
         using var game = new ShopGame();
         for (var i = 0; i < 120; i++) game.Frame();
-        var idle = Measure(game, null);
+        var idle = FrameSample.Of(game, MeasuredFrames, null);
         var feeder = new BeltFeeder(game.Runtime);
         for (var i = 0; i < WarmupFrames; i++)
         {
             feeder.BeforeFrame();
             game.Frame();
         }
-        var belt = Measure(game, feeder);
+        var belt = FrameSample.Of(game, MeasuredFrames, feeder.BeforeFrame);
         output.WriteLine($"Goods on the belt, shop 1: {WarmupFrames} warm-up frames, {MeasuredFrames} measured");
         output.WriteLine($"  idle shop (baseline): {idle.Describe()}");
         output.WriteLine($"  belt: {belt.Describe()}; {feeder.OnBelt} goods riding at the end, {feeder.Fed} put on in all");
-    }
-
-    static FrameSample Measure(ShopGame game, BeltFeeder? feeder)
-    {
-        var sample = new FrameSample(MeasuredFrames);
-        GC.Collect();
-        var physics = game.Runtime.Physics;
-        var (steps, simulated, triggerTests) = (game.Runtime.PhysicsStepCount, physics.SimulatedSteps, physics.TriggerTests);
-        for (var i = 0; i < MeasuredFrames; i++)
-        {
-            sample.Begin();
-            feeder?.BeforeFrame();
-            game.Frame();
-            sample.End();
-        }
-        sample.Physics = (game.Runtime.PhysicsStepCount - steps, physics.SimulatedSteps - simulated, physics.TriggerTests - triggerTests);
-        return sample;
     }
 
     /// <summary>Keeps one apple waiting at the counter for the belt, as a stream of sales would.</summary>

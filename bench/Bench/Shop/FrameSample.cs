@@ -15,6 +15,24 @@ internal sealed class FrameSample(int frames)
     long start;
     long startBytes;
 
+    /// <summary>Measures frames of a shop one by one, with what its physics did; beforeFrame (a driver's input) counts as part of each frame.</summary>
+    public static FrameSample Of(ShopGame game, int frames, Action? beforeFrame)
+    {
+        var sample = new FrameSample(frames);
+        GC.Collect();
+        var physics = game.Runtime.Physics;
+        var (steps, simulated, triggerTests) = (game.Runtime.PhysicsStepCount, physics.SimulatedSteps, physics.TriggerTests);
+        for (var i = 0; i < frames; i++)
+        {
+            sample.Begin();
+            beforeFrame?.Invoke();
+            game.Frame();
+            sample.End();
+        }
+        sample.Physics = (game.Runtime.PhysicsStepCount - steps, physics.SimulatedSteps - simulated, physics.TriggerTests - triggerTests);
+        return sample;
+    }
+
     public int Frames => count;
 
     public long AllocatedBytes => bytes;

@@ -19,7 +19,7 @@ internal static class SellingBenchmark
         using (var idle = new ShopGame())
         {
             for (var i = 0; i < WarmupFrames; i++) idle.Frame();
-            var sample = Measure(idle, null);
+            var sample = FrameSample.Of(idle, MeasuredFrames, null);
             output.WriteLine($"  idle shop (baseline): {sample.Describe()}");
         }
 
@@ -27,31 +27,14 @@ internal static class SellingBenchmark
         var driver = new SellingDriver(game.Runtime, game.Input);
         for (var i = 0; i < WarmupFrames; i++) Step(game, driver);
         var salesBefore = driver.Sales;
-        var selling = Measure(game, driver);
+        var selling = FrameSample.Of(game, MeasuredFrames, driver.BeforeFrame);
         var sales = driver.Sales - salesBefore;
         output.WriteLine($"  selling: {selling.Describe()}; {sales} sales, {driver.Taps} fruit tapped in all, {(sales == 0 ? 0 : selling.AllocatedBytes / sales)} B per sale");
 
         for (var i = 0; i < LongWarmupFrames; i++) Step(game, driver);
-        var warm = Measure(game, driver);
+        var warm = FrameSample.Of(game, MeasuredFrames, driver.BeforeFrame);
         output.WriteLine($"  selling, warm after {LongWarmupFrames + WarmupFrames + MeasuredFrames} frames: {warm.Describe()}; " +
             $"{1e6 / 60 / warm.MeanMicroseconds:0}× real time");
-    }
-
-    static FrameSample Measure(ShopGame game, SellingDriver? driver)
-    {
-        var sample = new FrameSample(MeasuredFrames);
-        GC.Collect();
-        var physics = game.Runtime.Physics;
-        var (steps, simulated, triggerTests) = (game.Runtime.PhysicsStepCount, physics.SimulatedSteps, physics.TriggerTests);
-        for (var i = 0; i < MeasuredFrames; i++)
-        {
-            sample.Begin();
-            driver?.BeforeFrame();
-            game.Frame();
-            sample.End();
-        }
-        sample.Physics = (game.Runtime.PhysicsStepCount - steps, physics.SimulatedSteps - simulated, physics.TriggerTests - triggerTests);
-        return sample;
     }
 
     static void Step(ShopGame game, SellingDriver driver)
