@@ -123,13 +123,18 @@ public class UiCanvasTests : UiTestBase
             }
         }
 
-        // Several warm-up rounds: a method promoted by the tiered JIT mid-measure can allocate on this thread.
         for (var round = 0; round < 4; round++) Work();
-        events = 0;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Work();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(10 * (2 + 20), events);
-        Assert.Equal(0, allocated);
+        // The least of three measured rounds: on a loaded machine a one-off 7.8 KB allocation on this thread
+        // was seen mid-round, once in many runs; an allocation of the canvas's own shows in every round.
+        var least = long.MaxValue;
+        for (var round = 0; round < 3; round++)
+        {
+            events = 0;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Work();
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(10 * (2 + 20), events);
+        }
+        Assert.Equal(0, least);
     }
 }
