@@ -26,6 +26,7 @@ internal sealed class PhysicsBindings
     {
         Ignored = new IgnoredPairs(this);
         World.BroadPhaseFilter = Ignored;
+        PairTableSize.TryShrink(World.DynamicTree);
     }
 
     public World World { get; } = new() { SolveMode = SolveMode.Deterministic };

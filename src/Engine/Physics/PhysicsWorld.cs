@@ -83,6 +83,10 @@ public sealed class PhysicsWorld : IEngineSystem
     /// left since the last step keeps its pairs untested.
     /// </summary>
     public int TriggerTests { get; private set; }
+
+    /// <summary>Slots of the library's broad-phase pair table, which it scans on every simulated step.</summary>
+    internal int PairTableSlots => bindings.World.DynamicTree.HashSetInfo.TotalSize;
+
     /// <summary>
     /// Makes two solid colliders pass through each other (or collide again) for as long as both
     /// exist, whether or not they are live now; ray casts and triggers still see both.
