@@ -8,6 +8,9 @@ internal sealed class FrameSample(int frames)
     /// <summary>Physics steps run, the ones the physics library simulated and the triggers tested, when the caller counts them.</summary>
     public (long Steps, long Simulated, long TriggerTests) Physics { get; set; }
 
+    /// <summary>Slots of the physics library's pair table after the last frame.</summary>
+    public int PairTableSlots { get; set; }
+
     readonly long[] ticks = new long[frames];
     int count;
     long bytes;
@@ -30,6 +33,7 @@ internal sealed class FrameSample(int frames)
             sample.End();
         }
         sample.Physics = (game.Runtime.PhysicsStepCount - steps, physics.SimulatedSteps - simulated, physics.TriggerTests - triggerTests);
+        sample.PairTableSlots = physics.PairTableSlots;
         return sample;
     }
 
@@ -91,7 +95,7 @@ internal sealed class FrameSample(int frames)
     public string Describe() =>
         $"mean {MeanMicroseconds:0.0} µs, median {MedianMicroseconds:0.0} µs, max {MaxMicroseconds:0.0} µs; " +
         $"{BytesPerFrame:0.##} B/frame ({AllocatedBytes} B, {AllocatingFrames} of {Frames} frames allocate)" +
-        (Physics.Steps > 0 ? $"; {Physics.Simulated} of {Physics.Steps} physics steps simulated, {Physics.TriggerTests} trigger tests" : "");
+        (Physics.Steps > 0 ? $"; {Physics.Simulated} of {Physics.Steps} physics steps simulated, {Physics.TriggerTests} trigger tests, a pair table of {PairTableSlots} slots" : "");
 
     static double Micro(long t) => t * 1e6 / Stopwatch.Frequency;
 }

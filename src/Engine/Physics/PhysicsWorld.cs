@@ -85,7 +85,7 @@ public sealed class PhysicsWorld : IEngineSystem
     public int TriggerTests { get; private set; }
 
     /// <summary>Slots of the library's broad-phase pair table, which it scans on every simulated step.</summary>
-    internal int PairTableSlots => bindings.World.DynamicTree.HashSetInfo.TotalSize;
+    public int PairTableSlots => bindings.World.DynamicTree.HashSetInfo.TotalSize;
 
     /// <summary>
     /// Makes two solid colliders pass through each other (or collide again) for as long as both
