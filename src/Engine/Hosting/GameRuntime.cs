@@ -108,6 +108,11 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Physics steps run since the game started.</summary>
     public long PhysicsStepCount { get; private set; }
 
+    long poseStamps;
+
+    /// <summary>A new number for a transform's pose write; numbers only grow.</summary>
+    internal long NextPoseStamp() => ++poseStamps;
+
     /// <summary>Loads the first scene at once (no frame needed).</summary>
     public void Start(int buildIndex = 0)
     {

@@ -14,6 +14,9 @@ namespace FruitShop.Engine;
 public sealed class Cutaway : Component
 {
     readonly List<MeshRenderer> renderers = [];
+    readonly List<Mesh?> boxMeshes = [];
+    long boxStamp = -1;
+    Bounds box;
     float cutShare = 0.12f;
     float share = 1f;
 
@@ -71,8 +74,28 @@ public sealed class Cutaway : Component
             || Crosses(box, eye, foot + low + new Vector3(0f, 0f, r)) || Crosses(box, eye, foot + low - new Vector3(0f, 0f, r));
     }
 
-    /// <summary>The full (uncut) world box around the renderers' meshes.</summary>
-    bool TryWorldBox(out Bounds box)
+    /// <summary>The full (uncut) world box around the renderers' meshes, worked out again only once one moved or changed its mesh.</summary>
+    bool TryWorldBox(out Bounds worldBox)
+    {
+        var stamp = 0L;
+        var sameMeshes = boxMeshes.Count == renderers.Count;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            stamp = Math.Max(stamp, renderers[i].Transform.PoseStamp);
+            sameMeshes = sameMeshes && ReferenceEquals(boxMeshes[i], renderers[i].Mesh);
+        }
+        if (stamp != boxStamp || !sameMeshes)
+        {
+            box = MeasureWorldBox();
+            boxStamp = stamp;
+            boxMeshes.Clear();
+            foreach (var renderer in renderers) boxMeshes.Add(renderer.Mesh);
+        }
+        worldBox = box;
+        return box.Min.X <= box.Max.X;
+    }
+
+    Bounds MeasureWorldBox()
     {
         var min = new Vector3(float.PositiveInfinity);
         var max = new Vector3(float.NegativeInfinity);
@@ -89,8 +112,7 @@ public sealed class Cutaway : Component
                 max = Vector3.Max(max, world);
             }
         }
-        box = new Bounds(min, max);
-        return min.X <= max.X;
+        return new Bounds(min, max);
     }
 
     /// <summary>Whether the segment from a to b passes through the box (slab test).</summary>

@@ -12,6 +12,7 @@ public sealed class Transform
     Vector3 localPosition;
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
+    long poseStamp;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -28,25 +29,37 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set => localPosition = value;
+        set
+        {
+            localPosition = value;
+            Stamp();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set => localRotation = Quaternion.Normalize(value);
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            Stamp();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set => localScale = value;
+        set
+        {
+            localScale = value;
+            Stamp();
+        }
     }
 
     public Vector3 Position
     {
         get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);
-        set => localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
@@ -161,10 +174,11 @@ public sealed class Transform
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        Stamp();
         if (!keepWorldPose) return;
         Position = worldPosition;
         Rotation = worldRotation;
-        localScale = parent is null ? worldScale : SafeDivide(worldScale, parent.LossyScale);
+        LocalScale = parent is null ? worldScale : SafeDivide(worldScale, parent.LossyScale);
     }
 
     /// <summary>Joins parent's children; this transform's old parent has dropped it already.</summary>
@@ -172,12 +186,14 @@ public sealed class Transform
     {
         Parent = parent;
         parent.children.Add(this);
+        Stamp();
     }
 
     internal void DetachFromParent()
     {
         Parent?.children.Remove(this);
         Parent = null;
+        Stamp();
     }
 
     internal void CopyLocalPose(Transform source)
@@ -185,7 +201,24 @@ public sealed class Transform
         localPosition = source.localPosition;
         localRotation = source.localRotation;
         localScale = source.localScale;
+        Stamp();
     }
+
+    /// <summary>
+    /// Grows whenever the world pose may have changed: this transform or one above it was written
+    /// or re-parented. What is worked out from world poses can keep its result while this stays.
+    /// </summary>
+    internal long PoseStamp
+    {
+        get
+        {
+            var stamp = poseStamp;
+            for (var above = Parent; above is not null; above = above.Parent) stamp = Math.Max(stamp, above.poseStamp);
+            return stamp;
+        }
+    }
+
+    void Stamp() => poseStamp = SceneObject.Runtime.NextPoseStamp();
 
     static Vector3 SafeDivide(Vector3 a, Vector3 b) => new(
         b.X == 0f ? 0f : a.X / b.X,

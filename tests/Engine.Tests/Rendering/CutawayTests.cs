@@ -42,6 +42,30 @@ public class CutawayTests : RuntimeTestBase
         Assert.Equal((1f, 1f), (between.HeightScale, aside.HeightScale));
     }
 
+    [Fact]
+    public void A_wall_carried_off_by_its_parent_or_moved_back_on_its_own_is_measured_again()
+    {
+        Boot();
+        var camera = Create("Camera");
+        camera.Tag = Camera.MainCameraTag;
+        camera.Transform.Position = new Vector3(0, 4, -10);
+        camera.AddComponent<Camera>();
+        var cart = Create("Cart").Transform;
+        var shell = Create("Shell").Transform;
+        var wall = Wall("Wall", new Vector3(0, 1.5f, -4), new Vector3(20, 3, 1), cart);
+        wall.Transform.SetParent(shell, keepWorldPose: true);
+        var cutaway = wall.SceneObject.GetComponent<Cutaway>()!;
+
+        Tick(30);
+        Assert.True(cutaway.IsBlocking);
+        shell.Position = new Vector3(40, 0, 0); // only the parent moves
+        Tick(30);
+        Assert.Equal((false, 1f), (cutaway.IsBlocking, wall.HeightScale));
+        wall.Transform.LocalPosition = new Vector3(-40, 1.5f, -4);
+        Tick();
+        Assert.True(cutaway.IsBlocking);
+    }
+
     [Theory]
     [InlineData(0, 0, -5, 0, 0, 5, true)] // straight through
     [InlineData(0, 2, -5, 0, 2, 5, false)] // passes over the top
