@@ -3,8 +3,9 @@ using System.Numerics;
 namespace FruitShop.Engine;
 
 /// <summary>
-/// Pose of a scene object relative to its parent, and its place in the hierarchy. World values
-/// are composed from the parent chain on each read; hierarchies here are a few levels deep.
+/// Pose of a scene object relative to its parent, and its place in the hierarchy. World position,
+/// rotation and scale are composed from the parent chain when read and kept until something on
+/// the chain is written or re-parented.
 /// </summary>
 public sealed class Transform
 {
@@ -13,6 +14,7 @@ public sealed class Transform
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
     long poseStamp;
+    WorldPose world = WorldPose.Unknown;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -58,18 +60,51 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);
+        get
+        {
+            if (Parent is null) return localPosition;
+            var stamp = PoseStamp;
+            if (stamp != world.PositionStamp)
+            {
+                world.Position = Parent.TransformPoint(localPosition);
+                world.PositionStamp = stamp;
+            }
+            return world.Position;
+        }
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
+        get
+        {
+            if (Parent is null) return localRotation;
+            var stamp = PoseStamp;
+            if (stamp != world.RotationStamp)
+            {
+                world.Rotation = Quaternion.Normalize(Parent.Rotation * localRotation);
+                world.RotationStamp = stamp;
+            }
+            return world.Rotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
     /// <summary>World scale as the product of the chain's scales (exact only without skew).</summary>
-    public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (Parent is null) return localScale;
+            var stamp = PoseStamp;
+            if (stamp != world.ScaleStamp)
+            {
+                world.Scale = Parent.LossyScale * localScale;
+                world.ScaleStamp = stamp;
+            }
+            return world.Scale;
+        }
+    }
 
     public Vector3 Forward
     {
@@ -219,6 +254,19 @@ public sealed class Transform
     }
 
     void Stamp() => poseStamp = SceneObject.Runtime.NextPoseStamp();
+
+    /// <summary>World values as last worked out from the parent chain, each with the pose stamp it holds for.</summary>
+    struct WorldPose
+    {
+        public static WorldPose Unknown => new() { PositionStamp = -1, RotationStamp = -1, ScaleStamp = -1 };
+
+        public Vector3 Position;
+        public long PositionStamp;
+        public Quaternion Rotation;
+        public long RotationStamp;
+        public Vector3 Scale;
+        public long ScaleStamp;
+    }
 
     static Vector3 SafeDivide(Vector3 a, Vector3 b) => new(
         b.X == 0f ? 0f : a.X / b.X,

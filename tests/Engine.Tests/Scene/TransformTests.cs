@@ -26,6 +26,60 @@ public class TransformTests : RuntimeTestBase
         Near(new(0, 2, 0), child.Transform.LocalPosition);
     }
 
+    [Theory]
+    [InlineData("root moved")]
+    [InlineData("middle turned")]
+    [InlineData("root scaled")]
+    [InlineData("middle moved under another parent")]
+    [InlineData("middle adopted with others")]
+    [InlineData("leaf written")]
+    [InlineData("leaf let go, keeping its pose")]
+    public void World_values_read_before_a_change_on_the_chain_follow_it(string change)
+    {
+        Boot();
+        // Made first, so only the move itself can tell a transform below it that its chain changed.
+        var other = Create("Other").Transform;
+        other.Position = new(-5, 0, 0);
+        other.Rotation = MathX.Euler(0, 0, 45);
+        var root = Create("Root").Transform;
+        root.Position = new(3, 1, -2);
+        root.Rotation = MathX.Euler(0, 30, 0);
+        var middle = Create("Middle", root).Transform;
+        middle.LocalPosition = new(0, 2, 1);
+        middle.LocalScale = new(1, 2, 1);
+        var leaf = Create("Leaf", middle).Transform;
+        leaf.LocalPosition = new(1, 0, 0);
+        leaf.LocalRotation = MathX.Euler(10, 0, 0);
+        var extra = Create("Extra", root).Transform;
+        _ = (leaf.Position, leaf.Rotation, leaf.LossyScale);
+
+        switch (change)
+        {
+            case "root moved": root.Position += new Vector3(0, 0, 4); break;
+            case "middle turned": middle.LocalRotation = MathX.Euler(0, 90, 0); break;
+            case "root scaled": root.LocalScale = new(3, 3, 3); break;
+            case "middle moved under another parent": middle.SetParent(other); break;
+            case "middle adopted with others": other.AdoptAll([middle, extra]); break;
+            case "leaf written": leaf.Position = new(7, 7, 7); break;
+            case "leaf let go, keeping its pose": leaf.SetParent(null, keepWorldPose: true); break;
+        }
+
+        // Worked out afresh: a copy of the chain's local values, never read before.
+        var copy = Copy(leaf);
+        Near(copy.Position, leaf.Position);
+        Near(copy.LossyScale, leaf.LossyScale);
+        Assert.True(MathF.Abs(Quaternion.Dot(copy.Rotation, leaf.Rotation)) > 0.99999f, $"{change}: expected {copy.Rotation}, got {leaf.Rotation}");
+    }
+
+    Transform Copy(Transform original)
+    {
+        var copy = Create(original.SceneObject.Name + " copy", original.Parent is { } parent ? Copy(parent) : null).Transform;
+        copy.LocalPosition = original.LocalPosition;
+        copy.LocalRotation = original.LocalRotation;
+        copy.LocalScale = original.LocalScale;
+        return copy;
+    }
+
     [Fact]
     public void Reparenting_keeps_local_values_or_the_world_pose()
     {
