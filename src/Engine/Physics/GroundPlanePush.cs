@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.Dynamics;
 
@@ -24,7 +25,7 @@ internal sealed class GroundPlanePush(PhysicsBindings bindings)
         for (var pass = 0; pass < MaxPasses; pass++)
         {
             var pushed = false;
-            foreach (var own in body.Colliders)
+            foreach (var own in CollectionsMarshal.AsSpan(body.Colliders))
             {
                 if (own.IsTrigger) continue;
                 var shape = own.Shape!;

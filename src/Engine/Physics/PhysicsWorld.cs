@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
 
@@ -169,7 +170,7 @@ public sealed class PhysicsWorld : IEngineSystem
     void DetectTriggerOverlaps()
     {
         CollectMovedSolids();
-        foreach (var trigger in bindings.Triggers)
+        foreach (var trigger in CollectionsMarshal.AsSpan(bindings.Triggers))
         {
             var collider = trigger.Collider;
             var transform = collider.Transform;
@@ -198,16 +199,16 @@ public sealed class PhysicsWorld : IEngineSystem
                 }
             }
         }
-        foreach (var solid in movedSolids) solid.MovedSinceDetection = false;
+        foreach (var solid in CollectionsMarshal.AsSpan(movedSolids)) solid.MovedSinceDetection = false;
         movedSolids.Clear();
     }
 
     void CollectMovedSolids()
     {
-        foreach (var solid in bindings.Statics) NoteIfMoved(solid);
-        foreach (var body in bindings.Bodies)
+        foreach (var solid in CollectionsMarshal.AsSpan(bindings.Statics)) NoteIfMoved(solid);
+        foreach (var body in CollectionsMarshal.AsSpan(bindings.Bodies))
         {
-            foreach (var solid in body.Colliders)
+            foreach (var solid in CollectionsMarshal.AsSpan(body.Colliders))
             {
                 if (!solid.IsTrigger) NoteIfMoved(solid);
             }
@@ -233,7 +234,7 @@ public sealed class PhysicsWorld : IEngineSystem
 
     bool AnyMovedSolidWithin(in JBoundingBox box)
     {
-        foreach (var solid in movedSolids)
+        foreach (var solid in CollectionsMarshal.AsSpan(movedSolids))
         {
             var other = solid.MovedBounds;
             if (other.Min.X <= box.Max.X && other.Max.X >= box.Min.X

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Jitter2.LinearMath;
 
 namespace FruitShop.Engine;
@@ -7,7 +8,8 @@ namespace FruitShop.Engine;
 /// Keeps transforms and simulated bodies in step. Before a step: shapes follow scale changes,
 /// static colliders follow their transforms, kinematic bodies move to theirs (pushed out of solids
 /// if asked), and dynamic bodies whose transform was written jump to it. After a step: dynamic
-/// bodies write their world pose into their transforms.
+/// bodies write their world pose into their transforms. The per-step walks read the lists as
+/// spans: they stay the fastest loops while the program's code is still the ahead-of-time kind.
 /// </summary>
 internal sealed class PoseSync(PhysicsBindings bindings)
 {
@@ -21,7 +23,7 @@ internal sealed class PoseSync(PhysicsBindings bindings)
     {
         RebuildRescaled();
         PlaceMovedStatics();
-        foreach (var binding in bindings.Bodies)
+        foreach (var binding in CollectionsMarshal.AsSpan(bindings.Bodies))
         {
             var transform = binding.Rigidbody.Transform;
             if (binding.Rigidbody.IsKinematic) FollowTransform(binding, transform, stepTime);
@@ -44,14 +46,14 @@ internal sealed class PoseSync(PhysicsBindings bindings)
     {
         if (bindings.WakePending) return true;
         var sleepers = false;
-        foreach (var binding in bindings.Bodies)
+        foreach (var binding in CollectionsMarshal.AsSpan(bindings.Bodies))
         {
             if (binding.Rigidbody.IsKinematic) continue;
             if (binding.Body.IsActive) return true;
             sleepers = true;
         }
         if (!sleepers) return false;
-        foreach (var binding in bindings.Bodies)
+        foreach (var binding in CollectionsMarshal.AsSpan(bindings.Bodies))
         {
             if (binding.Rigidbody.IsKinematic && binding.Body.Velocity != JVector.Zero && ReachesDynamicBody(binding, stepTime)) return true;
         }
@@ -61,7 +63,7 @@ internal sealed class PoseSync(PhysicsBindings bindings)
     /// <summary>Where a step would take the moving kinematic bodies: their velocity for one step.</summary>
     public void MoveKinematicsWithoutStep(float stepTime)
     {
-        foreach (var binding in bindings.Bodies)
+        foreach (var binding in CollectionsMarshal.AsSpan(bindings.Bodies))
         {
             if (!binding.Rigidbody.IsKinematic) continue;
             var body = binding.Body;
@@ -75,7 +77,7 @@ internal sealed class PoseSync(PhysicsBindings bindings)
         var body = binding.Body;
         var orientation = body.Orientation;
         var position = body.Position + body.Velocity * stepTime;
-        foreach (var own in binding.Colliders)
+        foreach (var own in CollectionsMarshal.AsSpan(binding.Colliders))
         {
             if (own.IsTrigger) continue;
             var shape = own.Shape!;
@@ -90,7 +92,7 @@ internal sealed class PoseSync(PhysicsBindings bindings)
 
     public void AfterStep()
     {
-        foreach (var binding in bindings.Bodies)
+        foreach (var binding in CollectionsMarshal.AsSpan(bindings.Bodies))
         {
             if (binding.Rigidbody.IsKinematic) continue;
             var transform = binding.Rigidbody.Transform;
@@ -114,18 +116,18 @@ internal sealed class PoseSync(PhysicsBindings bindings)
 
     void RebuildRescaled()
     {
-        foreach (var binding in bindings.Statics)
+        foreach (var binding in CollectionsMarshal.AsSpan(bindings.Statics))
         {
             if (Rescaled(binding)) rescaled.Add(binding);
         }
-        foreach (var body in bindings.Bodies)
+        foreach (var body in CollectionsMarshal.AsSpan(bindings.Bodies))
         {
-            foreach (var binding in body.Colliders)
+            foreach (var binding in CollectionsMarshal.AsSpan(body.Colliders))
             {
                 if (Rescaled(binding)) rescaled.Add(binding);
             }
         }
-        foreach (var binding in bindings.Triggers)
+        foreach (var binding in CollectionsMarshal.AsSpan(bindings.Triggers))
         {
             if (binding.Owner is null && Rescaled(binding)) rescaled.Add(binding);
         }
@@ -138,7 +140,7 @@ internal sealed class PoseSync(PhysicsBindings bindings)
 
     void PlaceMovedStatics()
     {
-        foreach (var binding in bindings.Statics)
+        foreach (var binding in CollectionsMarshal.AsSpan(bindings.Statics))
         {
             var transform = binding.Collider.Transform;
             if (transform.Position != binding.SyncedPosition || transform.Rotation != binding.SyncedRotation)

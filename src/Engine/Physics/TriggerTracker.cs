@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace FruitShop.Engine;
 
 /// <summary>
@@ -16,7 +18,7 @@ internal sealed class TriggerTracker(GameRuntime runtime)
     /// <summary>Before detection: exits owed since the last step fall due; touching pairs must be seen again.</summary>
     public void BeginStep()
     {
-        foreach (var pair in pairs)
+        foreach (var pair in CollectionsMarshal.AsSpan(pairs))
         {
             if (pair.Ended) pair.ExitDue = true;
             else pair.Seen = false;
@@ -49,11 +51,11 @@ internal sealed class TriggerTracker(GameRuntime runtime)
     /// </summary>
     public bool KeepIfNothingMoved(ColliderBinding trigger)
     {
-        foreach (var pair in pairs)
+        foreach (var pair in CollectionsMarshal.AsSpan(pairs))
         {
             if (!pair.Ended && ReferenceEquals(pair.Trigger, trigger) && pair.Other.MovedSinceDetection) return false;
         }
-        foreach (var pair in pairs)
+        foreach (var pair in CollectionsMarshal.AsSpan(pairs))
         {
             if (!pair.Ended && ReferenceEquals(pair.Trigger, trigger)) pair.Seen = true;
         }
@@ -63,7 +65,7 @@ internal sealed class TriggerTracker(GameRuntime runtime)
     /// <summary>After detection: pairs not seen again have separated and exit in this step.</summary>
     public void EndUnseen()
     {
-        foreach (var pair in pairs)
+        foreach (var pair in CollectionsMarshal.AsSpan(pairs))
         {
             if (!pair.Ended && !pair.Seen) End(pair, exitNow: true);
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace FruitShop.Engine;
 
@@ -54,7 +55,7 @@ public sealed class Cutaway : Component
         IsBlocking = camera is not null && (Focus ?? Runtime.Rendering.ViewFocus) is { } focus && !focus.SceneObject.IsDestroyed
             && Blocks(camera.Transform.Position, focus.Position);
         share = MathX.MoveTowards(share, IsBlocking ? cutShare : 1f, Speed * Runtime.Time.DeltaTime);
-        foreach (var renderer in renderers) renderer.HeightScale = share;
+        foreach (var renderer in CollectionsMarshal.AsSpan(renderers)) renderer.HeightScale = share;
     }
 
     protected internal override void OnDisabled()
@@ -99,7 +100,7 @@ public sealed class Cutaway : Component
     {
         var min = new Vector3(float.PositiveInfinity);
         var max = new Vector3(float.NegativeInfinity);
-        foreach (var renderer in renderers)
+        foreach (var renderer in CollectionsMarshal.AsSpan(renderers))
         {
             if (renderer.Mesh is not { } mesh) continue;
             var toWorld = renderer.Transform.LocalToWorld();
@@ -121,24 +122,20 @@ public sealed class Cutaway : Component
         var enter = 0f;
         var exit = 1f;
         var d = b - a;
-        for (var axis = 0; axis < 3; axis++)
-        {
-            var start = a[axis];
-            var step = d[axis];
-            var low = box.Min[axis];
-            var high = box.Max[axis];
-            if (MathF.Abs(step) < 1e-8f)
-            {
-                if (start < low || start > high) return false;
-                continue;
-            }
-            var t0 = (low - start) / step;
-            var t1 = (high - start) / step;
-            if (t0 > t1) (t0, t1) = (t1, t0);
-            enter = MathF.Max(enter, t0);
-            exit = MathF.Min(exit, t1);
-            if (enter > exit) return false;
-        }
-        return true;
+        return Slab(a.X, d.X, box.Min.X, box.Max.X, ref enter, ref exit)
+            && Slab(a.Y, d.Y, box.Min.Y, box.Max.Y, ref enter, ref exit)
+            && Slab(a.Z, d.Z, box.Min.Z, box.Max.Z, ref enter, ref exit);
+    }
+
+    /// <summary>Narrows the segment's span inside the box to one axis's slab; false once it is empty.</summary>
+    static bool Slab(float start, float step, float low, float high, ref float enter, ref float exit)
+    {
+        if (MathF.Abs(step) < 1e-8f) return !(start < low || start > high);
+        var t0 = (low - start) / step;
+        var t1 = (high - start) / step;
+        if (t0 > t1) (t0, t1) = (t1, t0);
+        enter = MathF.Max(enter, t0);
+        exit = MathF.Min(exit, t1);
+        return !(enter > exit);
     }
 }

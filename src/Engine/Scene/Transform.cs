@@ -33,8 +33,8 @@ public sealed class Transform
         get => localPosition;
         set
         {
+            if (!Same(localPosition, value)) Stamp();
             localPosition = value;
-            Stamp();
         }
     }
 
@@ -43,8 +43,9 @@ public sealed class Transform
         get => localRotation;
         set
         {
-            localRotation = Quaternion.Normalize(value);
-            Stamp();
+            var normalised = Quaternion.Normalize(value);
+            if (!Same(localRotation, normalised)) Stamp();
+            localRotation = normalised;
         }
     }
 
@@ -53,8 +54,8 @@ public sealed class Transform
         get => localScale;
         set
         {
+            if (!Same(localScale, value)) Stamp();
             localScale = value;
-            Stamp();
         }
     }
 
@@ -254,6 +255,15 @@ public sealed class Transform
     }
 
     void Stamp() => poseStamp = SceneObject.Runtime.NextPoseStamp();
+
+    // Bit for bit, so a write of the same value (an animation holding still) keeps what was worked out.
+    static bool Same(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    static bool Same(Quaternion a, Quaternion b) =>
+        Same(new Vector3(a.X, a.Y, a.Z), new Vector3(b.X, b.Y, b.Z)) && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     /// <summary>World values as last worked out from the parent chain, each with the pose stamp it holds for.</summary>
     struct WorldPose
