@@ -51,6 +51,11 @@ internal sealed class ColliderBinding(Collider collider)
 
     public JQuaternion DetectedOrientation { get; set; }
 
+    /// <summary>A trigger's transform stamp and shape bounds at that pose.</summary>
+    public long DetectedStamp { get; set; } = -1;
+
+    public JBoundingBox DetectedBounds { get; set; }
+
     /// <summary>A solid that moved (or went live) since the last trigger detection; its bounds then.</summary>
     public bool MovedSinceDetection { get; set; }
 

@@ -175,16 +175,26 @@ public sealed class PhysicsWorld : IEngineSystem
             var collider = trigger.Collider;
             var transform = collider.Transform;
             var shape = trigger.Shape!;
-            var position = transform.TransformPoint(collider.Center).ToJitter();
-            var orientation = transform.Rotation.ToJitter();
-            shape.CalculateBoundingBox(in orientation, in position, out var box);
             // Nothing can have entered or left a trigger that stayed put while every solid within
             // its bounds, and every solid it touched, stayed put too: its pairs simply stay.
-            var still = !trigger.DetectionDue && position == trigger.DetectedPosition
-                && orientation.ToNumerics() == trigger.DetectedOrientation.ToNumerics();
+            var stamp = transform.PoseStamp;
+            var still = !trigger.DetectionDue && stamp == trigger.DetectedStamp;
+            if (!still)
+            {
+                var placed = transform.TransformPoint(collider.Center).ToJitter();
+                var turned = transform.Rotation.ToJitter();
+                still = !trigger.DetectionDue && placed == trigger.DetectedPosition
+                    && turned.ToNumerics() == trigger.DetectedOrientation.ToNumerics();
+                trigger.DetectedPosition = placed;
+                trigger.DetectedOrientation = turned;
+                shape.CalculateBoundingBox(in turned, in placed, out var bounds);
+                trigger.DetectedBounds = bounds;
+                trigger.DetectedStamp = stamp;
+            }
             trigger.DetectionDue = false;
-            trigger.DetectedPosition = position;
-            trigger.DetectedOrientation = orientation;
+            var position = trigger.DetectedPosition;
+            var orientation = trigger.DetectedOrientation;
+            var box = trigger.DetectedBounds;
             if (still && !AnyMovedSolidWithin(box) && tracker.KeepIfNothingMoved(trigger)) continue;
             TriggerTests++;
             foreach (var other in bindings.SolidsNear(box, trigger.Owner))

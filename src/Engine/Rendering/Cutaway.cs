@@ -17,7 +17,10 @@ public sealed class Cutaway : Component
     readonly List<MeshRenderer> renderers = [];
     readonly List<Mesh?> boxMeshes = [];
     long boxStamp = -1;
+    int boxVersion;
     Bounds box;
+    (Vector3 Eye, Vector3 Foot, int BoxVersion, float Height, float Radius) lastQuestion = (Vector3.Zero, Vector3.Zero, -1, 0f, 0f);
+    bool lastAnswer;
     float cutShare = 0.12f;
     float share = 1f;
 
@@ -67,6 +70,16 @@ public sealed class Cutaway : Component
     bool Blocks(Vector3 eye, Vector3 foot)
     {
         if (!TryWorldBox(out var box)) return false;
+        // A parked cart under a still camera asks the same question every frame.
+        var question = (eye, foot, boxVersion, FocusHeight, FocusRadius);
+        if (question == lastQuestion) return lastAnswer;
+        lastQuestion = question;
+        lastAnswer = HidesFocus(box, eye, foot);
+        return lastAnswer;
+    }
+
+    bool HidesFocus(Bounds box, Vector3 eye, Vector3 foot)
+    {
         var up = new Vector3(0f, FocusHeight, 0f);
         var low = new Vector3(0f, 0.1f, 0f);
         var r = FocusRadius;
@@ -89,6 +102,7 @@ public sealed class Cutaway : Component
         {
             box = MeasureWorldBox();
             boxStamp = stamp;
+            boxVersion++;
             boxMeshes.Clear();
             foreach (var renderer in renderers) boxMeshes.Add(renderer.Mesh);
         }
