@@ -20,6 +20,7 @@ internal static class SessionBenchmark
     static readonly (string Name, (string Key, string Value)[] Environment)[] Settings =
     [
         ("as shipped", []),
+        ("call-counting delay 100 ms", [("DOTNET_TC_CallCountingDelayMs", "100")]),
         ("tiered PGO off", [("DOTNET_TieredPGO", "0")]),
         ("tiered PGO on", [("DOTNET_TieredPGO", "1")]),
         ("tiered compilation off", [("DOTNET_TieredCompilation", "0")]),
