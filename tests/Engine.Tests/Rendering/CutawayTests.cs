@@ -18,15 +18,21 @@ public class CutawayTests : RuntimeTestBase
         return renderer;
     }
 
-    [Fact]
-    public void A_wall_between_the_camera_and_the_focus_is_drawn_cut_down_and_grows_back_once_the_view_is_clear()
+    /// <summary>A main camera behind and above the origin, and a cart standing there.</summary>
+    Transform BootWithCameraAndCart()
     {
         Boot();
         var camera = Create("Camera");
         camera.Tag = Camera.MainCameraTag;
         camera.Transform.Position = new Vector3(0, 4, -10);
         camera.AddComponent<Camera>();
-        var cart = Create("Cart").Transform;
+        return Create("Cart").Transform;
+    }
+
+    [Fact]
+    public void A_wall_between_the_camera_and_the_focus_is_drawn_cut_down_and_grows_back_once_the_view_is_clear()
+    {
+        var cart = BootWithCameraAndCart();
         Runtime.Rendering.ViewFocus = cart;
         var between = Wall("Between", new Vector3(0, 1.5f, -4), new Vector3(20, 3, 1), focus: null); // keeps the view's focus in sight
         var aside = Wall("Aside", new Vector3(6, 1.5f, 0), new Vector3(1, 3, 20), cart);
@@ -45,12 +51,7 @@ public class CutawayTests : RuntimeTestBase
     [Fact]
     public void A_wall_carried_off_by_its_parent_or_moved_back_on_its_own_is_measured_again()
     {
-        Boot();
-        var camera = Create("Camera");
-        camera.Tag = Camera.MainCameraTag;
-        camera.Transform.Position = new Vector3(0, 4, -10);
-        camera.AddComponent<Camera>();
-        var cart = Create("Cart").Transform;
+        var cart = BootWithCameraAndCart();
         var shell = Create("Shell").Transform;
         var wall = Wall("Wall", new Vector3(0, 1.5f, -4), new Vector3(20, 3, 1), cart);
         wall.Transform.SetParent(shell, keepWorldPose: true);
