@@ -12,12 +12,15 @@ public sealed partial class AudioClip
         var shape = envelope ?? AudioEnvelope.Soft;
         var length = (float)count / sampleRate;
         var step = 2.0 * Math.PI * frequency / sampleRate;
-        var result = new float[count];
-        for (var i = 0; i < count; i++)
+        return new AudioClip(name, sampleRate, count, () =>
         {
-            result[i] = volume * shape.GainAt((float)i / sampleRate, length) * (float)Math.Sin(step * i);
-        }
-        return new AudioClip(name, sampleRate, result);
+            var result = new float[count];
+            for (var i = 0; i < count; i++)
+            {
+                result[i] = volume * shape.GainAt((float)i / sampleRate, length) * (float)Math.Sin(step * i);
+            }
+            return result;
+        });
     }
 
     /// <summary>
@@ -33,15 +36,18 @@ public sealed partial class AudioClip
         var shape = envelope ?? AudioEnvelope.Soft;
         var length = (float)count / sampleRate;
         var ratio = (double)endFrequency / startFrequency;
-        var phase = 0.0;
-        var result = new float[count];
-        for (var i = 0; i < count; i++)
+        return new AudioClip(name, sampleRate, count, () =>
         {
-            var progress = (double)i / count;
-            result[i] = volume * shape.GainAt((float)i / sampleRate, length) * (float)Math.Sin(phase);
-            phase += 2.0 * Math.PI * startFrequency * Math.Pow(ratio, progress) / sampleRate;
-        }
-        return new AudioClip(name, sampleRate, result);
+            var phase = 0.0;
+            var result = new float[count];
+            for (var i = 0; i < count; i++)
+            {
+                var progress = (double)i / count;
+                result[i] = volume * shape.GainAt((float)i / sampleRate, length) * (float)Math.Sin(phase);
+                phase += 2.0 * Math.PI * startFrequency * Math.Pow(ratio, progress) / sampleRate;
+            }
+            return result;
+        });
     }
 
     /// <summary>
@@ -56,15 +62,18 @@ public sealed partial class AudioClip
         var shape = envelope ?? AudioEnvelope.Soft;
         var length = (float)count / sampleRate;
         var smoothing = lowPassFrequency is { } hz ? 1f - MathF.Exp(-2f * MathF.PI * hz / sampleRate) : 1f;
-        var random = new Random(seed);
-        var level = 0f;
-        var result = new float[count];
-        for (var i = 0; i < count; i++)
+        return new AudioClip(name, sampleRate, count, () =>
         {
-            level += smoothing * (random.NextSingle() * 2f - 1f - level);
-            result[i] = volume * shape.GainAt((float)i / sampleRate, length) * level;
-        }
-        return new AudioClip(name, sampleRate, result);
+            var random = new Random(seed);
+            var level = 0f;
+            var result = new float[count];
+            for (var i = 0; i < count; i++)
+            {
+                level += smoothing * (random.NextSingle() * 2f - 1f - level);
+                result[i] = volume * shape.GainAt((float)i / sampleRate, length) * level;
+            }
+            return result;
+        });
     }
 
     /// <summary>The parts one after another; they must share one sample rate.</summary>
@@ -73,14 +82,18 @@ public sealed partial class AudioClip
         var sampleRate = CommonSampleRate(parts, nameof(parts));
         var count = 0;
         foreach (var part in parts) count += part.SampleCount;
-        var result = new float[count];
-        var at = 0;
-        foreach (var part in parts)
+        var chain = parts.ToArray();
+        return new AudioClip(name, sampleRate, count, () =>
         {
-            part.samples.CopyTo(result, at);
-            at += part.SampleCount;
-        }
-        return new AudioClip(name, sampleRate, result);
+            var result = new float[count];
+            var at = 0;
+            foreach (var part in chain)
+            {
+                part.Samples.CopyTo(result.AsSpan(at));
+                at += part.SampleCount;
+            }
+            return result;
+        });
     }
 
     /// <summary>The layers summed from a common start, as long as the longest; peaks are clipped to [−1, 1].</summary>
@@ -89,13 +102,18 @@ public sealed partial class AudioClip
         var sampleRate = CommonSampleRate(layers, nameof(layers));
         var count = 0;
         foreach (var layer in layers) count = Math.Max(count, layer.SampleCount);
-        var result = new float[count];
-        foreach (var layer in layers)
+        var stack = layers.ToArray();
+        return new AudioClip(name, sampleRate, count, () =>
         {
-            for (var i = 0; i < layer.SampleCount; i++) result[i] += layer.samples[i];
-        }
-        for (var i = 0; i < count; i++) result[i] = Math.Clamp(result[i], -1f, 1f);
-        return new AudioClip(name, sampleRate, result);
+            var result = new float[count];
+            foreach (var layer in stack)
+            {
+                var samples = layer.Samples;
+                for (var i = 0; i < samples.Length; i++) result[i] += samples[i];
+            }
+            for (var i = 0; i < count; i++) result[i] = Math.Clamp(result[i], -1f, 1f);
+            return result;
+        });
     }
 
     static int SampleCountFor(float seconds, float volume, int sampleRate)

@@ -2,41 +2,49 @@ namespace FruitShop.Engine;
 
 /// <summary>
 /// A sound asset: mono samples in [−1, 1] at a sample rate. Immutable, so an output may cache
-/// whatever it builds from it for the whole game.
+/// whatever it builds from it for the whole game. A clip made in code works its samples out when
+/// they are first read (by an output that plays it), so a game without sound never pays for them.
 /// </summary>
 public sealed partial class AudioClip
 {
     public const int DefaultSampleRate = 44100;
 
-    readonly float[] samples;
+    float[]? samples;
+    readonly Func<float[]>? synthesise;
 
     /// <summary>Copies samples; each must be finite and within [−1, 1].</summary>
     public AudioClip(string name, ReadOnlySpan<float> samples, int sampleRate = DefaultSampleRate)
-        : this(name, sampleRate, CheckedCopy(samples))
+        : this(name, sampleRate, samples.Length)
     {
+        this.samples = CheckedCopy(samples);
     }
 
-    AudioClip(string name, int sampleRate, float[] samples)
+    /// <summary>A clip of count samples that synthesise makes on first read.</summary>
+    AudioClip(string name, int sampleRate, int count, Func<float[]> synthesise)
+        : this(name, sampleRate, count) => this.synthesise = synthesise;
+
+    AudioClip(string name, int sampleRate, int count)
     {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
-        if (samples.Length == 0) throw new ArgumentException("A clip needs at least one sample.", nameof(samples));
+        if (count == 0) throw new ArgumentException("A clip needs at least one sample.", "samples");
         Name = name;
         SampleRate = sampleRate;
-        this.samples = samples;
-        Length = (float)((double)samples.Length / sampleRate);
+        SampleCount = count;
+        Length = (float)((double)count / sampleRate);
     }
 
     public string Name { get; }
 
     public int SampleRate { get; }
 
-    public int SampleCount => samples.Length;
+    public int SampleCount { get; }
 
     /// <summary>Seconds of sound.</summary>
     public float Length { get; }
 
-    public ReadOnlySpan<float> Samples => samples;
+    // Shared by every game, so two games' first reads may race: one result is kept, and both are the same.
+    public ReadOnlySpan<float> Samples => samples ?? LazyInitializer.EnsureInitialized(ref samples, synthesise!);
 
     public override string ToString() => Name;
 

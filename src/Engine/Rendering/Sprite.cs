@@ -2,20 +2,32 @@ namespace FruitShop.Engine;
 
 /// <summary>
 /// A named image, made in code: width × height RGBA pixels, row 0 at the bottom. Sprites are
-/// assets: shared, never owned by a scene.
+/// assets: shared, never owned by a scene. A shaded sprite works its pixels out when they are
+/// first read (by a window drawing it), so a game without a window never pays for them.
 /// </summary>
 public sealed class Sprite
 {
+    Color[]? pixels;
+    readonly Func<float, float, Color>? shade;
+
     public Sprite(string name, int width, int height, Color[] pixels)
+        : this(name, width, height)
+    {
+        ArgumentNullException.ThrowIfNull(pixels);
+        if (pixels.Length != width * height) throw new ArgumentException("Pixel count must be width × height.", nameof(pixels));
+        this.pixels = pixels;
+    }
+
+    Sprite(string name, int width, int height, Func<float, float, Color> shade)
+        : this(name, width, height) => this.shade = shade;
+
+    Sprite(string name, int width, int height)
     {
         ArgumentNullException.ThrowIfNull(name);
-        ArgumentNullException.ThrowIfNull(pixels);
         if (width < 1 || height < 1) throw new ArgumentOutOfRangeException(nameof(width), "A sprite has at least one pixel.");
-        if (pixels.Length != width * height) throw new ArgumentException("Pixel count must be width × height.", nameof(pixels));
         Name = name;
         Width = width;
         Height = height;
-        Pixels = pixels;
     }
 
     public string Name { get; }
@@ -24,21 +36,27 @@ public sealed class Sprite
 
     public int Height { get; }
 
-    public IReadOnlyList<Color> Pixels { get; }
+    // Shared by every game, so two games' first reads may race: one result is kept, and both are the same.
+    public IReadOnlyList<Color> Pixels => pixels ?? LazyInitializer.EnsureInitialized(ref pixels, Shade);
 
-    /// <summary>Builds a sprite by asking shade for each pixel's colour (u, v in [0, 1], v up).</summary>
+    /// <summary>Builds a sprite that asks shade for each pixel's colour (u, v in [0, 1], v up).</summary>
     public static Sprite Create(string name, int width, int height, Func<float, float, Color> shade)
     {
         ArgumentNullException.ThrowIfNull(shade);
-        var pixels = new Color[width * height];
-        for (var y = 0; y < height; y++)
+        return new Sprite(name, width, height, shade);
+    }
+
+    Color[] Shade()
+    {
+        var shaded = new Color[Width * Height];
+        for (var y = 0; y < Height; y++)
         {
-            for (var x = 0; x < width; x++)
+            for (var x = 0; x < Width; x++)
             {
-                pixels[y * width + x] = shade((x + 0.5f) / width, (y + 0.5f) / height);
+                shaded[y * Width + x] = shade!((x + 0.5f) / Width, (y + 0.5f) / Height);
             }
         }
-        return new Sprite(name, width, height, pixels);
+        return shaded;
     }
 
     public override string ToString() => Name;
