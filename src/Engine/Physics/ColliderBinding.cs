@@ -43,6 +43,14 @@ internal sealed class ColliderBinding(Collider collider)
 
     public Quaternion SyncedRotation { get; set; }
 
+    /// <summary>Transform stamps at the last check for a moved static and for a changed scale: unchanged stamps, nothing to check.</summary>
+    public long PlaceCheckedStamp { get; set; } = -1;
+
+    public long ScaleCheckedStamp { get; set; } = -1;
+
+    /// <summary>A static body placed since the last trigger detection (only placing moves one).</summary>
+    public bool PlacedSinceDetection { get; set; }
+
     /// <summary>New or rebuilt since the last trigger detection: it counts as moved there.</summary>
     public bool DetectionDue { get; set; } = true;
 

@@ -171,6 +171,7 @@ internal sealed class PhysicsBindings
         binding.SyncedRotation = transform.Rotation;
         body.Position = transform.TransformPoint(collider.Center).ToJitter();
         body.Orientation = binding.SyncedRotation.ToJitter();
+        binding.PlacedSinceDetection = true;
     }
 
     void Attach(ColliderBinding binding)

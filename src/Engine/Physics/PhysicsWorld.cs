@@ -215,7 +215,12 @@ public sealed class PhysicsWorld : IEngineSystem
 
     void CollectMovedSolids()
     {
-        foreach (var solid in CollectionsMarshal.AsSpan(bindings.Statics)) NoteIfMoved(solid);
+        foreach (var solid in CollectionsMarshal.AsSpan(bindings.Statics))
+        {
+            if (!solid.DetectionDue && !solid.PlacedSinceDetection) continue;
+            solid.PlacedSinceDetection = false;
+            NoteIfMoved(solid);
+        }
         foreach (var body in CollectionsMarshal.AsSpan(bindings.Bodies))
         {
             foreach (var solid in CollectionsMarshal.AsSpan(body.Colliders))

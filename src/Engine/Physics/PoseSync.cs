@@ -136,13 +136,23 @@ internal sealed class PoseSync(PhysicsBindings bindings)
         rescaled.Clear();
     }
 
-    static bool Rescaled(ColliderBinding binding) => binding.Collider.Transform.LossyScale != binding.BuiltScale;
+    static bool Rescaled(ColliderBinding binding)
+    {
+        var transform = binding.Collider.Transform;
+        var stamp = transform.PoseStamp;
+        if (stamp == binding.ScaleCheckedStamp) return false;
+        binding.ScaleCheckedStamp = stamp;
+        return transform.LossyScale != binding.BuiltScale;
+    }
 
     void PlaceMovedStatics()
     {
         foreach (var binding in CollectionsMarshal.AsSpan(bindings.Statics))
         {
             var transform = binding.Collider.Transform;
+            var stamp = transform.PoseStamp;
+            if (stamp == binding.PlaceCheckedStamp) continue;
+            binding.PlaceCheckedStamp = stamp;
             if (transform.Position != binding.SyncedPosition || transform.Rotation != binding.SyncedRotation)
             {
                 PhysicsBindings.PlaceStatic(binding);

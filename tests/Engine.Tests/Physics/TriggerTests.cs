@@ -268,4 +268,29 @@ public class TriggerTests : PhysicsTestBase
         StepPhysics();
         Assert.Equal(["Far:Enter(Cart)"], TakeLog());
     }
+    [Theory]
+    [InlineData("moved")]
+    [InlineData("shrunk")]
+    public void A_static_crate_its_parent_carries_into_a_still_trigger_enters_it_and_leaves_once_carried_out(string how)
+    {
+        Boot();
+        Probe(Box("Gate", Vector3.Zero, GateSize, trigger: true));
+        var shelf = Create("Shelf").Transform;
+        Box("Crate", new Vector3(3, 0, 0), Vector3.One, parent: shelf);
+        StepPhysics(3);
+        Assert.Empty(TakeLog());
+
+        // Shrunk to a third, the crate comes to x 1 and is a third of its size: its near face reaches the gate.
+        void Carry(bool inside)
+        {
+            if (how == "moved") shelf.Position = inside ? new Vector3(-2.5f, 0, 0) : Vector3.Zero;
+            else shelf.LocalScale = inside ? new Vector3(1f / 3f) : Vector3.One;
+        }
+        Carry(inside: true);
+        StepPhysics();
+        Assert.Equal(["Gate:Enter(Crate)"], TakeLog());
+        Carry(inside: false);
+        StepPhysics();
+        Assert.Equal(["Gate:Exit(Crate)"], TakeLog());
+    }
 }
