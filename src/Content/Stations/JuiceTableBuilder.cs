@@ -133,7 +133,7 @@ public static class JuiceTableBuilder
     }
 
     /// <summary>The table's up direction in world space for a table under an unturned station.</summary>
-    public static Vector3 TableNormal => MathX.Rotate(MathX.Euler(GroundRotation, 0f, 0f), Vector3.UnitY);
+    public static Vector3 TableNormal => Vector3.Transform(Vector3.UnitY, MathX.Euler(GroundRotation, 0f, 0f));
 
     static Transform BuildTable(GameRuntime runtime, Transform station, Vector3 size, float[] xs, float radius)
     {
@@ -179,7 +179,7 @@ public static class JuiceTableBuilder
         var tilt = MathX.Euler(GroundRotation, 0f, 0f);
         foreach (var z in (ReadOnlySpan<float>)[-0.8f, 0.8f])
         {
-            var underside = TableCentre + MathX.Rotate(tilt, new Vector3(0f, -TableSize.Y * 0.5f, z));
+            var underside = TableCentre + Vector3.Transform(new Vector3(0f, -TableSize.Y * 0.5f, z), tilt);
             foreach (var x in (ReadOnlySpan<float>)[-halfX, halfX])
             {
                 Box(b, new Vector3(x, underside.Y * 0.5f, underside.Z), new Vector3(0.12f, underside.Y, 0.12f), WoodDark);

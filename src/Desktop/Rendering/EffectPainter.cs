@@ -23,8 +23,8 @@ internal sealed class EffectPainter(SpriteTextures sprites, Sprite particleDot, 
     {
         var rotation = camera.Transform.Rotation;
         eye = camera.Transform.Position;
-        right = MathX.Rotate(rotation, Vector3.UnitX);
-        up = MathX.Rotate(rotation, Vector3.UnitY);
+        right = Vector3.Transform(Vector3.UnitX, rotation);
+        up = Vector3.Transform(Vector3.UnitY, rotation);
         var blob = sprites.Get(shadowBlob).Id;
         foreach (var shadow in registry.BlobShadows) DrawShadow(shadow, blob);
         foreach (var sprite in registry.SpriteRenderers) DrawSprite(sprite);

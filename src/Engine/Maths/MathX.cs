@@ -96,23 +96,6 @@ public static class MathX
 
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
 
-    /// <summary>
-    /// v turned by a unit rotation, as v + 2w(u × v) + 2u × (u × v) with u the rotation's vector
-    /// part. Plain multiplies and adds: the library's own version fuses them where the processor
-    /// can, which leaves every caller to be compiled on the player's machine.
-    /// </summary>
-    public static Vector3 Rotate(Quaternion rotation, Vector3 v)
-    {
-        var (x, y, z, w) = (rotation.X, rotation.Y, rotation.Z, rotation.W);
-        var tx = 2f * (y * v.Z - z * v.Y);
-        var ty = 2f * (z * v.X - x * v.Z);
-        var tz = 2f * (x * v.Y - y * v.X);
-        return new Vector3(
-            v.X + w * tx + (y * tz - z * ty),
-            v.Y + w * ty + (z * tx - x * tz),
-            v.Z + w * tz + (x * ty - y * tx));
-    }
-
     public static Quaternion AngleAxis(float degrees, Vector3 axis) =>
         Quaternion.CreateFromAxisAngle(Normalise(axis), degrees * Deg2Rad);
 
@@ -204,10 +187,10 @@ public static class MathX
         if (sin <= ParallelSine)
         {
             if (dot > 0f) return Normalise(Vector3.Lerp(a, b, t)) * length;
-            return MathX.Rotate(Quaternion.CreateFromAxisAngle(HalfTurnAxis(a), MathF.PI * t), a) * length;
+            return Vector3.Transform(a, Quaternion.CreateFromAxisAngle(HalfTurnAxis(a), MathF.PI * t)) * length;
         }
         // atan2 keeps small angles accurate where acos of a dot near 1 loses most of its digits.
         var angle = MathF.Atan2(sin, dot);
-        return MathX.Rotate(Quaternion.CreateFromAxisAngle(cross / sin, angle * t), a) * length;
+        return Vector3.Transform(a, Quaternion.CreateFromAxisAngle(cross / sin, angle * t)) * length;
     }
 }

@@ -263,7 +263,7 @@ internal sealed class PhysicsBindings
         if (binding.IsTrigger || binding.Owner is not { } owner) return shape;
         var bodyTransform = owner.Rigidbody.Transform;
         var toBody = Quaternion.Inverse(bodyTransform.Rotation);
-        var offset = MathX.Rotate(toBody, transform.TransformPoint(collider.Center) - bodyTransform.Position);
+        var offset = Vector3.Transform(transform.TransformPoint(collider.Center) - bodyTransform.Position, toBody);
         var turn = Quaternion.Normalize(toBody * transform.Rotation);
         if (offset.LengthSquared() < 1e-12f && MathF.Abs(turn.W) > 1f - 1e-6f) return shape;
         return new TransformedShape(shape, offset.ToJitter(), JMatrix.CreateFromQuaternion(turn.ToJitter()));

@@ -92,7 +92,7 @@ public sealed class Camera : Component
     /// </summary>
     public Vector3 WorldToViewportPoint(Vector3 world)
     {
-        var view = MathX.Rotate(Quaternion.Inverse(Transform.Rotation), world - Transform.Position);
+        var view = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
         var depth = view.Z;
         var divisor = MathF.Abs(depth) >= MinimumDivisor ? depth : depth < 0f ? -MinimumDivisor : MinimumDivisor;
         var slope = HalfHeightSlope;
@@ -113,7 +113,7 @@ public sealed class Camera : Component
     {
         var slope = HalfHeightSlope;
         var onDepthOne = new Vector3((viewport.X * 2f - 1f) * slope * Aspect, (viewport.Y * 2f - 1f) * slope, 1f);
-        var direction = MathX.Rotate(Transform.Rotation, onDepthOne);
+        var direction = Vector3.Transform(onDepthOne, Transform.Rotation);
         return new Ray(Transform.Position + direction * near, direction);
     }
 

@@ -255,8 +255,8 @@ public sealed class ParticleEffect : Component
                 offset = direction * (shapeRadius * random.Value());
             }
             ref var particle = ref particles[alive++];
-            particle.Position = origin + MathX.Rotate(rotation, offset) * size;
-            particle.Velocity = MathX.Rotate(rotation, direction) * (random.Range(StartSpeed) * size);
+            particle.Position = origin + Vector3.Transform(offset, rotation) * size;
+            particle.Velocity = Vector3.Transform(direction, rotation) * (random.Range(StartSpeed) * size);
             particle.Age = 0f;
             particle.Lifetime = random.Range(lifetime);
             particle.StartSize = random.Range(startSize) * size;

@@ -109,19 +109,19 @@ public sealed class Transform
 
     public Vector3 Forward
     {
-        get => MathX.Rotate(Rotation, Vector3.UnitZ);
+        get => Vector3.Transform(Vector3.UnitZ, Rotation);
         set => Rotation = MathX.LookRotation(value, Vector3.UnitY);
     }
 
     public Vector3 Up
     {
-        get => MathX.Rotate(Rotation, Vector3.UnitY);
+        get => Vector3.Transform(Vector3.UnitY, Rotation);
         set => Rotation = MathX.FromToRotation(Vector3.UnitY, value);
     }
 
     public Vector3 Right
     {
-        get => MathX.Rotate(Rotation, Vector3.UnitX);
+        get => Vector3.Transform(Vector3.UnitX, Rotation);
         set => Rotation = MathX.FromToRotation(Vector3.UnitX, value);
     }
 
@@ -131,20 +131,20 @@ public sealed class Transform
 
     public Vector3 TransformPoint(Vector3 local)
     {
-        var world = MathX.Rotate(localRotation, local * localScale) + localPosition;
+        var world = Vector3.Transform(local * localScale, localRotation) + localPosition;
         return Parent is null ? world : Parent.TransformPoint(world);
     }
 
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         var inParent = Parent is null ? world : Parent.InverseTransformPoint(world);
-        var unrotated = MathX.Rotate(Quaternion.Inverse(localRotation), inParent - localPosition);
+        var unrotated = Vector3.Transform(inParent - localPosition, Quaternion.Inverse(localRotation));
         return SafeDivide(unrotated, localScale);
     }
 
-    public Vector3 TransformDirection(Vector3 local) => MathX.Rotate(Rotation, local);
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
-    public Vector3 InverseTransformDirection(Vector3 world) => MathX.Rotate(Quaternion.Inverse(Rotation), world);
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
     /// <summary>World transform as a matrix (row vectors, System.Numerics convention).</summary>
     public Matrix4x4 LocalToWorld()
@@ -158,7 +158,7 @@ public sealed class Transform
     public void Translate(Vector3 worldOffset) => Position += worldOffset;
 
     /// <summary>Moves along the object's own axes.</summary>
-    public void TranslateLocal(Vector3 ownOffset) => Position += MathX.Rotate(Rotation, ownOffset);
+    public void TranslateLocal(Vector3 ownOffset) => Position += Vector3.Transform(ownOffset, Rotation);
 
     public void Rotate(Quaternion worldRotation) => Rotation = worldRotation * Rotation;
 

@@ -198,8 +198,8 @@ public sealed class RectTransform : Component
     {
         var scale = Transform.LocalScale;
         var rotation = Transform.LocalRotation;
-        var x = MathX.Rotate(rotation, new Vector3(scale.X, 0f, 0f));
-        var y = MathX.Rotate(rotation, new Vector3(0f, scale.Y, 0f));
+        var x = Vector3.Transform(new Vector3(scale.X, 0f, 0f), rotation);
+        var y = Vector3.Transform(new Vector3(0f, scale.Y, 0f), rotation);
         flat = x.X * y.Y - x.Y * y.X == 0f;
         var map = new Matrix3x2(x.X, x.Y, y.X, y.Y, 0f, 0f);
         var shift = point - Vector2.Transform(point, map);

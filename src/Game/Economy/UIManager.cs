@@ -103,7 +103,7 @@ public sealed class UIManager : Component
         var spreadCentre = start + (end - start) * CoinSpreadPortion;
         var random = Runtime.Random;
         var angle = random.Range(0, 360);
-        var direction = MathX.Rotate(MathX.AngleAxis(angle, Vector3.UnitZ), Vector3.UnitY);
+        var direction = Vector3.Transform(Vector3.UnitY, MathX.AngleAxis(angle, Vector3.UnitZ));
         var reach = random.Range(0.3f * CoinSpreadRange, CoinSpreadRange);
         var middle = spreadCentre + direction * reach;
         Coin_template.Create(Transform, start, middle, end, Amount, coinArrived, 0f);

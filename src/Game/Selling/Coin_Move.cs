@@ -38,7 +38,7 @@ public sealed class Coin_Move : PooledBehaviour
         coin.StartPos = StartPos;
         coin.EndPos = EndPos;
         coin.time = 0f;
-        var lift = MathX.Rotate(Rotation, Vector3.UnitY) * (Vector3.Distance(StartPos, EndPos) * coin.HeightMultiplier);
+        var lift = Vector3.Transform(Vector3.UnitY, Rotation) * (Vector3.Distance(StartPos, EndPos) * coin.HeightMultiplier);
         coin.MidPos = (StartPos + EndPos) / 2f + lift;
         coin.Amount = Amount;
         coin.CallBack = OnReach;

@@ -136,7 +136,7 @@ public sealed class SliceMiniGame : MiniGame
     protected override void OnStart()
     {
         DragRotation = MathX.AngleAxis(GroundRotation, Vector3.UnitX);
-        TableNormal = MathX.Rotate(DragRotation, Vector3.UnitY);
+        TableNormal = Vector3.Transform(Vector3.UnitY, DragRotation);
     }
 
     public override void InitTable()

@@ -31,26 +31,6 @@ public class MathXRotationTests
         MathAssert.Close(Vector3.Normalize(Vector3.Cross(expectedUp, forward)), Vector3.Transform(Vector3.UnitX, rotation));
     }
 
-    public static TheoryData<Vector3, float, Vector3, Vector3> RotateCases => new()
-    {
-        // axis, degrees, vector, expected
-        { Vector3.UnitY, 90f, Vector3.UnitZ, Vector3.UnitX }, // a quarter turn clockwise seen from above
-        { Vector3.UnitX, 90f, Vector3.UnitY, Vector3.UnitZ },
-        { Vector3.UnitZ, 180f, new Vector3(2f, 1f, 0f), new Vector3(-2f, -1f, 0f) },
-        { Vector3.UnitY, 0f, new Vector3(3f, -4f, 5f), new Vector3(3f, -4f, 5f) },
-        { new Vector3(1f, 1f, 1f), 120f, Vector3.UnitX, Vector3.UnitY }, // a third turn about the diagonal cycles the axes
-    };
-
-    [Theory]
-    [MemberData(nameof(RotateCases))]
-    public void Rotate_turns_a_vector_as_the_library_does(Vector3 axis, float degrees, Vector3 vector, Vector3 expected)
-    {
-        var rotation = MathX.AngleAxis(degrees, axis);
-
-        MathAssert.Close(expected, MathX.Rotate(rotation, vector));
-        MathAssert.Close(Vector3.Transform(vector, rotation), MathX.Rotate(rotation, vector));
-    }
-
     [Fact]
     public void LookRotation_of_a_zero_forward_is_identity()
     {
