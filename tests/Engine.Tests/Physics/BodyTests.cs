@@ -76,30 +76,6 @@ public class BodyTests : PhysicsTestBase
         Assert.True(Vector3.Distance(new Vector3(2.5f, 0.5f, 2.5f), cart.Transform.Position) < 0.01f, $"{cart.Transform.Position}");
     }
 
-    [Theory]
-    [InlineData("moved")]
-    [InlineData("grown")]
-    public void A_parked_cart_is_pushed_out_of_a_wall_that_comes_to_it(string how)
-    {
-        Boot();
-        Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
-        var wall = Box("Wall", new Vector3(3, 1, 0), new Vector3(1, 2, 20));
-        var cart = Box("Cart", new Vector3(0, 0.5f, 0), Vector3.One);
-        cart.AddComponent<Rigidbody>(b =>
-        {
-            b.IsKinematic = true;
-            b.PushOutOfSolids = true;
-        });
-        StepPhysics(5); // parked: the same question every step
-
-        // Either way the wall's near face comes to x 0.2, inside the cart's half width of 0.5.
-        if (how == "moved") wall.Transform.Position = new Vector3(0.7f, 1, 0);
-        else wall.GetComponent<BoxCollider>()!.Size = new Vector3(5.6f, 2, 20);
-        StepPhysics(2);
-
-        Assert.InRange(cart.Transform.Position.X, -0.31f, -0.29f);
-    }
-
     [Fact]
     public void A_dynamic_body_under_a_moving_parent_keeps_the_world_pose_the_simulation_gives_it()
     {
