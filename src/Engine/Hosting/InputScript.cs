@@ -32,9 +32,28 @@ public sealed class InputScript
             if (line.Length == 0 || line[0] == '#') continue;
             parsed.Add(ParseLine(line, i + 1));
         }
-        // A stable sort keeps file order for equal times.
-        var ordered = parsed.Select((e, index) => (e, index)).OrderBy(p => p.e.Time).ThenBy(p => p.index).Select(p => p.e).ToArray();
-        return new InputScript(ordered);
+        var ordered = parsed.ToArray();
+        // Recorded scripts come in time order; any other is sorted, ties kept in file order.
+        return new InputScript(InTimeOrder(ordered) ? ordered : SortedByTime(ordered));
+    }
+
+    static bool InTimeOrder(InputScriptEvent[] events)
+    {
+        for (var i = 1; i < events.Length; i++)
+        {
+            if (events[i].Time < events[i - 1].Time) return false;
+        }
+        return true;
+    }
+
+    static InputScriptEvent[] SortedByTime(InputScriptEvent[] events)
+    {
+        var order = new int[events.Length];
+        for (var i = 0; i < order.Length; i++) order[i] = i;
+        Array.Sort(order, (a, b) => events[a].Time != events[b].Time ? events[a].Time.CompareTo(events[b].Time) : a.CompareTo(b));
+        var sorted = new InputScriptEvent[events.Length];
+        for (var i = 0; i < order.Length; i++) sorted[i] = events[order[i]];
+        return sorted;
     }
 
     /// <summary>Hands every event due by gameTime to the source.</summary>
