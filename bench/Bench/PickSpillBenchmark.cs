@@ -90,7 +90,7 @@ public static class PickSpillBenchmark
         var floor = runtime.CreateObject("Floor");
         floor.Transform.Position = new Vector3(0f, -0.1f, 0f);
         floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(60f, 0.2f, 60f));
-        var goods = ShopGoods.For(runtime);
+        var goods = ShopGoods.Of(runtime);
         var fruit = melon ? ShopItemType.Watermelon : ShopItemType.Apple;
         var table = ShopFixtures.Pick(runtime, goods, melon ? "Melon Table" : "Apple Table", Vector3.Zero, fruit, multiplier: 1);
         table.SceneObject.AddComponent<StandingStation>(s =>

@@ -117,13 +117,13 @@ public static class SliceDropBenchmark
         var hud = runtime.CreateObject("HUD");
         hud.AddComponent<Canvas>();
         TouchInputBuilder.Build(runtime, hud.Transform);
-        HudBuilder.Build(runtime, hud.Transform, CoinTemplates.Create(runtime).Ui);
+        HudBuilder.Build(runtime, hud.Transform, CoinTemplates.Of(runtime).Ui);
         CartBuilder.Build(runtime, Vector3.Zero);
         CameraRigBuilder.Build(runtime, Vector3.Zero);
         var floor = runtime.CreateObject("Floor");
         floor.Transform.Position = new Vector3(0f, -0.1f, 0f);
         floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(60f, 0.2f, 60f));
-        var juicer = SliceStationBuilder.Build(runtime, fruit.Name + " Juicer", new Vector3(0f, 0f, 10f), fruit, ShopGoods.For(runtime), LevelTables.Slice(1));
+        var juicer = SliceStationBuilder.Build(runtime, fruit.Name + " Juicer", new Vector3(0f, 0f, 10f), fruit, ShopGoods.Of(runtime), LevelTables.Slice(1));
         juicer.SceneObject.AddComponent<StandingStation>(s =>
         {
             s.Station = juicer;

@@ -44,7 +44,7 @@ internal static class BeltBenchmark
         {
             rail = Find<RailManager>(runtime);
             counter = Find<CounterManager>(runtime);
-            var goods = ShopGoods.For(runtime);
+            var goods = ShopGoods.Of(runtime);
             apple = goods.Apple;
             price = goods.Catalogue.GetItemPrice(ShopItemType.Apple);
         }

@@ -65,9 +65,9 @@ internal static class CoinBenchmark
 
         public string Kind => world ? "world" : "UI";
 
-        int FlightFrames => (int)MathF.Ceiling((world ? Template.MoveTime : CoinTemplates.Create(game.Runtime).Ui.MoveTime) * 60f) + 1;
+        int FlightFrames => (int)MathF.Ceiling((world ? Template.MoveTime : CoinTemplates.Of(game.Runtime).Ui.MoveTime) * 60f) + 1;
 
-        Coin_Move Template => CoinTemplates.Create(game.Runtime).World;
+        Coin_Move Template => CoinTemplates.Of(game.Runtime).World;
 
         public (double Launch, double Flight, double Landing) Burst(int count)
         {

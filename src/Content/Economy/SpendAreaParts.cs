@@ -35,7 +35,7 @@ public static class SpendAreaParts
         collect.LocalPosition = offset + new Vector3(0f, 0.3f, 0f);
         area.CoinCollectPoint = collect;
         area.Cost_txt = PriceLabel(runtime, root, offset + new Vector3(0f, LabelHeight, 0f));
-        area.Coin_pref = CoinTemplates.Create(runtime).World;
+        area.Coin_pref = CoinTemplates.Of(runtime).World;
         area.Key = key;
         area.BuildCost = cost;
         area.CoinSpawnRate = CoinSpawnRate;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using FruitShop.Engine;
 using FruitShop.Game;
 
@@ -10,9 +9,6 @@ namespace FruitShop.Content;
 /// </summary>
 public sealed class ShopGoods
 {
-    // Keyed by the game itself: a new game gets its own templates, and nothing outlives its game.
-    static readonly ConditionalWeakTable<GameRuntime, ShopGoods> PerGame = [];
-
     ShopGoods(GameRuntime runtime)
     {
         Apple = ItemTemplates.Apple(runtime);
@@ -48,9 +44,10 @@ public sealed class ShopGoods
     public ItemTypeInfo Catalogue { get; }
 
     /// <summary>This game's goods, built on first use.</summary>
-    public static ShopGoods For(GameRuntime runtime)
+    public static ShopGoods Of(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        return PerGame.GetValue(runtime, static game => new ShopGoods(game));
+        // Kept by the game itself: a new game gets its own templates, and nothing outlives its game.
+        return runtime.State.Get(static game => new ShopGoods(game));
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using FruitShop.Engine;
 using FruitShop.Game;
 
@@ -18,8 +17,6 @@ public static class TouchMarkerBuilder
     /// <summary>Over every other canvas of the scene.</summary>
     public const int SortingOrder = 100;
 
-    static readonly ConditionalWeakTable<GameRuntime, TouchIndicator> Templates = [];
-
     static readonly Sprite Ring = Sprite.Create("TouchRing", 96, 96, static (u, v) =>
     {
         var r = Vector2.Distance(new Vector2(u, v), new Vector2(0.5f)) * 2f;
@@ -37,12 +34,18 @@ public static class TouchMarkerBuilder
         canvasObject.AddComponent<CanvasScaler>(s => s.ReferenceResolution = HudBuilder.Reference);
         return canvasObject.AddComponent<TouchIndicatorManager>(m =>
         {
-            m.touchIndicatorTemplate = Templates.GetValue(runtime, MarkerTemplate);
+            m.touchIndicatorTemplate = runtime.State.Get(static game => new MarkerTemplate(game)).Marker;
             m.useTouch = false;
         });
     }
 
-    static TouchIndicator MarkerTemplate(GameRuntime runtime)
+    // Templates live outside scenes: one marker per running game, shared by its worlds.
+    sealed class MarkerTemplate(GameRuntime runtime)
+    {
+        public TouchIndicator Marker { get; } = CreateMarker(runtime);
+    }
+
+    static TouchIndicator CreateMarker(GameRuntime runtime)
     {
         var marker = runtime.CreateTemplate("TouchIndicator");
         // Hidden until its animator grows it.

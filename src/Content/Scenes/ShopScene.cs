@@ -28,7 +28,7 @@ public static class ShopScene
         var tutorial = TutorialBuilder.Create(runtime);
         ShopShell.Build(runtime);
         BuildLight(runtime);
-        var coins = CoinTemplates.Create(runtime);
+        var coins = CoinTemplates.Of(runtime);
         var hud = HudBuilder.CreateCanvas(runtime);
         TouchInputBuilder.Build(runtime, hud);
         HudBuilder.Build(runtime, hud, coins.Ui);
@@ -39,7 +39,7 @@ public static class ShopScene
         runtime.Rendering.ViewFocus = cart.Transform;
         CameraRigBuilder.Build(runtime, CartStart);
         // This game's item templates and catalogue, made once and shared by both worlds.
-        var goods = ShopGoods.For(runtime);
+        var goods = ShopGoods.Of(runtime);
         var counter = BuildSelling(runtime, goods, world == 1 ? CustomerQueueBuilder.CustomerCount : SecondShop.Customers);
         var steps = world == 1 ? FirstShop.Lay(runtime, goods, counter) : SecondShop.Lay(runtime, goods);
         TutorialBuilder.Lead(runtime, tutorial, cart, steps);

@@ -14,15 +14,20 @@ public static class CoinTemplates
 
     static readonly Color Gold = new(1f, 0.78f, 0.18f);
 
-    // Templates outlive scenes: one pair per running game keeps the pools' keys stable across worlds.
-    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<GameRuntime, Tuple<Collectible_UI, Coin_Move>> PerGame = new();
-
     /// <summary>This game's coin templates, made on first use.</summary>
-    public static (Collectible_UI Ui, Coin_Move World) Create(GameRuntime runtime)
+    public static (Collectible_UI Ui, Coin_Move World) Of(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        var pair = PerGame.GetValue(runtime, static game => Tuple.Create(CreateUiCoin(game), CreateWorldCoin(game)));
-        return (pair.Item1, pair.Item2);
+        var pair = runtime.State.Get(static game => new Pair(game));
+        return (pair.Ui, pair.World);
+    }
+
+    // Templates outlive scenes: one pair per running game keeps the pools' keys stable across worlds.
+    sealed class Pair(GameRuntime runtime)
+    {
+        public Collectible_UI Ui { get; } = CreateUiCoin(runtime);
+
+        public Coin_Move World { get; } = CreateWorldCoin(runtime);
     }
 
     /// <summary>A 36 px gold disc that speeds up into the coin counter (its curve is t²).</summary>

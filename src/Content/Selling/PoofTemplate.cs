@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using FruitShop.Engine;
 using FruitShop.Game;
 
@@ -14,13 +13,17 @@ public static class PoofTemplate
     // A few customers and the belt's end may burst at once.
     const int PoolSize = 4;
 
-    // Templates live outside scenes: one per running game, shared by its worlds and their pools.
-    static readonly ConditionalWeakTable<GameRuntime, ParticlePool> PerGame = [];
-
-    public static ParticlePool For(GameRuntime runtime)
+    /// <summary>This game's burst template, made on first use.</summary>
+    public static ParticlePool Of(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        return PerGame.GetValue(runtime, Create);
+        return runtime.State.Get(static game => new Template(game)).Pool;
+    }
+
+    // Templates live outside scenes: one per running game, shared by its worlds and their pools.
+    sealed class Template(GameRuntime runtime)
+    {
+        public ParticlePool Pool { get; } = Create(runtime);
     }
 
     static ParticlePool Create(GameRuntime runtime)

@@ -10,7 +10,7 @@ public static class ShopSelling
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(catalogue);
-        var poof = PoofTemplate.For(runtime);
+        var poof = PoofTemplate.Of(runtime);
         var rail = BeltBuilder.Build(runtime, poof);
         CustomerQueueBuilder.Build(runtime, catalogue, poof, customers);
         return CounterBuilder.Build(runtime, rail);

@@ -96,7 +96,7 @@ public static class JuiceTableBuilder
         var width = TableWidth(fruit);
         var xs = PlaceXs(fruit);
         var table = BuildTable(runtime, station, TableSize with { X = width }, xs, fruit.Radius);
-        var pulp = PulpTemplate.For(runtime, fruit);
+        var pulp = PulpTemplate.Of(runtime, fruit);
         var places = new List<Sliceable>(xs.Length);
         for (var i = 0; i < xs.Length; i++)
         {

@@ -74,7 +74,7 @@ public static class PickStationBuilder
             s.CameraLockPoint = cameraPoint;
             s.PlayerLockPoint = playerPoint;
             s.Item_icon = icon;
-            s.Prompt_pref = PromptTemplate.For(runtime);
+            s.Prompt_pref = PromptTemplate.Of(runtime);
             s.Item_img = signIcon;
             s.Price_txt = price;
             s.RespawnRate = RespawnRate;

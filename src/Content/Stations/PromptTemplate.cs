@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using FruitShop.Engine;
 using FruitShop.Game;
 using static FruitShop.Content.UiLayout;
@@ -20,14 +19,19 @@ public static class PromptTemplate
     /// <summary>When the "build" fanfare starts: right after the 80 ms "pop".</summary>
     public const float BuildSoundAt = 0.08f;
 
-    static readonly ConditionalWeakTable<GameRuntime, Prompt> PerGame = [];
-
     static readonly Color Gold = new(1f, 0.84f, 0.2f);
 
-    public static Prompt For(GameRuntime runtime)
+    /// <summary>This game's prompt template, made on first use.</summary>
+    public static Prompt Of(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        return PerGame.GetValue(runtime, Build);
+        return runtime.State.Get(static game => new Template(game)).Prompt;
+    }
+
+    // Templates live outside scenes: one per running game, shared by its worlds and their pools.
+    sealed class Template(GameRuntime runtime)
+    {
+        public Prompt Prompt { get; } = Build(runtime);
     }
 
     static Prompt Build(GameRuntime runtime)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using FruitShop.Engine;
 using FruitShop.Game;
 
@@ -15,20 +14,24 @@ public static class PulpTemplate
     // Halves of one cut can arrive together.
     const int PoolSize = 2;
 
-    // Templates live outside scenes: one set per running game, shared by its worlds and their pools.
-    static readonly ConditionalWeakTable<GameRuntime, Dictionary<JuiceFruit, ParticlePool>> PerGame = [];
-
-    public static ParticlePool For(GameRuntime runtime, JuiceFruit fruit)
+    /// <summary>This game's burst for the fruit, made on first use.</summary>
+    public static ParticlePool Of(GameRuntime runtime, JuiceFruit fruit)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(fruit);
-        var templates = PerGame.GetValue(runtime, static _ => []);
+        var templates = runtime.State.Get(static _ => new Templates()).ByFruit;
         if (!templates.TryGetValue(fruit, out var template))
         {
             template = Create(runtime, fruit);
             templates.Add(fruit, template);
         }
         return template;
+    }
+
+    // Templates live outside scenes: one set per running game, shared by its worlds and their pools.
+    sealed class Templates
+    {
+        public Dictionary<JuiceFruit, ParticlePool> ByFruit { get; } = [];
     }
 
     static ParticlePool Create(GameRuntime runtime, JuiceFruit fruit)

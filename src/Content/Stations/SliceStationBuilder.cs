@@ -71,7 +71,7 @@ public static class SliceStationBuilder
             s.CameraLockPoint = cameraPoint;
             s.PlayerLockPoint = playerPoint;
             s.Item_icon = productIcon;
-            s.Prompt_pref = PromptTemplate.For(runtime);
+            s.Prompt_pref = PromptTemplate.Of(runtime);
             s.Item_img = icon;
             s.Price_txt = price;
             s.RespawnRate = RespawnRate;

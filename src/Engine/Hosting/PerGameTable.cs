@@ -2,8 +2,9 @@ namespace FruitShop.Engine;
 
 /// <summary>
 /// Values kept for one running game by code that has no object of its own to hang them on (a
-/// game's registries behind static accessors): one value per type, made on first use, gone with
-/// the game.
+/// game's registries behind static accessors, templates that outlive scenes): one value per type,
+/// made on first use, gone with the game. Callers keep a private holder type of their own, so two
+/// callers never share a slot, and reach it through a static <c>Of(runtime)</c>.
 /// </summary>
 public sealed class PerGameTable
 {

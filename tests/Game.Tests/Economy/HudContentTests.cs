@@ -73,7 +73,7 @@ public class HudContentTests : WalletTestBase
     public void Ui_coins_take_seven_tenths_of_a_second_and_world_coins_three_and_a_half_tenths()
     {
         BootWorlds();
-        var worldCoin = CoinTemplates.Create(Runtime).World;
+        var worldCoin = CoinTemplates.Of(Runtime).World;
         var landed = new List<int>();
         Wallet.SpawnCoin(CounterPoint, 3f);
         var flying = worldCoin.Create(new Vector3(0, 2, 0), new Vector3(4, 0, 0), 2, Quaternion.Identity, landed.Add);

@@ -22,7 +22,7 @@ public abstract class WalletTestBase : GameTestBase
         camera.Transform.Position = new Vector3(0, 12, -10);
         camera.Transform.Rotation = MathX.LookRotation(-camera.Transform.Position);
         camera.AddComponent<Camera>();
-        HudBuilder.Build(runtime, HudBuilder.CreateCanvas(runtime), CoinTemplates.Create(runtime).Ui);
+        HudBuilder.Build(runtime, HudBuilder.CreateCanvas(runtime), CoinTemplates.Of(runtime).Ui);
     }
 
     /// <summary>Worlds "Shop 1" … "Shop n", the first one loaded.</summary>

@@ -7,7 +7,7 @@ namespace FruitShop.Game.Tests;
 /// <summary>The shop's item templates and catalogue as the game logic relies on them.</summary>
 public class GoodsContentTests : GameTestBase
 {
-    ShopGoods Goods => ShopGoods.For(Runtime);
+    ShopGoods Goods => ShopGoods.Of(Runtime);
 
     ShopItem Template(string name) => name switch
     {

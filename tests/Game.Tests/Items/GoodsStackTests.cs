@@ -9,7 +9,7 @@ public class GoodsStackTests : PlayerTestBase
 {
     static readonly Vector3[] FourSlots = [new(0, 1, 0), new(0, 2, 0), new(0, 3, 0), new(0, 4, 0)];
 
-    ShopItem Apple => ShopGoods.For(Runtime).Apple;
+    ShopItem Apple => ShopGoods.Of(Runtime).Apple;
 
     ShopItem NewItem() => Apple.Create(null, new Vector3(4, 0.5f, 4), ActivatePhys: true, randomRot: false);
 

@@ -7,7 +7,7 @@ namespace FruitShop.Game.Tests;
 /// <summary>Spawning goods from their pool and flying them in arcs, with the shop's own apple template.</summary>
 public class ShopItemTests : GameTestBase
 {
-    ShopItem Apple => ShopGoods.For(Runtime).Apple;
+    ShopItem Apple => ShopGoods.Of(Runtime).Apple;
 
     static bool SameRotation(Quaternion expected, Quaternion actual) => MathF.Abs(Quaternion.Dot(expected, actual)) > 0.99999f;
 

@@ -24,7 +24,7 @@ public abstract class SellingTestBase : GameTestBase
 
     protected static UIManager Wallet => UIManager.Instance;
 
-    protected ShopGoods Goods => ShopGoods.For(Runtime);
+    protected ShopGoods Goods => ShopGoods.Of(Runtime);
 
     protected float? Stored => Preferences.HasKey(UIManager.CoinKey) ? Preferences.GetFloat(UIManager.CoinKey) : null;
 
@@ -33,9 +33,9 @@ public abstract class SellingTestBase : GameTestBase
         AddScene("Shop", runtime =>
         {
             BuildPlayerSide(runtime, ShopScene.CartStart);
-            var poof = PoofTemplate.For(runtime);
+            var poof = PoofTemplate.Of(runtime);
             rail = BeltBuilder.Build(runtime, poof);
-            CustomerQueueBuilder.Build(runtime, ShopGoods.For(runtime).Catalogue, poof, customers);
+            CustomerQueueBuilder.Build(runtime, ShopGoods.Of(runtime).Catalogue, poof, customers);
             counter = CounterBuilder.Build(runtime, rail);
         });
         Boot();

@@ -11,14 +11,14 @@ public abstract class PickTestBase : StationTestBase
 
     protected PickMiniGame Station { get; private set; } = null!;
 
-    protected ShopGoods Goods => ShopGoods.For(Runtime);
+    protected ShopGoods Goods => ShopGoods.Of(Runtime);
 
     /// <summary>Builds the table (apples unless tableFruit picks another of the goods), lays it out and lets the fruit land.</summary>
     protected void BootPick(MiniGameData? levels = null, bool layOut = true, Func<ShopGoods, ShopItem>? tableFruit = null)
     {
         BootStationScene(runtime =>
         {
-            var goods = ShopGoods.For(runtime);
+            var goods = ShopGoods.Of(runtime);
             var fruit = tableFruit?.Invoke(goods) ?? goods.TableApple;
             Station = PickStationBuilder.Build(runtime, "Apple Table", StationPos, fruit, goods.Package, HudArt.Coin, levels ?? PickLevels());
         });

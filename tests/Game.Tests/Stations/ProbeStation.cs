@@ -49,7 +49,7 @@ public sealed class ProbeStation : MiniGame
             s.CameraLockPoint = cameraPoint;
             s.PlayerLockPoint = playerPoint;
             s.Item_icon = HudArt.Coin;
-            s.Prompt_pref = PromptTemplate.For(runtime);
+            s.Prompt_pref = PromptTemplate.Of(runtime);
             s.Item_img = icon;
             s.Price_txt = price;
             s.RespawnRate = 1.5f;
@@ -59,7 +59,7 @@ public sealed class ProbeStation : MiniGame
             s.UpgradePS = burst;
             s.Entrance = frame;
             s.EntranceCol = trigger;
-            s.Apple = ShopGoods.For(runtime).Apple;
+            s.Apple = ShopGoods.Of(runtime).Apple;
         });
     }
 }

@@ -21,7 +21,7 @@ public class SliceMiniGameTests : StationTestBase
             var floor = runtime.CreateObject("Floor");
             floor.Transform.Position = new Vector3(0f, -0.1f, 0f);
             floor.AddComponent<BoxCollider>(c => c.Size = new Vector3(60f, 0.2f, 60f));
-            juicer = SliceStationBuilder.Build(runtime, "Juicer", StationPos, kind ?? JuiceFruit.Apple, ShopGoods.For(runtime), LevelTables.Slice(1));
+            juicer = SliceStationBuilder.Build(runtime, "Juicer", StationPos, kind ?? JuiceFruit.Apple, ShopGoods.Of(runtime), LevelTables.Slice(1));
             beforeLayout?.Invoke(juicer);
             juicer.SceneObject.AddComponent<StandingStation>(s =>
             {
@@ -213,7 +213,7 @@ public class SliceMiniGameTests : StationTestBase
         Assert.Equal(ShopItemType.AppleJuice, box.Type);
         Assert.Equal(8, box.Price);
         Assert.Equal(Apple, box.GetComponentInChildren<MeshRenderer>()!.Material.Color);
-        Assert.NotEqual(Apple, ShopGoods.For(Runtime).JuiceBox.GetComponentInChildren<MeshRenderer>()!.SharedMaterial!.Color);
+        Assert.NotEqual(Apple, ShopGoods.Of(Runtime).JuiceBox.GetComponentInChildren<MeshRenderer>()!.SharedMaterial!.Color);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public abstract class GameTestBase : HeadlessTestBase
         var hud = runtime.CreateObject("HUD");
         hud.AddComponent<Canvas>();
         TouchInputBuilder.Build(runtime, hud.Transform);
-        HudBuilder.Build(runtime, hud.Transform, CoinTemplates.Create(runtime).Ui);
+        HudBuilder.Build(runtime, hud.Transform, CoinTemplates.Of(runtime).Ui);
         var cart = CartBuilder.Build(runtime, start);
         CameraRigBuilder.Build(runtime, start);
         return cart;
