@@ -4,7 +4,7 @@ using FruitShop.Engine;
 namespace FruitShop.Game;
 
 /// <summary>The area that builds a station; also a tutorial objective, done when the station is bought.</summary>
-public sealed class BuildArea : SpendArea, ITutorialTarget
+public sealed class BuildArea : SpendArea, ITutorialTarget, ITutorialArea
 {
     const float DeactiveDelay = 1f;
 
@@ -27,6 +27,12 @@ public sealed class BuildArea : SpendArea, ITutorialTarget
 
     public bool IsInView =>
         (CameraController.Instance ?? throw new InvalidOperationException("A build area's tutorial step needs the camera rig.")).IsTargetInView(Transform.Position);
+
+    /// <summary>
+    /// Built with nothing in flight: coins still flying (the current cost above the part not yet
+    /// taken) will build the area and raise the event themselves.
+    /// </summary>
+    public bool IsObjectiveComplete => HasBuilt && CurrentCost == BuildCost;
 
     public void OnTutorialTargeted() { }
 

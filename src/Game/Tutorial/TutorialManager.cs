@@ -43,7 +43,13 @@ public sealed class TutorialManager : Component
 
     public Vector3 PointerLocalPos;
 
-    Action finishStep = null!;
+    readonly Action finishStep;
+
+    // Set when a step starts: its targets' state is asked once, on the next frame, when every
+    // object of the scene has read its stored state.
+    bool askIfComplete;
+
+    public TutorialManager() => finishStep = FinishStep;
 
     /// <summary>The loaded scene's tutorial, published on creation.</summary>
     public static TutorialManager Instance =>
@@ -63,6 +69,7 @@ public sealed class TutorialManager : Component
         CurrentStep = TutorialSteps[CurrentStepIndex];
         CurrentStep.OnTutorialTargeted();
         CurrentStep.OnObjectiveComplete += finishStep;
+        askIfComplete = true;
         PointerViewState = CurrentStep.IsInView;
         SetupPointer(PointerViewState);
     }
@@ -108,7 +115,6 @@ public sealed class TutorialManager : Component
     protected override void OnCreate()
     {
         GameRegistry.Of(Runtime).TutorialManager = this;
-        finishStep = FinishStep;
     }
 
     protected override void OnStart()
@@ -136,7 +142,7 @@ public sealed class TutorialManager : Component
             return;
         }
         BuildableActivation?.Invoke(false);
-        if (CurrentStepIndex == 0 && TutorialSteps[0] is SpendArea first) first.ActivateArea(true);
+        if (CurrentStepIndex == 0 && TutorialSteps[0] is ITutorialArea first) first.ActivateArea(true);
         StartStep();
     }
 
@@ -144,13 +150,17 @@ public sealed class TutorialManager : Component
     {
         var step = CurrentStep;
         if (step is null) return;
-        // A first purchase whose last coin was stored but whose build never ran (the game closed
-        // in between) raises no objective event any more. Coins still flying (the current cost
-        // above the part not yet taken) will build it and raise the event themselves.
-        if (step is BuildArea { HasBuilt: true } area && area.CurrentCost == area.BuildCost)
+        // A purchase whose last coin was stored but whose build never ran (the game closed in
+        // between) raises no objective event any more. Only a step's start can find it so: after
+        // that, only its own event makes it done.
+        if (askIfComplete)
         {
-            FinishStep();
-            return;
+            askIfComplete = false;
+            if (step is ITutorialArea { IsObjectiveComplete: true })
+            {
+                FinishStep();
+                return;
+            }
         }
         var inView = step.IsInView;
         if (inView != PointerViewState)
