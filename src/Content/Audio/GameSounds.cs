@@ -15,13 +15,13 @@ public sealed class GameSounds
 
     GameSounds()
     {
-        Coin = Effect(SoundClips.Coin(), 0.5f);
-        Cash = Effect(SoundClips.Cash(), 0.6f);
-        Pop = Effect(SoundClips.Pop(), 0.5f);
-        Build = Effect(SoundClips.Build(), 0.6f);
-        Click = Effect(SoundClips.Click(), 0.4f);
-        Slice = Effect(SoundClips.Slice(), 0.5f);
-        Blend = Effect(SoundClips.Blend(), 0.4f);
+        Coin = Effect(SoundClips.Coin(), volume: 0.5f);
+        Cash = Effect(SoundClips.Cash(), volume: 0.6f);
+        Pop = Effect(SoundClips.Pop(), volume: 0.5f);
+        Build = Effect(SoundClips.Build(), volume: 0.6f);
+        Click = Effect(SoundClips.Click(), volume: 0.4f);
+        Slice = Effect(SoundClips.Slice(), volume: 0.5f);
+        Blend = Effect(SoundClips.Blend(), volume: 0.4f);
     }
 
     /// <summary>A UI coin lands in the counter ("Coin_pop").</summary>

@@ -8,7 +8,9 @@ namespace FruitShop.Content;
 /// What the first shop sells and builds: the apple table (the tutorial's first purchase), the apple
 /// juicer, the wall piece to the back room, the pear table and the door to the second shop; every
 /// station behind its build area, with its upgrade area behind the station: parked there, the
-/// follow camera keeps the station's sign and its "LEVELUP!" prompt on screen.
+/// follow camera keeps the station's sign and its "LEVELUP!" prompt on screen. Every price, place
+/// and table scale of this shop is written here; the level rows they scale are in
+/// <see cref="LevelTables"/>.
 /// </summary>
 public static class FirstShop
 {
@@ -18,19 +20,23 @@ public static class FirstShop
     public const string WallKey = "Wall1";
     public const string DoorKey = "Door1";
 
-    public static Vector3 AppleTableArea { get; } = new(-8f, 0f, -14.5f);
+    /// <summary>The queue's usual five.</summary>
+    public const int Customers = CustomerQueueBuilder.CustomerCount;
 
-    public static Vector3 AppleTableUpgrade { get; } = new(-8f, 0f, -7f);
+    public static StationSpot AppleTable { get; } = new(AppleTableKey, "Apple Table", Price: 10,
+        Area: new(-8f, 0f, -14.5f), Upgrade: new(-8f, 0f, -7f), Multiplier: 1);
 
-    public static Vector3 AppleJuicerArea { get; } = new(4f, 0f, -9.5f);
+    public static StationSpot AppleJuicer { get; } = new(AppleJuicerKey, "Apple Juicer", Price: 100,
+        Area: new(4f, 0f, -9.5f), Upgrade: new(4f, 0f, 0.4f), Multiplier: 1);
 
-    public static Vector3 AppleJuicerUpgrade { get; } = new(4f, 0f, 0.4f);
+    public const int WallPrice = 200;
 
     public static Vector3 WallArea { get; } = new(0f, 0f, -0.5f);
 
-    public static Vector3 PearTableArea { get; } = new(-8f, 0f, 8.5f);
+    public static StationSpot PearTable { get; } = new(PearTableKey, "Pear Table", Price: 350,
+        Area: new(-8f, 0f, 8.5f), Upgrade: new(-8f, 0f, 16f), Multiplier: 2);
 
-    public static Vector3 PearTableUpgrade { get; } = new(-8f, 0f, 16f);
+    public const int DoorPrice = 800;
 
     public static Vector3 DoorArea { get; } = new(10f, 0f, 15f);
 
@@ -42,21 +48,11 @@ public static class FirstShop
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(goods);
         ArgumentNullException.ThrowIfNull(counter);
-        var appleTable = ShopFixtures.Pick(runtime, goods, "Apple Table", AppleTableArea, ShopItemType.Apple, multiplier: 1);
-        var appleArea = BuildAreaBuilder.Build(runtime, AppleTableKey, 10, "Apple Table", AppleTableArea, appleTable);
-        var appleUpgrade = UpgradeAreaBuilder.Build(runtime, appleTable, AppleTableUpgrade);
-
-        var juicer = ShopFixtures.Slice(runtime, goods, "Apple Juicer", AppleJuicerArea, JuiceFruit.Apple, multiplier: 1);
-        BuildAreaBuilder.Build(runtime, AppleJuicerKey, 100, "Apple Juicer", AppleJuicerArea, juicer);
-        UpgradeAreaBuilder.Build(runtime, juicer, AppleJuicerUpgrade);
-
-        ShopFixtures.Wall(runtime, WallKey, 200, WallArea);
-
-        var pearTable = ShopFixtures.Pick(runtime, goods, "Pear Table", PearTableArea, ShopItemType.Pear, multiplier: 2);
-        BuildAreaBuilder.Build(runtime, PearTableKey, 350, "Pear Table", PearTableArea, pearTable);
-        UpgradeAreaBuilder.Build(runtime, pearTable, PearTableUpgrade);
-
-        DoorBuilder.Build(runtime, DoorKey, 800, DoorArea, DoorPosition);
-        return [appleArea, appleTable, counter, appleUpgrade];
+        var apple = ShopFixtures.Pick(runtime, goods, AppleTable, ShopItemType.Apple);
+        ShopFixtures.Slice(runtime, goods, AppleJuicer, JuiceFruit.Apple);
+        ShopFixtures.Wall(runtime, WallKey, WallPrice, WallArea);
+        ShopFixtures.Pick(runtime, goods, PearTable, ShopItemType.Pear);
+        DoorBuilder.Build(runtime, DoorKey, cost: DoorPrice, areaCentre: DoorArea, doorPosition: DoorPosition);
+        return [apple.Area, apple.Station, counter, apple.Upgrade];
     }
 }

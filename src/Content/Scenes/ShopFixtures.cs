@@ -10,6 +10,20 @@ namespace FruitShop.Content;
 /// </summary>
 public static class ShopFixtures
 {
+    /// <summary>A pick table of fruit as the spot writes it, with its build area and its upgrade area.</summary>
+    public static (BuildArea Area, PickMiniGame Station, UpgradeArea Upgrade) Pick(GameRuntime runtime, ShopGoods goods, StationSpot spot, ShopItemType fruit)
+    {
+        var station = Pick(runtime, goods, spot.Name, spot.Area, fruit, spot.Multiplier, spot.UpgradeCostFactor);
+        return (Buy(runtime, spot, station), station, UpgradeAreaBuilder.Build(runtime, station, spot.Upgrade));
+    }
+
+    /// <summary>A juicer of fruit as the spot writes it, with its build area and its upgrade area.</summary>
+    public static (BuildArea Area, SliceMiniGame Station, UpgradeArea Upgrade) Slice(GameRuntime runtime, ShopGoods goods, StationSpot spot, JuiceFruit fruit)
+    {
+        var station = Slice(runtime, goods, spot.Name, spot.Area, fruit, spot.Multiplier, spot.UpgradeCostFactor);
+        return (Buy(runtime, spot, station), station, UpgradeAreaBuilder.Build(runtime, station, spot.Upgrade));
+    }
+
     /// <summary>A pick table of fruit behind the area centred at area.</summary>
     public static PickMiniGame Pick(GameRuntime runtime, ShopGoods goods, string name, Vector3 area, ShopItemType fruit, int multiplier, int upgradeCostFactor = 1)
     {
@@ -34,8 +48,11 @@ public static class ShopFixtures
     }
 
     /// <summary>The wall piece in the interior wall's gap, its area on the front side.</summary>
-    public static BuyableWall Wall(GameRuntime runtime, string key, int cost, Vector3 area) =>
-        WallBuilder.Build(runtime, key, cost, new Vector3(ShopShell.GapCentreX, 0f, ShopShell.InteriorWallZ), area);
+    public static BuyableWall Wall(GameRuntime runtime, string key, int price, Vector3 area) =>
+        WallBuilder.Build(runtime, key, cost: price, piecePosition: new Vector3(ShopShell.GapCentreX, 0f, ShopShell.InteriorWallZ), areaCentre: area);
+
+    static BuildArea Buy(GameRuntime runtime, StationSpot spot, MiniGame station) =>
+        BuildAreaBuilder.Build(runtime, spot.Key, cost: spot.Price, buildingName: spot.Name, centre: spot.Area, station: station);
 
     static Vector3 StationBehind(Vector3 area) => area + new Vector3(0f, 0f, StationParts.EntranceDistance);
 }

@@ -40,7 +40,7 @@ public static class ShopScene
         CameraRigBuilder.Build(runtime, CartStart);
         // This game's item templates and catalogue, made once and shared by both worlds.
         var goods = ShopGoods.Of(runtime);
-        var counter = BuildSelling(runtime, goods, world == 1 ? CustomerQueueBuilder.CustomerCount : SecondShop.Customers);
+        var counter = BuildSelling(runtime, goods, world == 1 ? FirstShop.Customers : SecondShop.Customers);
         var steps = world == 1 ? FirstShop.Lay(runtime, goods, counter) : SecondShop.Lay(runtime, goods);
         TutorialBuilder.Lead(runtime, tutorial, cart, steps);
     }

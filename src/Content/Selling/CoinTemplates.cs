@@ -12,6 +12,12 @@ public static class CoinTemplates
     // A long payment sends a coin every frame, each flying 0.35 s: about 21 in the air at once.
     const int WorldCoinPoolSize = 24;
 
+    // Seconds a coin flies: the UI coin into the counter, the world coin from the cart into an area.
+    const float UiCoinMoveTime = 0.7f;
+    const float WorldCoinMoveTime = 0.35f;
+    // The world coin's arc rises this share of its flight's length.
+    const float WorldCoinArcHeight = 0.35f;
+
     static readonly Color Gold = new(1f, 0.78f, 0.18f);
 
     /// <summary>This game's coin templates, made on first use.</summary>
@@ -43,7 +49,7 @@ public static class CoinTemplates
         return template.AddComponent<Collectible_UI>(c =>
         {
             c.initialPoolSize = UiCoinPoolSize;
-            c.MoveTime = 0.7f;
+            c.MoveTime = UiCoinMoveTime;
             c.MoveCurve = new Curve(new Keyframe(0f, 0f, 0f, 0f), new Keyframe(1f, 1f, 2f, 0f));
         });
     }
@@ -60,8 +66,8 @@ public static class CoinTemplates
         return template.AddComponent<Coin_Move>(c =>
         {
             c.initialPoolSize = WorldCoinPoolSize;
-            c.MoveTime = 0.35f;
-            c.HeightMultiplier = 0.35f;
+            c.MoveTime = WorldCoinMoveTime;
+            c.HeightMultiplier = WorldCoinArcHeight;
             c.MoveCurve = Curve.EaseInOut(0f, 0f, 1f, 1f);
         });
     }

@@ -3,8 +3,10 @@ using FruitShop.Game;
 namespace FruitShop.Content;
 
 /// <summary>
-/// The stations' level tables; a station asset is a table with its multiplier, and a shop may make
-/// its upgrades dearer than its prices (upgradeCostFactor), so a later shop lasts longer.
+/// The stations' level rows, the same in every shop; a station asset is a table with its multiplier,
+/// and a shop may make its upgrades dearer than its prices (upgradeCostFactor), so a later shop lasts
+/// longer. Each shop's multipliers and factors are in its own file (<see cref="FirstShop"/>,
+/// <see cref="SecondShop"/>).
 /// </summary>
 public static class LevelTables
 {
@@ -14,12 +16,12 @@ public static class LevelTables
         Multiplier = multiplier,
         Data =
         [
-            new(15, 6, 2, 10f, 1),
-            new(60, 8, 3, 9f, 1),
-            new(120, 10, 3, 8f, 2),
-            new(180, 12, 4, 7f, 2),
-            new(250, 13, 5, 6f, 3),
-            new(0, 15, 5, 5f, 4),
+            new(UpgradeCost: 15, ItemCount: 6, ItemPrice: 2, AutoPackRate: 10f, AutoPackMax: 1),
+            new(UpgradeCost: 60, ItemCount: 8, ItemPrice: 3, AutoPackRate: 9f, AutoPackMax: 1),
+            new(UpgradeCost: 120, ItemCount: 10, ItemPrice: 3, AutoPackRate: 8f, AutoPackMax: 2),
+            new(UpgradeCost: 180, ItemCount: 12, ItemPrice: 4, AutoPackRate: 7f, AutoPackMax: 2),
+            new(UpgradeCost: 250, ItemCount: 13, ItemPrice: 5, AutoPackRate: 6f, AutoPackMax: 3),
+            new(UpgradeCost: 0, ItemCount: 15, ItemPrice: 5, AutoPackRate: 5f, AutoPackMax: 4),
         ],
     }, upgradeCostFactor);
 
@@ -29,12 +31,12 @@ public static class LevelTables
         Multiplier = multiplier,
         Data =
         [
-            new(60, 3, 8, 12f, 1),
-            new(150, 4, 9, 11f, 1),
-            new(220, 4, 11, 10f, 2),
-            new(280, 5, 12, 9f, 2),
-            new(340, 5, 15, 8f, 3),
-            new(0, 6, 18, 6f, 4),
+            new(UpgradeCost: 60, ItemCount: 3, ItemPrice: 8, AutoPackRate: 12f, AutoPackMax: 1),
+            new(UpgradeCost: 150, ItemCount: 4, ItemPrice: 9, AutoPackRate: 11f, AutoPackMax: 1),
+            new(UpgradeCost: 220, ItemCount: 4, ItemPrice: 11, AutoPackRate: 10f, AutoPackMax: 2),
+            new(UpgradeCost: 280, ItemCount: 5, ItemPrice: 12, AutoPackRate: 9f, AutoPackMax: 2),
+            new(UpgradeCost: 340, ItemCount: 5, ItemPrice: 15, AutoPackRate: 8f, AutoPackMax: 3),
+            new(UpgradeCost: 0, ItemCount: 6, ItemPrice: 18, AutoPackRate: 6f, AutoPackMax: 4),
         ],
     }, upgradeCostFactor);
 

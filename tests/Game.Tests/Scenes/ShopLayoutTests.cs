@@ -48,7 +48,7 @@ public class ShopLayoutTests : GameTestBase
         Assert.Equal("10", first.Cost_txt.Value);
         Assert.False(first.TargetMiniGame.SceneObject.ActiveSelf);
 
-        ParkAt(FirstShop.AppleTableArea, 90);
+        ParkAt(FirstShop.AppleTable.Area, 90);
         Assert.True(first.HasBuilt);
         Assert.True(first.TargetMiniGame.SceneObject.ActiveSelf);
         Assert.Equal(5f, UIManager.Instance.CoinAmount);
@@ -102,7 +102,7 @@ public class ShopLayoutTests : GameTestBase
         Assert.Equal(800f, UIManager.Instance.CoinAmount);
 
         var pear = Find<BuildArea>(FirstShop.PearTableKey);
-        ParkAt(FirstShop.PearTableArea, 400);
+        ParkAt(FirstShop.PearTable.Area, 400);
         Assert.True(pear.TargetMiniGame.SceneObject.ActiveSelf);
         Assert.Equal("MiniGame_PickPear1_", pear.TargetMiniGame.LevelKey);
     }
@@ -148,7 +148,7 @@ public class ShopLayoutTests : GameTestBase
         Assert.False(table.EntranceCol.Enabled);
         Assert.All(All<SpendArea>(), a => Assert.False(LabelShown(a)));
 
-        ParkAt(FirstShop.AppleTableUpgrade, 45);
+        ParkAt(FirstShop.AppleTable.Upgrade, 45);
         UIManager.Instance.UpgradeButton.OnClick();
         Assert.True(table.EntranceCol.Enabled);
         Assert.Equal(5f, UIManager.Instance.CoinAmount);
