@@ -8,13 +8,13 @@ public static class ShopCatalogue
 {
     static readonly CatalogueRow[] Rows =
     [
-        new(ShopItemType.Apple, "Apple", 0xD8342A, 2, IsJuice: false),
-        new(ShopItemType.Pear, "Pear", 0xB9CC3F, 3, IsJuice: false),
-        new(ShopItemType.Watermelon, "Watermelon", 0x3F9140, 6, IsJuice: false),
-        new(ShopItemType.AppleJuice, "Apple Juice", 0xF2A93B, 10, IsJuice: true),
-        new(ShopItemType.PearJuice, "Pear Juice", 0xC8E6A0, 14, IsJuice: true),
-        new(ShopItemType.WatermelonJuice, "Watermelon Juice", 0xF27A9B, 25, IsJuice: true),
-        new(ShopItemType.MixJuice, "Mixed Juice", 0x8E4FB5, 18, IsJuice: true),
+        new(ShopItemType.Apple, "Apple", Colour: 0xD8342A, Price: 2, IsJuice: false),
+        new(ShopItemType.Pear, "Pear", Colour: 0xB9CC3F, Price: 3, IsJuice: false),
+        new(ShopItemType.Watermelon, "Watermelon", Colour: 0x3F9140, Price: 6, IsJuice: false),
+        new(ShopItemType.AppleJuice, "Apple Juice", Colour: 0xF2A93B, Price: 10, IsJuice: true),
+        new(ShopItemType.PearJuice, "Pear Juice", Colour: 0xC8E6A0, Price: 14, IsJuice: true),
+        new(ShopItemType.WatermelonJuice, "Watermelon Juice", Colour: 0xF27A9B, Price: 25, IsJuice: true),
+        new(ShopItemType.MixJuice, "Mixed Juice", Colour: 0x8E4FB5, Price: 18, IsJuice: true),
     ];
 
     // Sprites are assets: painted once, shared by every game in the process.

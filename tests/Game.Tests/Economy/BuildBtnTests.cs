@@ -14,7 +14,7 @@ public class BuildBtnTests : SpendAreaTestBase
     void BootArea(float balance) => BootWorld(runtime =>
     {
         var station = ProbeStation.Build(runtime, AreaCentre + new Vector3(0f, 0f, 3.5f), new MiniGameData { Multiplier = 1, Data = [new(0, 6, 2, 10f, 1)] });
-        area = BuildAreaBuilder.Build(runtime, "PickApple", 80, "Apple Juicer", AreaCentre, station);
+        area = BuildAreaBuilder.Build(runtime, "PickApple", cost: 80, buildingName: "Apple Juicer", centre: AreaCentre, station: station);
     }, balance);
 
     [Theory]

@@ -125,7 +125,7 @@ public class SpendAreaTests : SpendAreaTestBase
         BootWorld(runtime =>
         {
             wall = Wall(runtime, "Wall", 150, AreaCentre);
-            door = DoorBuilder.Build(runtime, "Door", 600, -AreaCentre, -AreaCentre + new Vector3(0f, 0f, 8f));
+            door = DoorBuilder.Build(runtime, "Door", cost: 600, areaCentre: -AreaCentre, doorPosition: -AreaCentre + new Vector3(0f, 0f, 8f));
         });
         Tick();
 
@@ -171,7 +171,7 @@ public class SpendAreaTests : SpendAreaTestBase
         BootWorld(runtime =>
         {
             wall = Wall(runtime, "Wall", 3, AreaCentre);
-            door = DoorBuilder.Build(runtime, "Door", 3, -AreaCentre, -AreaCentre + new Vector3(0f, 0f, 8f));
+            door = DoorBuilder.Build(runtime, "Door", cost: 3, areaCentre: -AreaCentre, doorPosition: -AreaCentre + new Vector3(0f, 0f, 8f));
         }, balance: 10f);
         Assert.False(door!.TargetDoor.ActiveSelf);
 

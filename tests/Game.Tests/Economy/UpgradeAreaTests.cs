@@ -34,7 +34,7 @@ public class UpgradeAreaTests : SpendAreaTestBase
         {
             station = ProbeStation.Build(runtime, StationPos, Levels());
             area = UpgradeAreaBuilder.Build(runtime, station, UpgradeCentre);
-            BuildAreaBuilder.Build(runtime, "PickApple", 10, "Apple Table", StationPos - new Vector3(0f, 0f, 3.5f), station);
+            BuildAreaBuilder.Build(runtime, "PickApple", cost: 10, buildingName: "Apple Table", centre: StationPos - new Vector3(0f, 0f, 3.5f), station: station);
         }, balance);
     }
 
