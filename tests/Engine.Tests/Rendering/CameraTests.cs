@@ -8,9 +8,6 @@ public class CameraTests : RuntimeTestBase
     const int Width = 800;
     const int Height = 400; // aspect 2
 
-    static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
-        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
-
     Camera MakeCamera(Vector3 position, Vector3 euler, string tag = SceneObject.Untagged)
     {
         var owner = Create("Camera");
@@ -57,7 +54,7 @@ public class CameraTests : RuntimeTestBase
         // The backend's matrices must agree with the projection above.
         var clip = Vector4.Transform(new Vector4(world, 1f), camera.ViewMatrix * camera.ProjectionMatrix);
         Assert.Equal(depth, clip.W, 1e-4f);
-        Near(new(vx, vy, depth), new((clip.X / clip.W + 1f) / 2f, (clip.Y / clip.W + 1f) / 2f, clip.W));
+        Near(new Vector3(vx, vy, depth), new Vector3((clip.X / clip.W + 1f) / 2f, (clip.Y / clip.W + 1f) / 2f, clip.W));
     }
 
     [Fact]

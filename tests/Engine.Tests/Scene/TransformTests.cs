@@ -4,8 +4,6 @@ namespace FruitShop.Engine.Tests;
 
 public class TransformTests : RuntimeTestBase
 {
-    static void Near(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
     [Fact]
     public void World_pose_composes_through_parents()

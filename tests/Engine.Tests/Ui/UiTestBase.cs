@@ -54,15 +54,4 @@ public abstract class UiTestBase : RuntimeTestBase
         Release(viewport);
     }
 
-    protected static void Near(Vector2 expected, Vector2 actual) =>
-        Assert.True(Vector2.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
-
-    protected static void Near(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
-
-    protected static void Near(Rect expected, Rect actual)
-    {
-        Near(expected.Min, actual.Min);
-        Near(expected.Size, actual.Size);
-    }
 }

@@ -11,9 +11,6 @@ public class ShopItemTests : GameTestBase
 
     static bool SameRotation(Quaternion expected, Quaternion actual) => MathF.Abs(Quaternion.Dot(expected, actual)) > 0.99999f;
 
-    static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>
-        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"Expected {expected}, got {actual}.");
-
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -202,8 +199,8 @@ public class ShopItemTests : GameTestBase
         var up = counter.Transform.Up;
         Tick(11); // the first of 24 steps ran inside the call
 
-        AssertNear(0.75f * start + 2.5f * up, item.Transform.LocalPosition, 1e-3f);
+        Near(0.75f * start + 2.5f * up, item.Transform.LocalPosition, 1e-3f);
         Tick(13);
-        AssertNear(counter.Transform.Position, item.Transform.Position);
+        Near(counter.Transform.Position, item.Transform.Position);
     }
 }

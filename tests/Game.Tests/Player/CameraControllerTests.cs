@@ -43,7 +43,7 @@ public class CameraControllerTests : PlayerTestBase
             Tick();
             if (Runtime.PhysicsStepCount != steps + 1) continue;
             var goal = Cart.Transform.Position + velocity * CameraRigBuilder.OverHeadAmount + CameraRigBuilder.PlayerOffset;
-            AssertNear(MathX.Lerp(before, goal, CameraRigBuilder.CamLerpSpeed * 0.02f), Rig.Transform.Position, 1e-4f);
+            Near(MathX.Lerp(before, goal, CameraRigBuilder.CamLerpSpeed * 0.02f), Rig.Transform.Position, 1e-4f);
             checkedSteps++;
         }
         Assert.True(checkedSteps >= 8);
@@ -69,7 +69,7 @@ public class CameraControllerTests : PlayerTestBase
         Rig.LockCamera(first);
         Assert.True(Rig.IsLocked);
         StepPhysics(150);
-        AssertNear(first.Position, Rig.Transform.Position, 1e-3f);
+        Near(first.Position, Rig.Transform.Position, 1e-3f);
         AssertSameRotation(first.Rotation, Cam.Transform.Rotation);
 
         Rig.LockCamera(second);
@@ -77,7 +77,7 @@ public class CameraControllerTests : PlayerTestBase
         Assert.False(Rig.IsLocked);
         StepPhysics(150);
         AssertSameRotation(startRotation, Cam.Transform.Rotation);
-        AssertNear(Cart.Transform.Position + CameraRigBuilder.PlayerOffset, Rig.Transform.Position, 1e-3f);
+        Near(Cart.Transform.Position + CameraRigBuilder.PlayerOffset, Rig.Transform.Position, 1e-3f);
     }
 
     [Fact]
@@ -94,11 +94,11 @@ public class CameraControllerTests : PlayerTestBase
         });
         Tick();
         var startForward = Cam.Transform.Forward;
-        AssertNear(startForward, sign.Forward, 1e-5f);
+        Near(startForward, sign.Forward, 1e-5f);
         Rig.LockCamera(turned);
         StepPhysics(100);
         Assert.True(Vector3.Distance(startForward, Cam.Transform.Forward) > 0.5f);
-        AssertNear(startForward, sign.Forward, 1e-5f);
+        Near(startForward, sign.Forward, 1e-5f);
     }
 
     [Fact]
@@ -113,7 +113,7 @@ public class CameraControllerTests : PlayerTestBase
         });
         Tick();
         var fromCamera = sign.Position - Cam.Transform.Position;
-        AssertNear(Vector3.Normalize(fromCamera with { X = 0f }), sign.Forward, 1e-5f);
+        Near(Vector3.Normalize(fromCamera with { X = 0f }), sign.Forward, 1e-5f);
     }
 
     [Fact]
@@ -135,10 +135,10 @@ public class CameraControllerTests : PlayerTestBase
         });
         Tick();
         var element = tracker.GetComponent<RectTransform>()!;
-        AssertNear(OnScreen(tracker.Target!), element.Position);
+        Near(OnScreen(tracker.Target!), element.Position);
         tracker.SetPos(other);
         Tick();
-        AssertNear(OnScreen(other), element.Position);
+        Near(OnScreen(other), element.Position);
     }
 
     static Vector3 OnScreen(Transform target) => Cam.WorldToScreenPoint(target.Position) with { Z = 0f };

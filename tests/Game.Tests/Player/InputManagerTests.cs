@@ -80,7 +80,7 @@ public class InputManagerTests : PlayerTestBase
         Assert.Equal("Drag", log.Names[^2]);
         var (direction, strength) = log.Drags[0];
         Assert.Equal(1.5f, strength);
-        AssertNear(Vector3.Normalize(new Vector3(dx, 0f, dy)), direction);
+        Near(Vector3.Normalize(new Vector3(dx, 0f, dy)), direction);
     }
 
     [Theory]
@@ -95,7 +95,7 @@ public class InputManagerTests : PlayerTestBase
         PressAt(Start);
         MoveTo(Start + new Vector2(0f, distance));
         Tick(3);
-        Assert.All(log.Drags, drag => AssertNear(Vector3.UnitZ, drag.Direction));
+        Assert.All(log.Drags, drag => Near(Vector3.UnitZ, drag.Direction));
         if (strength == 1f) Assert.All(log.Drags, drag => Assert.Equal(1f, drag.Strength));
         else Assert.Equal(strength, log.Drags[0].Strength, 1e-5f);
     }
@@ -121,7 +121,7 @@ public class InputManagerTests : PlayerTestBase
         log.Clear();
         Tick(30);
         Assert.Empty(log.Names);
-        AssertNear(JoystickRest, Pad.RectT.Position);
+        Near(JoystickRest, Pad.RectT.Position);
     }
 
     [Fact]

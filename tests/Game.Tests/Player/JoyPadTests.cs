@@ -30,9 +30,9 @@ public class JoyPadTests : PlayerTestBase
         Assert.Equal(StartPoint, Pad.RectT.Position);
         MoveTo(Start + new Vector2(distance, 0f));
         Assert.Equal(new Vector3(StepPerFrame, 0f, 0f), Pad.Handle.LocalPosition);
-        AssertNear(Vector3.UnitX, Pad.Glow.Transform.Up);
+        Near(Vector3.UnitX, Pad.Glow.Transform.Up);
         Tick(3);
-        AssertNear(new Vector3(distance, 0f, 0f), Pad.Handle.LocalPosition);
+        Near(new Vector3(distance, 0f, 0f), Pad.Handle.LocalPosition);
         Assert.Equal(StartPoint, Pad.RectT.Position);
     }
 
@@ -48,9 +48,9 @@ public class JoyPadTests : PlayerTestBase
         Assert.Equal(follow ? StartPoint + new Vector3(0f, StepPerFrame, 0f) : StartPoint, Pad.RectT.Position);
         Tick(10);
         // With follow the base stops exactly the range short of the finger.
-        AssertNear(StartPoint + new Vector3(0f, follow ? 150f : 0f, 0f), Pad.RectT.Position);
-        AssertNear(new Vector3(0f, 50f, 0f), Pad.Handle.LocalPosition);
-        AssertNear(Vector3.UnitY, Pad.Glow.Transform.Up);
+        Near(StartPoint + new Vector3(0f, follow ? 150f : 0f, 0f), Pad.RectT.Position);
+        Near(new Vector3(0f, 50f, 0f), Pad.Handle.LocalPosition);
+        Near(Vector3.UnitY, Pad.Glow.Transform.Up);
     }
 
     [Fact]
@@ -64,8 +64,8 @@ public class JoyPadTests : PlayerTestBase
         MoveTo(start + new Vector2(0f, 400f));
         Tick(10);
         // The base stops the range (50 layout units, 100 px here) short of the finger; the knob rests on its rim.
-        AssertNear(new Vector3(start, 0f) + new Vector3(0f, 300f, 0f), Pad.RectT.Position);
-        AssertNear(new Vector3(0f, 50f, 0f), Pad.Handle.LocalPosition);
+        Near(new Vector3(start, 0f) + new Vector3(0f, 300f, 0f), Pad.RectT.Position);
+        Near(new Vector3(0f, 50f, 0f), Pad.Handle.LocalPosition);
         Assert.Equal(360f, Pad.RectT.ScreenRect().Width);
     }
 
@@ -80,7 +80,7 @@ public class JoyPadTests : PlayerTestBase
         Assert.Equal(JoystickRest, Pad.RectT.Position);
         Assert.Equal(180f, Pad.RectT.Width);
         Assert.Equal(Vector3.Zero, Pad.Handle.LocalPosition);
-        AssertNear(Vector3.UnitY, Pad.Glow.Transform.Up);
+        Near(Vector3.UnitY, Pad.Glow.Transform.Up);
     }
 
     [Theory]
@@ -88,7 +88,7 @@ public class JoyPadTests : PlayerTestBase
     [InlineData(0f, 0f, 3f, 4f, 100f, 3f, 4f)] // never past the goal
     [InlineData(1f, 1f, 1f, 1f, 5f, 1f, 1f)]
     public void Constant_speed_interpolation_moves_by_at_most_the_speed(float ax, float ay, float bx, float by, float speed, float x, float y) =>
-        AssertNear(new Vector3(x, y, 0f), JoyPad.ConstSpeedInterpolation(new Vector3(ax, ay, 0f), new Vector3(bx, by, 0f), speed));
+        Near(new Vector3(x, y, 0f), JoyPad.ConstSpeedInterpolation(new Vector3(ax, ay, 0f), new Vector3(bx, by, 0f), speed));
 
     [Fact]
     public void The_guide_places_its_markers_relative_to_the_screen_centre_and_scales_the_swipe()
@@ -113,6 +113,6 @@ public class JoyPadTests : PlayerTestBase
         Assert.Equal(new Vector3(-170f, -280f, 0f), guide.mousePad_start.LocalPosition);
         Assert.Equal(new Vector3(154f, 227f, 0f), guide.mousePad_current.Position);
         Assert.Equal(new Vector3(54f, 27f, 0f), guide.mousePos_distance);
-        AssertNear(new Vector3(3f * 54f / 540f, 0f, 3f * 27f / 540f), guide.MouseMove_Length());
+        Near(new Vector3(3f * 54f / 540f, 0f, 3f * 27f / 540f), guide.MouseMove_Length());
     }
 }

@@ -15,7 +15,7 @@ public class PlayerControllerTests : PlayerTestBase
     {
         BootCartScene();
         StepPhysics(5);
-        AssertNear(Vector3.UnitZ, Cart.Graphics.Forward, 1e-5f);
+        Near(Vector3.UnitZ, Cart.Graphics.Forward, 1e-5f);
         Assert.Equal(Vector3.Zero, Cart.MoveVelocity);
         Assert.Equal(Vector3.Zero, Cart.Transform.Position);
         Assert.False(Cart.WheelTrail_L.Emitting);
@@ -32,7 +32,7 @@ public class PlayerControllerTests : PlayerTestBase
         Tick(60);
         Assert.True(Cart.IsMoving);
         Assert.Equal(CartBuilder.MaxSpeed, Cart.MoveVelocity.Length(), 0.01f);
-        AssertNear(Vector3.UnitX, Cart.Graphics.Forward, 0.01f);
+        Near(Vector3.UnitX, Cart.Graphics.Forward, 0.01f);
         ReleaseAt(Start + new Vector2(100f, 0f));
         Assert.False(Cart.IsMoving);
         var released = Cart.Transform.Position;
@@ -54,7 +54,7 @@ public class PlayerControllerTests : PlayerTestBase
         Assert.True(Cart.IsMoving);
         Assert.Equal(Vector3.Zero, Cart.MoveVelocity);
         Assert.Equal(Vector3.Zero, Cart.Transform.Position);
-        AssertNear(Vector3.UnitZ, Cart.Graphics.Forward, 1e-5f);
+        Near(Vector3.UnitZ, Cart.Graphics.Forward, 1e-5f);
         ReleaseAt(Start);
         Assert.False(Cart.IsMoving);
     }
@@ -102,11 +102,11 @@ public class PlayerControllerTests : PlayerTestBase
         Assert.NotEqual(point.Position, Cart.Transform.Position);
         StepPhysics();
         Assert.Equal(point.Position, Cart.Transform.Position);
-        AssertNear(new Vector3(4f, 0f, 4f), point.Position);
+        Near(new Vector3(4f, 0f, 4f), point.Position);
         Tick(60);
         Assert.Equal(point.Position, Cart.Transform.Position);
         Assert.Equal(0, Runtime.RunningRoutineCount);
-        AssertNear(Vector3.UnitX, Cart.Graphics.Forward, 0.01f);
+        Near(Vector3.UnitX, Cart.Graphics.Forward, 0.01f);
     }
 
     /// <summary>Moves 0.05 along x on each of its first steps.</summary>

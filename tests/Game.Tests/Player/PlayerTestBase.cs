@@ -66,6 +66,4 @@ public abstract class PlayerTestBase : GameTestBase
         for (var i = 0; i < steps; i++) StepPhysics();
     }
 
-    protected static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
-        Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"Expected {expected}, got {actual}.");
 }

@@ -38,9 +38,6 @@ public class CoinFlightTests : GameTestBase
 
     Transform ScreenCanvas() => Create("Hud").AddComponent<Canvas>().Transform;
 
-    static void Near(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
-
     public static TheoryData<Vector3, float, Vector3> Rotations => new()
     {
         { Vector3.UnitX, 0f, new Vector3(2, 2, 0) }, // identity: straight up

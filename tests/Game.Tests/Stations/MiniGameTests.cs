@@ -129,11 +129,11 @@ public class MiniGameTests : StationTestBase
         Assert.False(InputManager.Instance!.JoystickShown);
         Assert.True(CameraController.Instance!.IsLocked);
         StepPhysics(40);
-        AssertNear(station.PlayerLockPoint.Position, Cart.Transform.Position);
+        Near(station.PlayerLockPoint.Position, Cart.Transform.Position);
         PressAt(new Vector2(270f, 500f));
         MoveTo(new Vector2(400f, 500f));
         StepPhysics(10);
-        AssertNear(station.PlayerLockPoint.Position, Cart.Transform.Position);
+        Near(station.PlayerLockPoint.Position, Cart.Transform.Position);
         ReleaseAt(new Vector2(400f, 500f));
 
         station.CloseMiniGame();

@@ -24,9 +24,6 @@ public class SliceableTests : GameTestBase
         Tick();
     }
 
-    static void AssertNear(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"Expected {expected}, got {actual}.");
-
     [Fact]
     public void A_cut_along_x_faces_the_fruit_along_it_and_throws_the_halves_down_and_up()
     {
@@ -37,11 +34,11 @@ public class SliceableTests : GameTestBase
 
         Assert.True(fruit.IsSliced);
         Assert.True(fruit.SlicePs.IsPlaying);
-        AssertNear(Vector3.UnitX, fruit.Transform.Forward);
+        Near(Vector3.UnitX, fruit.Transform.Forward);
         Assert.False(fruit.RightSide.IsKinematic);
         Assert.False(fruit.LeftSide.IsKinematic);
-        AssertNear(new Vector3(0f, -fruit.SlicePower, 0f), fruit.RightSide.Velocity);
-        AssertNear(new Vector3(0f, fruit.SlicePower, 0f), fruit.LeftSide.Velocity);
+        Near(new Vector3(0f, -fruit.SlicePower, 0f), fruit.RightSide.Velocity);
+        Near(new Vector3(0f, fruit.SlicePower, 0f), fruit.LeftSide.Velocity);
     }
 
     [Fact]
