@@ -36,34 +36,21 @@ public sealed class FullDiskTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    [MountFact]
-    public void A_disk_full_for_a_moment_loses_nothing_and_is_told_once()
+    const string CannotSave =
+        "[warning] Preferences: cannot save to '*' (SQLite Error 13: 'database or disk is full'); progress is kept in memory and saved when the disk allows.";
+
+    // Freed after 0.3 s everything is saved in the end; never freed, only what was saved before.
+    [MountTheory]
+    [InlineData("0.3", "[info] Preferences: saving to '*' works again; the progress kept in memory is saved.", Frames, Frames)]
+    [InlineData("never", "[warning] Preferences: closing with changes that could not be saved to '*'; they are lost.", 1, Frames - 1)]
+    public void A_disk_that_fills_while_playing_is_told_once_and_never_saves_more_than_was_earned(
+        string freeAfter, string lastNotice, int fewestSaved, int mostSaved)
     {
-        var (output, errors) = Run("0.3");
+        var (output, errors) = Run(freeAfter);
 
         Assert.Equal($"open\nearned {Frames} kept {Frames}\n", output);
-        Assert.Equal(
-            [
-                "[warning] Preferences: cannot save to '*' (SQLite Error 13: 'database or disk is full'); progress is kept in memory and saved when the disk allows.",
-                "[info] Preferences: saving to '*' works again; the progress kept in memory is saved.",
-            ],
-            Lines(errors));
-        Assert.Equal(Frames, SavedCoins());
-    }
-
-    [MountFact]
-    public void A_disk_full_until_the_end_never_saves_more_than_was_earned()
-    {
-        var (output, errors) = Run("never");
-
-        Assert.Equal($"open\nearned {Frames} kept {Frames}\n", output);
-        Assert.Equal(
-            [
-                "[warning] Preferences: cannot save to '*' (SQLite Error 13: 'database or disk is full'); progress is kept in memory and saved when the disk allows.",
-                "[warning] Preferences: closing with changes that could not be saved to '*'; they are lost.",
-            ],
-            Lines(errors));
-        Assert.InRange(SavedCoins(), 1, Frames - 1);
+        Assert.Equal([CannotSave, lastNotice], Lines(errors));
+        Assert.InRange(SavedCoins(), fewestSaved, mostSaved);
     }
 
     [MountFact]

@@ -10,6 +10,9 @@ public sealed class MountFactAttribute : FactAttribute
 {
     static readonly Lazy<string?> Problem = new(FindProblem);
 
+    /// <summary>Why mount tests cannot run here, or null when they can.</summary>
+    internal static string? Unavailable => Problem.Value;
+
     public MountFactAttribute()
     {
         if (Problem.Value is { } problem) Skip = problem;
