@@ -86,11 +86,19 @@ public sealed class WindowSmokeTests : IDisposable
     [WindowedFact]
     public void A_display_that_cannot_make_a_GL_window_exits_2_with_a_clear_line()
     {
-        // Without GLX the window library would crash making its window.
-        var (exitCode, stderr) = RunUnderXvfb(Screen + " -extension GLX", "dotnet", Path.Combine(AppContext.BaseDirectory, "fruitshop.dll"),
-            "--frames", "1", "--data-dir", Path.Combine(folder, "data"));
+        // Without GLX the window library would crash making its window. The game's own exit code
+        // and lines are kept in files: xvfb-run's code and clean-up lines are not the game's.
+        var script = Path.Combine(folder, "noglx.sh");
+        var gameExit = Path.Combine(folder, "game.exit");
+        var gameErr = Path.Combine(folder, "game.err");
+        File.WriteAllText(script, "code=0\ndotnet \"$1\" --frames 1 --data-dir \"$2\" 2> \"$3\" || code=$?\necho \"$code\" > \"$4\"\n");
 
-        Assert.True(exitCode == 2, $"exit {exitCode}: {stderr}");
+        var (_, xvfbErr) = RunUnderXvfb(Screen + " -extension GLX", "bash", script, Path.Combine(AppContext.BaseDirectory, "fruitshop.dll"),
+            Path.Combine(folder, "data"), gameErr, gameExit);
+
+        Assert.True(File.Exists(gameExit), $"the game did not run: {xvfbErr}");
+        var stderr = File.ReadAllText(gameErr);
+        Assert.True(File.ReadAllText(gameExit).Trim() == "2", $"exit {File.ReadAllText(gameExit).Trim()}: {stderr}");
         Assert.Contains("no OpenGL window", stderr, StringComparison.Ordinal);
         Assert.Contains("--headless", stderr, StringComparison.Ordinal);
     }

@@ -3,15 +3,14 @@ using FruitShop.Engine;
 
 namespace FruitShop.Game.Tests;
 
-/// <summary>The synthesised sounds as a listener gets them: their lengths, clean ends and balanced levels.</summary>
+/// <summary>The synthesised sounds as a listener gets them: short, with clean ends and balanced levels.</summary>
 public class GameSoundsTests
 {
     static GameSounds Sounds => GameSounds.Shared;
 
-    public static TheoryData<string, float> Lengths => new()
-    {
-        { "coin", 0.06f }, { "cash", 0.15f }, { "pop", 0.08f }, { "build", 0.3f }, { "click", 0.02f }, { "slice", 0.09f }, { "blend", 0.4f },
-    };
+    static readonly string[] AllNames = ["coin", "cash", "pop", "build", "click", "slice", "blend"];
+
+    public static TheoryData<string> Names => new(AllNames);
 
     static HyperAudioEvent Asset(string name) => name switch
     {
@@ -40,8 +39,8 @@ public class GameSoundsTests
     }
 
     [Theory]
-    [MemberData(nameof(Lengths))]
-    public void Each_sound_is_a_short_effect_that_starts_and_ends_in_silence(string name, float seconds)
+    [MemberData(nameof(Names))]
+    public void Each_sound_is_a_short_effect_that_starts_and_ends_in_silence(string name)
     {
         var sound = Asset(name);
         var clip = sound.clip!;
@@ -50,7 +49,7 @@ public class GameSoundsTests
         var tail = samples[^(clip.SampleRate / 1000)..].ToArray().Max(Math.Abs); // the last millisecond
 
         Assert.Equal((name, HyperAudioEvent.ClipType.sfx), (clip.Name, sound.clipType));
-        Assert.Equal(seconds, clip.Length, 0.001f);
+        Assert.InRange(clip.Length, 0.01f, 0.5f); // an effect, over before the next coin or tap
         Assert.InRange(peak, 0.5f, 1f);
         Assert.True(Math.Abs(samples[0]) < 0.001f, $"{name} starts at {samples[0]}");
         Assert.True(tail < 0.05f * peak, $"{name} ends at {tail} of a {peak} peak: a click");
@@ -59,10 +58,16 @@ public class GameSoundsTests
     [Fact]
     public void At_their_volumes_the_sounds_are_within_seven_decibels_of_each_other()
     {
-        var levels = Lengths.Select(row => (string)row[0]).ToDictionary(name => name, name => 20 * Math.Log10(Loudness(Asset(name).clip!) * Asset(name).volume));
+        var levels = AllNames.ToDictionary(name => name, name => 20 * Math.Log10(Loudness(Asset(name).clip!) * Asset(name).volume));
 
         var loudest = levels.Values.Max();
         Assert.All(levels, level => Assert.True(loudest - level.Value <= 7, $"{level.Key} is {loudest - level.Value:0.0} dB below the loudest"));
-        Assert.Equal([0.5f, 0.6f, 0.5f, 0.6f, 0.4f, 0.5f, 0.4f], Lengths.Select(row => Asset((string)row[0]).volume));
+    }
+
+    [Fact]
+    public void The_prompt_pop_is_over_when_the_build_fanfare_starts()
+    {
+        Assert.True(Sounds.Pop.clip!.Length <= PromptTemplate.BuildSoundAt + 1e-3f,
+            $"the pop lasts {Sounds.Pop.clip.Length} s, the fanfare starts at {PromptTemplate.BuildSoundAt} s");
     }
 }

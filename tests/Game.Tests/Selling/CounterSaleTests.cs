@@ -167,10 +167,10 @@ public class CounterSaleTests : SellingTestBase
         BootCounter();
         var target = (ITutorialTarget)Counter;
 
-        Assert.Same(Counter.TutorialPoint, target.PointerPoint);
-        Assert.Equal(Counter.TutorialPoint.Position, target.BasePoint);
+        // The pointer sits where the anchor turns to: above the counter.
         var above = CounterBuilder.Position + new Vector3(0f, CounterBuilder.TutorialHeight, 0f);
-        Assert.True(Vector3.Distance(above, target.BasePoint) < 1e-4f, $"points at {target.BasePoint}");
+        Near(above, target.BasePoint);
+        Near(above, target.PointerPoint.Position);
         Assert.False(target.IsInView); // the camera frames the cart at the shop's start
         Cart.Transform.Position = CounterBuilder.Position + new Vector3(-3f, 0f, 0f); // in front of it, carrying nothing
         Tick(120);
