@@ -8,8 +8,9 @@ namespace FruitShop.Engine;
 /// Copies an object hierarchy with every component's field values. References to objects,
 /// transforms or components inside the hierarchy point at the copy's own parts; references
 /// outside (templates, assets, other objects) are kept. Arrays, lists, queues, sets and
-/// dictionaries are copied so clones never share a collection with their source; delegates are
-/// not carried over, alone or in a collection (they would call the original's handlers). Any other object (meshes, clips,
+/// dictionaries are copied so clones never share a collection with their source. A component's
+/// handler of its own method is bound to the copy; other delegates are not carried over, alone
+/// or in a collection (they would call the original's handlers). Any other object (meshes, clips,
 /// curves, helper objects) is shared: a component that keeps changing state in a helper object
 /// makes that object in its creation step.
 /// </summary>
@@ -56,10 +57,17 @@ internal static class HierarchyCloner
         {
             var value = field.GetValue(component);
             if (value is null) continue;
-            var replaced = RemapValue(value, map);
+            var replaced = value is Delegate handler ? OwnHandler(handler, component, map) : RemapValue(value, map);
             if (!ReferenceEquals(replaced, value)) field.SetValue(component, replaced);
         }
     }
+
+    // A component's cached handler of its own method (set where it is made) calls the copy's
+    // method; any other delegate would call into the original, so it is dropped.
+    static Delegate? OwnHandler(Delegate handler, Component copy, Dictionary<object, object> map) =>
+        handler.HasSingleTarget && handler.Target is Component original && map.TryGetValue(original, out var mine) && ReferenceEquals(mine, copy)
+            ? Delegate.CreateDelegate(handler.GetType(), copy, handler.Method)
+            : null;
 
     static object? RemapValue(object value, Dictionary<object, object> map)
     {

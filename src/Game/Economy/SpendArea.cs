@@ -50,7 +50,9 @@ public abstract class SpendArea : Component
 
     public float CurrentCoinSpawnRate;
 
-    Action<int> coinLanded = null!;
+    readonly Action<int> coinLanded;
+
+    protected SpendArea() => coinLanded = GetCoin;
 
     // Made once on creation: the frame steps and every coin use them.
     string? saveKey;
@@ -93,7 +95,6 @@ public abstract class SpendArea : Component
         SceneKey = Runtime.Scenes.ActiveScene.BuildIndex.ToString(CultureInfo.InvariantCulture) + "_";
         saveKey = Key + SceneKey;
         costKey = saveKey + CostPassifix;
-        coinLanded = GetCoin;
         TutorialManager.Instance.BuildableActivation += ActivateArea;
     }
 

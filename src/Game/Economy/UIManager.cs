@@ -77,7 +77,9 @@ public sealed class UIManager : Component
 
     CoinWallet wallet = null!;
 
-    Action<float> coinArrived = null!;
+    readonly Action<float> coinArrived;
+
+    public UIManager() => coinArrived = CoinArrived;
 
     /// <summary>The collected balance.</summary>
     public float CoinAmount => wallet.Balance;
@@ -233,7 +235,6 @@ public sealed class UIManager : Component
         wallet = new CoinWallet(Runtime.Preferences, CoinKey, ReadBalance());
         ShowBalance();
         CoinSpreadRange = CoinSpreadLength * Runtime.Input.ScreenWidth;
-        coinArrived = CoinArrived;
     }
 
     protected override void OnStart() => levelName_txt.Value = Runtime.Scenes.ActiveScene.Name;

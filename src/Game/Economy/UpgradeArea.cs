@@ -28,7 +28,9 @@ public sealed class UpgradeArea : Component, ITutorialTarget
     /// <summary>The station above the area in the hierarchy.</summary>
     public MiniGame? Target;
 
-    Action upgraded = null!;
+    readonly Action upgraded;
+
+    public UpgradeArea() => upgraded = Upgraded;
 
     public Transform PointerPoint => TutorialPoint;
 
@@ -67,7 +69,6 @@ public sealed class UpgradeArea : Component, ITutorialTarget
 
     protected override void OnCreate()
     {
-        upgraded = Upgraded;
         Target = GetComponentInParent<MiniGame>();
         if (Target is not null) return;
         // Nothing to upgrade: the area must never react.

@@ -36,7 +36,9 @@ public sealed class UpgradeBtn : Component, IButtonUI
 
     public Animation Anim = null!;
 
-    Action updateData = null!;
+    readonly Action updateData;
+
+    public UpgradeBtn() => updateData = UpdateData;
 
     public void Open(IUpgradable Target, bool Animate)
     {
@@ -90,7 +92,6 @@ public sealed class UpgradeBtn : Component, IButtonUI
     protected override void OnCreate()
     {
         Anim = GetComponent<Animation>() ?? throw new InvalidOperationException($"'{Name}' needs an Animation for \"{OpenClip}\" and \"{CloseClip}\".");
-        updateData = UpdateData;
     }
 
     protected override void OnDestroyed()

@@ -51,7 +51,9 @@ public sealed class CounterManager : Component, ITutorialTarget
 
     Sale? latest;
 
-    Action<ShopItem> itemPut = null!;
+    readonly Action<ShopItem> itemPut;
+
+    public CounterManager() => itemPut = ItemPut;
 
     public Vector3 BasePoint => TutorialPoint.Position;
 
@@ -108,8 +110,6 @@ public sealed class CounterManager : Component, ITutorialTarget
         }
         Rail.QueueObject(Item);
     }
-
-    protected override void OnCreate() => itemPut = ItemPut;
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -39,7 +39,9 @@ public sealed class Customer : ItemCollector
 
     Vector3 TargetPos;
 
-    Action itemWait = null!;
+    readonly Action itemWait;
+
+    public Customer() => itemWait = ItemWait;
 
     /// <summary>Takes its place where it stands and starts its animation at a random phase.</summary>
     public void InitCustomer(CustomerManager Manager, bool IsFirst)
@@ -93,8 +95,6 @@ public sealed class Customer : ItemCollector
         GrabCol.Enabled = false;
         Manager.CustomerDone();
     }
-
-    protected override void OnCreate() => itemWait = ItemWait;
 
     protected override void OnFrame()
     {

@@ -80,7 +80,9 @@ public abstract class MiniGame : Component, IUpgradable
     // The auto-pack step waits for the level row: before the table is laid out there is nothing to pack.
     bool laidOut;
 
-    Action<ShopItem> dropItemPick = null!;
+    readonly Action<ShopItem> dropItemPick;
+
+    protected MiniGame() => dropItemPick = DropItemPick;
 
     public string LevelKey => LevelKey_Prefix + MiniGameKey;
 
@@ -227,8 +229,6 @@ public abstract class MiniGame : Component, IUpgradable
         if (CanAutoPack && !(AutoPackRate > 0f)) throw new InvalidOperationException($"'{Name}' auto-packs, so level {CurrentLevel} needs a positive AutoPackRate, not {AutoPackRate}.");
         AutoPackBar.SetPartCount(AutoPackMax);
     }
-
-    protected override void OnCreate() => dropItemPick = DropItemPick;
 
     protected override void OnTriggerEnter(Collider other) => TryOpen(other);
 

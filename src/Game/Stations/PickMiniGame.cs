@@ -59,8 +59,14 @@ public sealed class PickMiniGame : MiniGame, ITutorialTarget
     /// <summary>The idle hint is shown.</summary>
     public bool IsInTutorial { get; private set; }
 
-    Action<ShopItem> packageClosed = null!;
-    Action<ShopItem> itemDroped = null!;
+    readonly Action<ShopItem> packageClosed;
+    readonly Action<ShopItem> itemDroped;
+
+    public PickMiniGame()
+    {
+        packageClosed = PackageClosed;
+        itemDroped = ItemDroped;
+    }
 
     public Vector3 BasePoint => StandPoint.Position;
 
@@ -208,13 +214,6 @@ public sealed class PickMiniGame : MiniGame, ITutorialTarget
         // So the pointed fruit does not roll away from under the pointer.
         fruit.Velocity = Vector3.Zero;
         UIManager.Instance.OpenPickMG(fruit.Transform);
-    }
-
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        packageClosed = PackageClosed;
-        itemDroped = ItemDroped;
     }
 
     void TapFruit(ShopItem fruit)

@@ -102,9 +102,15 @@ public sealed class SliceMiniGame : MiniGame
 
     Quaternion DragRotation = Quaternion.Identity;
 
-    Action<Collider> juiceCol = null!;
+    readonly Action<Collider> juiceCol;
 
-    Action<ShopItem> itemDroped = null!;
+    readonly Action<ShopItem> itemDroped;
+
+    public SliceMiniGame()
+    {
+        juiceCol = JuiceCol;
+        itemDroped = ItemDroped;
+    }
 
     /// <summary>Juice collected toward the next box (0 to 1).</summary>
     public float CollectedFill => TargetFill;
@@ -129,8 +135,6 @@ public sealed class SliceMiniGame : MiniGame
     {
         base.OnCreate();
         Anim = GetComponent<Animation>() ?? throw new InvalidOperationException($"'{Name}' needs an Animation for \"{OpenClip}\" and \"{CloseClip}\".");
-        juiceCol = JuiceCol;
-        itemDroped = ItemDroped;
     }
 
     protected override void OnStart()

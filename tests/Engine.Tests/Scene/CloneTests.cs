@@ -21,6 +21,8 @@ public class CloneTests : RuntimeTestBase
         holder.Parts = [lidPart];
         holder.PartArray = [lidPart];
         holder.Callback = () => { };
+        holder.Own = holder.CountUp;
+        holder.Foreign = lidPart.ToString;
         holder.Listeners.Add(() => { });
         holder.Names["apple"] = 1;
 
@@ -40,6 +42,9 @@ public class CloneTests : RuntimeTestBase
         Assert.Same(copy.ChildPart, Assert.Single(copy.Parts));
         Assert.Same(copy.ChildPart, Assert.Single(copy.PartArray));
         Assert.Null(copy.Callback);
+        Assert.Null(copy.Foreign);
+        copy.Own!();
+        Assert.Equal((4, 3), (copy.Count, holder.Count)); // the copy's handler counts the copy
         Assert.Empty(copy.Listeners);
         Assert.Single(holder.Listeners);
         Assert.NotSame(holder.Names, copy.Names);
@@ -109,7 +114,11 @@ public class CloneTests : RuntimeTestBase
         public List<Part> Parts = [];
         public Part[] PartArray = [];
         public Action? Callback;
+        public Action? Own;
+        public Func<string?>? Foreign;
         public List<Action> Listeners = [];
         public Dictionary<string, int> Names = new(StringComparer.OrdinalIgnoreCase);
+
+        public void CountUp() => Count++;
     }
 }
