@@ -22,7 +22,7 @@ internal static class PaymentBenchmark
         runtime.Preferences.SetFloat(UIManager.CoinKey, 100_000f);
         runtime.Start(1);
         for (var i = 0; i < 60; i++) runtime.RunFrame(FrameSeconds);
-        var cart = PlayerController.Instance ?? throw new InvalidOperationException("The shop has no cart.");
+        var cart = PlayerController.Of(runtime) ?? throw new InvalidOperationException("The shop has no cart.");
         var wall = Find<BuyableWall>(runtime, FirstShop.WallKey);
         cart.Transform.Position = FirstShop.WallArea;
         for (var i = 0; i < 240 && !wall.HasBuilt; i++) runtime.RunFrame(FrameSeconds);

@@ -55,7 +55,7 @@ public static class SliceDropBenchmark
         runtime.Start(0);
         runtime.RunFrame(FrameSeconds);
         var station = juicer!;
-        var cart = PlayerController.Instance!;
+        var cart = PlayerController.Of(runtime)!;
         cart.Transform.Position = station.PlayerLockPoint.Position;
         for (var i = 0; i < 90; i++) runtime.RunFrame(FrameSeconds);
         if (!station.IsOpen) throw new InvalidOperationException("The juicer did not open for the parked cart.");

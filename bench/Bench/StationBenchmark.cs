@@ -28,7 +28,7 @@ internal static class StationBenchmark
         Report(output, "closed, a packed bag lying beside it", Measure(runtime));
 
         var station = FindStation(runtime);
-        var cart = PlayerController.Instance ?? throw new InvalidOperationException("The shop has no cart.");
+        var cart = PlayerController.Of(runtime) ?? throw new InvalidOperationException("The shop has no cart.");
         cart.Transform.Position = station.PlayerLockPoint.Position;
         for (var i = 0; i < WarmupFrames; i++) runtime.RunFrame(FrameSeconds);
         if (!station.IsOpen) throw new InvalidOperationException("The cart parked in the entrance but the table did not open.");

@@ -22,8 +22,9 @@ public static class RunReport
             var scene = runtime.Scenes.ActiveScene;
             json.WriteNumber("sceneIndex", scene.BuildIndex);
             json.WriteString("sceneName", scene.Name);
-            if (UIManager.HasInstance) json.WriteNumber("coins", UIManager.Instance.CoinAmount);
-            WritePlayer(json);
+            var game = GameRegistry.Of(runtime);
+            if (game.UIManager is { } wallet && wallet.Exists()) json.WriteNumber("coins", wallet.CoinAmount);
+            WritePlayer(json, game);
             ShopReport.Write(json, runtime);
             WritePreferences(json, runtime.Preferences);
             WriteAnalytics(json, runtime.Analytics.Sent);
@@ -44,9 +45,9 @@ public static class RunReport
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
     }
 
-    static void WritePlayer(Utf8JsonWriter json)
+    static void WritePlayer(Utf8JsonWriter json, GameRegistry game)
     {
-        if (PlayerController.Instance is not { } cart || !cart.Exists()) return;
+        if (game.PlayerController is not { } cart || !cart.Exists()) return;
         var position = cart.Transform.Position;
         json.WriteStartObject("player");
         json.WriteNumber("x", Math.Round(position.X, 4));

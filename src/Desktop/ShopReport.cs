@@ -40,13 +40,12 @@ public static class ShopReport
         }
         json.WriteEndArray();
         WriteTutorial(json, runtime);
-        if (PlayerController.Instance is { } cart && cart.Exists()) json.WriteNumber("cartGoods", cart.ItemsCount);
+        if (GameRegistry.Of(runtime).PlayerController is { } cart && cart.Exists()) json.WriteNumber("cartGoods", cart.ItemsCount);
     }
 
     static void WriteTutorial(Utf8JsonWriter json, GameRuntime runtime)
     {
-        if (!TutorialManager.HasInstance) return;
-        var tutorial = TutorialManager.Instance;
+        if (GameRegistry.Of(runtime).TutorialManager is not { } tutorial || !tutorial.Exists()) return;
         json.WriteStartObject("tutorial");
         json.WriteNumber("step", tutorial.CurrentStepIndex);
         json.WriteBoolean("running", tutorial.IsRunning);

@@ -190,7 +190,7 @@ public sealed class Brain(Eyes eyes, Finger finger)
             MarkUnreachable(area);
             yield break;
         }
-        foreach (var frame in Until(() => UIManager.Instance.UpgradeTarget == station, 3f)) yield return frame;
+        foreach (var frame in Until(() => UIManager.Of(eyes.Runtime).UpgradeTarget == station, 3f)) yield return frame;
         // The button's opening animation.
         foreach (var frame in Wait(0.3f, Doing)) yield return frame;
         var level = station.Level;

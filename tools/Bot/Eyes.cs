@@ -20,18 +20,22 @@ public sealed class Eyes(GameRuntime runtime)
 
     public GameRuntime Runtime => runtime;
 
+    GameRegistry Game => GameRegistry.Of(runtime);
+
+    UIManager? Wallet => Game.UIManager is { } wallet && wallet.Exists() ? wallet : null;
+
     public int World => runtime.Scenes.ActiveScene.BuildIndex;
 
     /// <summary>The last shop of the build list: it has no door.</summary>
     public bool InLastWorld => World == runtime.Scenes.SceneCount - 1;
 
-    public bool InShop => World > 0 && UIManager.HasInstance && PlayerController.Instance is not null;
+    public bool InShop => World > 0 && Wallet is not null && Game.PlayerController is not null;
 
-    public float Balance => UIManager.HasInstance ? UIManager.Instance.CoinAmount : 0f;
+    public float Balance => Wallet?.CoinAmount ?? 0f;
 
     public double PlayTime => runtime.Time.Time;
 
-    public PlayerController Cart => PlayerController.Instance ?? throw new InvalidOperationException("no cart in the shop");
+    public PlayerController Cart => Game.PlayerController ?? throw new InvalidOperationException("no cart in the shop");
 
     public Vector3 CartPosition => Cart.Transform.Position;
 
@@ -45,7 +49,7 @@ public sealed class Eyes(GameRuntime runtime)
 
     public WorldDoor? Door => Find<WorldDoor>();
 
-    public TutorialManager? Tutorial => TutorialManager.HasInstance ? TutorialManager.Instance : null;
+    public TutorialManager? Tutorial => Game.TutorialManager is { } tutorial && tutorial.Exists() ? tutorial : null;
 
     public ITutorialTarget? TutorialStep => Tutorial is { IsRunning: true } tutorial ? tutorial.CurrentStep : null;
 

@@ -60,7 +60,7 @@ internal static class CoinBenchmark
             this.game = game;
             this.world = world;
             worldLanded = _ => landed++;
-            if (!world) UIManager.Instance.OnCoinChange += () => landed++;
+            if (!world) UIManager.Of(game.Runtime).OnCoinChange += () => landed++;
         }
 
         public string Kind => world ? "world" : "UI";
@@ -115,10 +115,10 @@ internal static class CoinBenchmark
 
         void Launch(int count)
         {
-            var cart = PlayerController.Instance!.Transform.Position;
+            var cart = PlayerController.Of(game.Runtime)!.Transform.Position;
             if (!world)
             {
-                var wallet = UIManager.Instance;
+                var wallet = UIManager.Of(game.Runtime);
                 for (var i = 0; i < count; i++) wallet.SpawnCoin(cart, 1f);
                 return;
             }

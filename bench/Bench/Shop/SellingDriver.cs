@@ -69,7 +69,7 @@ internal sealed class SellingDriver
     /// <summary>Sets this frame's finger; call before each frame.</summary>
     public void BeforeFrame()
     {
-        if (PlayerController.Instance is not { } cart || !cart.Exists()) return;
+        if (PlayerController.Of(runtime) is not { } cart || !cart.Exists()) return;
         if (table is null || !table.Exists()) FindStations();
         if (table is not null && table.IsOpen)
         {

@@ -42,6 +42,7 @@ public static class SoundBinding
     {
         ArgumentNullException.ThrowIfNull(button);
         ArgumentNullException.ThrowIfNull(sound);
-        button.OnClick.AddListener(sound.PlayClip);
+        var runtime = button.Runtime;
+        button.OnClick.AddListener(() => sound.PlayClip(runtime));
     }
 }

@@ -49,7 +49,7 @@ public static class StationHudBuilder
         });
         Label(runtime, "X", disc.Transform, new Vector2(96f, 96f), Vector2.Zero, 64f);
         Label(runtime, "CLOSE", band.Transform, new Vector2(200f, 36f), new Vector2(0f, -(ViewHeight * CloseBtn.BandHeight) / 2f + 26f), 28f);
-        band.SceneObject.AddComponent<CloseBtn>().Clicked += GameSounds.Shared.Click.PlayClip;
+        band.SceneObject.AddComponent<CloseBtn>().Clicked += () => GameSounds.Shared.Click.PlayClip(runtime);
         band.SceneObject.SetActive(false);
         return band.SceneObject;
     }

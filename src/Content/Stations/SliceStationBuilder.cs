@@ -94,8 +94,8 @@ public static class SliceStationBuilder
             s.DragTrail = trail;
         });
         // Boxes packed while the station is closed come silently: the player is elsewhere.
-        juicer.FruitCut += GameSounds.Shared.Slice.PlayClip;
-        juicer.JuiceBoxMade += GameSounds.Shared.Blend.PlayClip;
+        juicer.FruitCut += () => GameSounds.Shared.Slice.PlayClip(runtime);
+        juicer.JuiceBoxMade += () => GameSounds.Shared.Blend.PlayClip(runtime);
         return juicer;
     }
 

@@ -26,7 +26,6 @@ public sealed class GameRuntime : IDisposable
     {
         ArgumentNullException.ThrowIfNull(options);
         this.options = options;
-        current = this;
         State = new PerGameTable(this);
         Log = options.Log ?? new Log();
         foreach (var sink in options.LogSinks) Log.AddSink(sink);
@@ -55,9 +54,9 @@ public sealed class GameRuntime : IDisposable
     }
 
     /// <summary>
-    /// The game whose frame runs on this thread, else the one made, started or run last here. Only
-    /// for static accessors that have no object to ask (a game's published managers); the engine
-    /// itself never reads it.
+    /// The game whose frame (or <see cref="Start"/>) runs on this thread right now, else none: set on
+    /// entry and restored on exit, so a game run from inside another's frame hands it back. Only for
+    /// static accessors that have no object to ask; the engine itself never reads it.
     /// </summary>
     public static GameRuntime? Current => current;
 
@@ -117,17 +116,38 @@ public sealed class GameRuntime : IDisposable
     public void Start(int buildIndex = 0)
     {
         if (buildIndex < 0 || buildIndex >= Scenes.SceneCount) throw new ArgumentOutOfRangeException(nameof(buildIndex));
+        var outer = current;
         current = this;
-        Input.ReadScreenSize();
-        Scenes.LoadNow(buildIndex);
-        Preferences.Commit();
+        try
+        {
+            Input.ReadScreenSize();
+            Scenes.LoadNow(buildIndex);
+            Preferences.Commit();
+        }
+        finally
+        {
+            current = outer;
+        }
     }
 
     /// <summary>Runs one frame; elapsedSeconds is the real time since the last frame.</summary>
     public void RunFrame(float elapsedSeconds)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
+        var outer = current;
         current = this;
+        try
+        {
+            RunFrameSteps(elapsedSeconds);
+        }
+        finally
+        {
+            current = outer;
+        }
+    }
+
+    void RunFrameSteps(float elapsedSeconds)
+    {
         Time.BeginFrame(elapsedSeconds);
         // Input first: the physics steps of this frame must see this frame's press, or the cart reacts a frame late.
         Input.Poll();
@@ -195,7 +215,6 @@ public sealed class GameRuntime : IDisposable
     {
         if (disposed) return;
         disposed = true;
-        if (ReferenceEquals(current, this)) current = null;
         foreach (var system in systems) system.Shutdown();
         Preferences.Dispose();
     }

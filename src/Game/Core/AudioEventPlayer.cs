@@ -8,6 +8,6 @@ public sealed class AudioEventPlayer : Component
     public void PlayAudioEvent(HyperAudioEvent audioEvent)
     {
         ArgumentNullException.ThrowIfNull(audioEvent);
-        audioEvent.PlayClip();
+        audioEvent.PlayClip(Runtime);
     }
 }

@@ -27,5 +27,9 @@ public sealed class HyperAudioEvent
 
     public AudioClip? clip;
 
+    /// <summary>Plays on the given game's player.</summary>
+    public void PlayClip(GameRuntime runtime) => HyperAudioManager.Of(runtime).PlayClip(clip!, clipType, volume);
+
+    /// <summary>Plays on the player of the game whose frame runs: a shared asset bound to clicks and station events.</summary>
     public void PlayClip() => HyperAudioManager.Instance.PlayClip(clip!, clipType, volume);
 }

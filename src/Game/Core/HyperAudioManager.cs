@@ -12,6 +12,10 @@ public sealed class HyperAudioManager : Component
 {
     const string NoSourceError = ">>> ERROR : clip type has NO audioSource";
 
+    /// <summary>The given game's player.</summary>
+    public static HyperAudioManager Of(GameRuntime runtime) =>
+        GameRegistry.Of(runtime).HyperAudioManager ?? throw new InvalidOperationException("No HyperAudioManager has been created.");
+
     /// <summary>The running game's player.</summary>
     public static HyperAudioManager Instance =>
         GameRegistry.Current?.HyperAudioManager ?? throw new InvalidOperationException("No HyperAudioManager has been created.");

@@ -26,7 +26,7 @@ public sealed class BuildArea : SpendArea, ITutorialTarget, ITutorialArea
     public Vector3 BasePoint => Transform.Position;
 
     public bool IsInView =>
-        (CameraController.Instance ?? throw new InvalidOperationException("A build area's tutorial step needs the camera rig.")).IsTargetInView(Transform.Position);
+        (CameraController.Of(Runtime) ?? throw new InvalidOperationException("A build area's tutorial step needs the camera rig.")).IsTargetInView(Transform.Position);
 
     /// <summary>
     /// Built with nothing in flight: coins still flying (the current cost above the part not yet

@@ -28,7 +28,7 @@ public sealed class BuildBtn : Component, IButtonUI
         if (Animate) Anim.Play(UpgradeBtn.OpenClip);
         Cost_txt.Value = Target.BuildCost.ToString(CultureInfo.InvariantCulture);
         Name_txt.Value = Target.BuildingName;
-        Cost_txt.Color = UIManager.Instance.HasMoney(Target.BuildCost) ? ActivateColor : DeactivateColor;
+        Cost_txt.Color = UIManager.Of(Runtime).HasMoney(Target.BuildCost) ? ActivateColor : DeactivateColor;
     }
 
     public void Close() => Anim.Play(UpgradeBtn.CloseClip);
@@ -36,7 +36,7 @@ public sealed class BuildBtn : Component, IButtonUI
     public void TempOpen() => Anim.Play(UpgradeBtn.OpenClip);
 
     /// <summary>Bound to the button's click.</summary>
-    public void OnClick() => UIManager.Instance.Build();
+    public void OnClick() => UIManager.Of(Runtime).Build();
 
     protected override void OnCreate() =>
         Anim = GetComponent<Animation>() ?? throw new InvalidOperationException($"'{Name}' needs an Animation for \"{UpgradeBtn.OpenClip}\" and \"{UpgradeBtn.CloseClip}\".");

@@ -95,7 +95,7 @@ public abstract class SpendArea : Component
         SceneKey = Runtime.Scenes.ActiveScene.BuildIndex.ToString(CultureInfo.InvariantCulture) + "_";
         saveKey = Key + SceneKey;
         costKey = saveKey + CostPassifix;
-        TutorialManager.Instance.BuildableActivation += ActivateArea;
+        TutorialManager.Of(Runtime).BuildableActivation += ActivateArea;
     }
 
     protected override void OnStart()
@@ -131,19 +131,19 @@ public abstract class SpendArea : Component
 
     protected override void OnDestroyed()
     {
-        if (TutorialManager.HasInstance) TutorialManager.Instance.BuildableActivation -= ActivateArea;
+        if (GameRegistry.Of(Runtime).TutorialManager is { } tutorial && tutorial.Exists()) tutorial.BuildableActivation -= ActivateArea;
     }
 
     void SendCoin()
     {
-        var wallet = UIManager.Instance;
+        var wallet = UIManager.Of(Runtime);
         var amount = (int)MathF.Floor(MathF.Min(MathF.Min(CurrentAmountPerCoin, wallet.CoinAmount), BuildCost));
         if (amount < 1 || !wallet.SpendMoney(amount)) return;
         CurrentAmountPerCoin++;
         BuildCost -= amount;
         CurrentCoinSpawnRate -= SpawnRateStep;
         Runtime.Preferences.SetInt(CostKey, BuildCost);
-        var cart = PlayerController.Instance ?? throw new InvalidOperationException($"'{Name}' pays from the cart, and the scene has none.");
+        var cart = PlayerController.Of(Runtime) ?? throw new InvalidOperationException($"'{Name}' pays from the cart, and the scene has none.");
         var start = cart.Transform.Position + new Vector3(0f, CoinLift, 0f);
         Coin_pref.Create(start, CoinCollectPoint.Position, amount, Quaternion.Identity, coinLanded);
         time = CurrentCoinSpawnRate;

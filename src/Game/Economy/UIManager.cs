@@ -19,6 +19,10 @@ public sealed class UIManager : Component
     // Room for the longest balance text in any culture.
     const int BalanceLength = 32;
 
+    /// <summary>The given game's manager, published on creation.</summary>
+    public static UIManager Of(GameRuntime runtime) =>
+        GameRegistry.Of(runtime).UIManager ?? throw new InvalidOperationException("No UIManager has been created in the loaded scene.");
+
     /// <summary>The loaded scene's manager, published on creation.</summary>
     public static UIManager Instance =>
         GameRegistry.Current?.UIManager ?? throw new InvalidOperationException("No UIManager has been created in the loaded scene.");
@@ -144,9 +148,9 @@ public sealed class UIManager : Component
         CurrentButton?.TempOpen();
     }
 
-    static void SetJoystickShown(bool shown)
+    void SetJoystickShown(bool shown)
     {
-        if (InputManager.Instance is { } input) input.JoystickShown = shown;
+        if (InputManager.Of(Runtime) is { } input) input.JoystickShown = shown;
     }
 
     /// <summary>Closes the open mini-game from the HUD (close control, back key); nothing when none is open.</summary>

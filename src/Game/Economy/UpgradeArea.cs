@@ -37,12 +37,12 @@ public sealed class UpgradeArea : Component, ITutorialTarget
     public Vector3 BasePoint => Transform.Position;
 
     public bool IsInView =>
-        (CameraController.Instance ?? throw new InvalidOperationException("An upgrade area's tutorial step needs the camera rig.")).IsTargetInView(Transform.Position);
+        (CameraController.Of(Runtime) ?? throw new InvalidOperationException("An upgrade area's tutorial step needs the camera rig.")).IsTargetInView(Transform.Position);
 
     public void OpenUpgrade()
     {
         IsOpen = true;
-        UIManager.Instance.SetUpgradeTarget(Station, IsInTutorial);
+        UIManager.Of(Runtime).SetUpgradeTarget(Station, IsInTutorial);
     }
 
     public void OnTutorialTargeted()
@@ -106,7 +106,7 @@ public sealed class UpgradeArea : Component, ITutorialTarget
         CancelAllScheduled();
         if (!IsOpen) return;
         IsOpen = false;
-        UIManager.Instance.RemoveUpgradeTarget(Station);
+        UIManager.Of(Runtime).RemoveUpgradeTarget(Station);
     }
 
     MiniGame Station => Target ?? throw new InvalidOperationException($"Upgrade area '{Name}' has no station above it.");

@@ -47,7 +47,7 @@ public sealed class UpgradeBtn : Component, IButtonUI
         if (Animate) Anim.Play(OpenClip);
         TutorialObj.SetActive(false);
         UpdateData();
-        var wallet = UIManager.Instance;
+        var wallet = UIManager.Of(Runtime);
         // Opened again without a close in between, it must still follow the balance only once.
         wallet.OnCoinChange -= updateData;
         wallet.OnCoinChange += updateData;
@@ -56,7 +56,7 @@ public sealed class UpgradeBtn : Component, IButtonUI
     public void Close()
     {
         TutorialObj.SetActive(false);
-        UIManager.Instance.OnCoinChange -= updateData;
+        UIManager.Of(Runtime).OnCoinChange -= updateData;
         Anim.Play(CloseClip);
     }
 
@@ -68,7 +68,7 @@ public sealed class UpgradeBtn : Component, IButtonUI
     /// <summary>Bound to the button's click.</summary>
     public void OnClick()
     {
-        UIManager.Instance.Upgrade();
+        UIManager.Of(Runtime).Upgrade();
         if (TutorialObj.ActiveSelf) TutorialObj.SetActive(false);
         UpdateData();
     }
@@ -82,7 +82,7 @@ public sealed class UpgradeBtn : Component, IButtonUI
         Btn.Interactable = !maxed;
         if (maxed) return;
         var cost = target.UpdgradeCost;
-        var affordable = UIManager.Instance.CoinAmount >= cost;
+        var affordable = UIManager.Of(Runtime).CoinAmount >= cost;
         Btn.Interactable = affordable;
         Cost_txt.Value = cost.ToString(CultureInfo.InvariantCulture);
         Level_txt.Value = LevelPrefix + (target.Level + 2).ToString(CultureInfo.InvariantCulture);
@@ -96,6 +96,6 @@ public sealed class UpgradeBtn : Component, IButtonUI
 
     protected override void OnDestroyed()
     {
-        if (UIManager.HasInstance) UIManager.Instance.OnCoinChange -= updateData;
+        if (GameRegistry.Of(Runtime).UIManager is { } wallet && wallet.Exists()) wallet.OnCoinChange -= updateData;
     }
 }

@@ -15,14 +15,14 @@ public sealed class CloseBtn : Component
     public void Click()
     {
         Clicked?.Invoke();
-        UIManager.Instance.CloseMiniGame();
+        UIManager.Of(Runtime).CloseMiniGame();
     }
 
     protected override void OnFrame()
     {
         var input = Runtime.Input;
         if (!input.PointerWentDown) return;
-        var camera = CameraController.Cam ?? Runtime.Rendering.MainCamera
+        var camera = GameRegistry.Of(Runtime).Camera ?? Runtime.Rendering.MainCamera
             ?? throw new InvalidOperationException($"'{Name}' reads taps through the game camera, and the scene has none.");
         if (camera.ScreenToViewportPoint(input.PointerPosition).Y < BandHeight) Click();
     }

@@ -161,7 +161,7 @@ public class ShopItem : PooledBehaviour
         if (!other.SceneObject.CompareTag(PlayerController.PlayerTag)) return;
         // Off first: the contact ends here, so the item is handed over once.
         if (PickTrigger is not null) PickTrigger.Enabled = false;
-        var cart = PlayerController.Instance ?? throw new InvalidOperationException($"'{Name}' touched the player but no cart is published.");
+        var cart = PlayerController.Of(Runtime) ?? throw new InvalidOperationException($"'{Name}' touched the player but no cart is published.");
         cart.PickItem(this);
     }
 

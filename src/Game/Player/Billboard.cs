@@ -15,7 +15,7 @@ public sealed class Billboard : Component
 
     protected override void OnStart()
     {
-        var camera = (CameraController.Cam ?? throw new InvalidOperationException("A billboard needs the scene camera.")).Transform;
+        var camera = (GameRegistry.Of(Runtime).Camera ?? throw new InvalidOperationException("A billboard needs the scene camera.")).Transform;
         Transform.Forward = camera.Forward;
         if (UpdateRot) CamTransform = camera;
     }

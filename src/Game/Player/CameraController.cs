@@ -13,6 +13,9 @@ public sealed class CameraController : Component
     // Squared distance from the screen centre, in half-screens, inside which a point counts as in view.
     const float InViewLimit = 0.8f;
 
+    /// <summary>The given game's CameraController, if its scene made one.</summary>
+    public static CameraController? Of(GameRuntime runtime) => GameRegistry.Of(runtime).CameraController;
+
     public static CameraController? Instance => GameRegistry.Current?.CameraController;
 
     /// <summary>The scene camera: the first camera below the rig.</summary>
@@ -47,7 +50,7 @@ public sealed class CameraController : Component
 
     protected override void OnStart()
     {
-        Player = PlayerController.Instance ?? throw new InvalidOperationException("The camera rig needs a cart in its scene.");
+        Player = PlayerController.Of(Runtime) ?? throw new InvalidOperationException("The camera rig needs a cart in its scene.");
         Target = Player.Transform;
         CurrentOffset = PlayerOffset;
         TargetRotation = _Cam.Rotation;
@@ -68,7 +71,7 @@ public sealed class CameraController : Component
     public void UnLockCamera()
     {
         IsLocked = false;
-        Target = (PlayerController.Instance ?? throw new InvalidOperationException("No cart to follow.")).Transform;
+        Target = (PlayerController.Of(Runtime) ?? throw new InvalidOperationException("No cart to follow.")).Transform;
         CurrentOffset = PlayerOffset;
         TargetRotation = BaseRot;
     }
@@ -76,7 +79,8 @@ public sealed class CameraController : Component
     /// <summary>Whether the point projects inside a centred ellipse reaching about 89 % of the way to each edge.</summary>
     public bool IsTargetInView(Vector3 Point)
     {
-        var v = Cam!.WorldToViewportPoint(Point);
+        var camera = GameRegistry.Of(Runtime).Camera ?? throw new InvalidOperationException($"'{Name}' has no published camera.");
+        var v = camera.WorldToViewportPoint(Point);
         var dx = 2f * v.X - 1f;
         var dy = 2f * v.Y - 1f;
         return dx * dx + dy * dy <= InViewLimit;

@@ -10,6 +10,9 @@ namespace FruitShop.Game;
 /// </summary>
 public sealed class InputManager : Component
 {
+    /// <summary>The given game's InputManager, if its scene made one.</summary>
+    public static InputManager? Of(GameRuntime runtime) => GameRegistry.Of(runtime).InputManager;
+
     public static InputManager? Instance => GameRegistry.Current?.InputManager;
 
     /// <summary>Seconds a touch must stay below the drag threshold to count as a hold.</summary>

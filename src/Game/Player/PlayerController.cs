@@ -16,6 +16,9 @@ public sealed class PlayerController : Component
     const float FullLeanDegrees = 30f;
     const float TrailLean = 0.25f;
 
+    /// <summary>The given game's PlayerController, if its scene made one.</summary>
+    public static PlayerController? Of(GameRuntime runtime) => GameRegistry.Of(runtime).PlayerController;
+
     public static PlayerController? Instance => GameRegistry.Current?.PlayerController;
 
     /// <summary>Per second: how fast heading and speed approach their targets.</summary>
@@ -71,7 +74,7 @@ public sealed class PlayerController : Component
     {
         GameRegistry.Of(Runtime).PlayerController = this;
         Anim = GetComponent<Animator>() ?? throw new InvalidOperationException($"'{Name}' needs an Animator.");
-        var input = InputManager.Instance ?? throw new InvalidOperationException("The InputManager must be created before the cart.");
+        var input = InputManager.Of(Runtime) ?? throw new InvalidOperationException("The InputManager must be created before the cart.");
         input.OnDrag += OnTouch;
         input.Drag += OnMove;
         Velocity = Vector3.UnitZ;

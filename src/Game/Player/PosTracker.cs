@@ -14,7 +14,7 @@ public sealed class PosTracker : Component
     protected override void OnCreate() =>
         element = GetComponent<RectTransform>() ?? throw new InvalidOperationException($"'{Name}' tracks with its RectTransform and has none.");
 
-    protected override void OnStart() => Cam = CameraController.Cam ?? throw new InvalidOperationException("A tracker needs the scene camera.");
+    protected override void OnStart() => Cam = GameRegistry.Of(Runtime).Camera ?? throw new InvalidOperationException("A tracker needs the scene camera.");
 
     public void SetPos(Transform Target)
     {

@@ -60,7 +60,7 @@ public sealed class CounterManager : Component, ITutorialTarget
     public Transform PointerPoint => TutorialPoint;
 
     public bool IsInView =>
-        (CameraController.Instance ?? throw new InvalidOperationException("The counter's tutorial step needs the camera rig.")).IsTargetInView(Transform.Position);
+        (CameraController.Of(Runtime) ?? throw new InvalidOperationException("The counter's tutorial step needs the camera rig.")).IsTargetInView(Transform.Position);
 
     public void OnTutorialTargeted() { }
 
@@ -126,7 +126,7 @@ public sealed class CounterManager : Component, ITutorialTarget
         var coins = CoinSplit.CoinCount(CoinDropCurve.Evaluate(total), total);
         Runtime.Log.Info(coinCountLines.For(coins));
         if (coins == 0) return;
-        var wallet = UIManager.Instance;
+        var wallet = UIManager.Of(Runtime);
         var start = Transform.Position + Offset;
         for (var i = 0; i < coins; i++) wallet.SpawnCoin(start, CoinSplit.CoinAmount(total, coins, i));
     }

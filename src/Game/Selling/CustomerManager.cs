@@ -10,6 +10,9 @@ namespace FruitShop.Game;
 /// </summary>
 public sealed class CustomerManager : Component
 {
+    /// <summary>The given game's CustomerManager, if its scene made one.</summary>
+    public static CustomerManager? Of(GameRuntime runtime) => GameRegistry.Of(runtime).CustomerManager;
+
     public static CustomerManager? Instance => GameRegistry.Current?.CustomerManager;
 
     /// <summary>Looks to hand out, one per customer; each is removed once given.</summary>

@@ -114,7 +114,7 @@ public abstract class MiniGame : Component, IUpgradable
     public virtual void StartMiniGame()
     {
         IsPlaying = true;
-        UIManager.Instance.SetMiniGame(this, !IsOnTutorial);
+        UIManager.Of(Runtime).SetMiniGame(this, !IsOnTutorial);
         Camera().LockCamera(CameraLockPoint);
         var cart = Cart();
         cart.LockInput(true);
@@ -126,7 +126,7 @@ public abstract class MiniGame : Component, IUpgradable
     public virtual void CloseMiniGame()
     {
         IsPlaying = false;
-        UIManager.Instance.ClearMiniGame();
+        UIManager.Of(Runtime).ClearMiniGame();
         Camera().UnLockCamera();
         Cart().LockInput(false);
         CancelAllScheduled();
@@ -265,9 +265,9 @@ public abstract class MiniGame : Component, IUpgradable
         return level;
     }
 
-    static PlayerController Cart() =>
-        PlayerController.Instance ?? throw new InvalidOperationException("A station hands over to the cart, and the scene has none.");
+    PlayerController Cart() =>
+        PlayerController.Of(Runtime) ?? throw new InvalidOperationException("A station hands over to the cart, and the scene has none.");
 
-    static CameraController Camera() =>
-        CameraController.Instance ?? throw new InvalidOperationException("A station locks the camera rig, and the scene has none.");
+    CameraController Camera() =>
+        CameraController.Of(Runtime) ?? throw new InvalidOperationException("A station locks the camera rig, and the scene has none.");
 }

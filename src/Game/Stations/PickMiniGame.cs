@@ -73,7 +73,7 @@ public sealed class PickMiniGame : MiniGame, ITutorialTarget
     public Transform PointerPoint => TutorialPoint;
 
     public bool IsInView =>
-        (CameraController.Instance ?? throw new InvalidOperationException("The pick station's tutorial step needs the camera rig.")).IsTargetInView(Transform.Position);
+        (CameraController.Of(Runtime) ?? throw new InvalidOperationException("The pick station's tutorial step needs the camera rig.")).IsTargetInView(Transform.Position);
 
     /// <summary>A point 5 above the table, local to the container, inside the spawn rectangle.</summary>
     public Vector3 RandomSpawnPos
@@ -192,7 +192,7 @@ public sealed class PickMiniGame : MiniGame, ITutorialTarget
     public void PackageClosed(ShopItem Package)
     {
         ArgumentNullException.ThrowIfNull(Package);
-        (PlayerController.Instance ?? throw new InvalidOperationException("A closed bag goes to the cart, and the scene has none.")).PickItem(Package);
+        (PlayerController.Of(Runtime) ?? throw new InvalidOperationException("A closed bag goes to the cart, and the scene has none.")).PickItem(Package);
     }
 
     /// <summary>An auto-packed bag has landed on the floor: it waits for the cart.</summary>
@@ -213,7 +213,7 @@ public sealed class PickMiniGame : MiniGame, ITutorialTarget
         IsInTutorial = true;
         // So the pointed fruit does not roll away from under the pointer.
         fruit.Velocity = Vector3.Zero;
-        UIManager.Instance.OpenPickMG(fruit.Transform);
+        UIManager.Of(Runtime).OpenPickMG(fruit.Transform);
     }
 
     void TapFruit(ShopItem fruit)
@@ -256,7 +256,7 @@ public sealed class PickMiniGame : MiniGame, ITutorialTarget
     void HideHint()
     {
         if (!IsInTutorial) return;
-        UIManager.Instance.ClosePickMG();
+        UIManager.Of(Runtime).ClosePickMG();
         IsInTutorial = false;
     }
 }

@@ -192,7 +192,7 @@ public sealed class SliceMiniGame : MiniGame
         foreach (var fruit in CurrentItems) fruit.CheckLeftOver();
         if (IsInTutorial)
         {
-            UIManager.Instance.CloseSliceMG();
+            UIManager.Of(Runtime).CloseSliceMG();
             IsInTutorial = false;
         }
         CancelScheduled(nameof(ActivateTutorial));
@@ -283,7 +283,7 @@ public sealed class SliceMiniGame : MiniGame
         box.SetPrice(CurrentItemPrice);
         box.SetColor(CurrentCol);
         box.Type = CurrentType;
-        if (GivePlayer) (PlayerController.Instance ?? throw new InvalidOperationException("A juice box goes onto the cart, and the scene has none.")).PickItem(box);
+        if (GivePlayer) (PlayerController.Of(Runtime) ?? throw new InvalidOperationException("A juice box goes onto the cart, and the scene has none.")).PickItem(box);
         else box.PickItem(null, RandomDropPoint, itemDroped, 0f);
         return box;
     }
@@ -295,7 +295,7 @@ public sealed class SliceMiniGame : MiniGame
         if (CurrentItems.Count == 0) return;
         IsInTutorial = true;
         var index = Runtime.Random.Range(0, CurrentItems.Count);
-        UIManager.Instance.OpenSliceMG(CurrentItems[index].Transform);
+        UIManager.Of(Runtime).OpenSliceMG(CurrentItems[index].Transform);
     }
 
     public void ItemDroped(ShopItem item)
@@ -307,7 +307,7 @@ public sealed class SliceMiniGame : MiniGame
     /// <summary>One unit above the table where the pointer is over it; TableNormal itself off the table.</summary>
     public Vector3 GetTouchPosOnTable()
     {
-        var camera = CameraController.Cam ?? throw new InvalidOperationException("The swipe trail follows the pointer through the rig's camera, and the scene has none.");
+        var camera = GameRegistry.Of(Runtime).Camera ?? throw new InvalidOperationException("The swipe trail follows the pointer through the rig's camera, and the scene has none.");
         Runtime.Physics.Raycast(camera.ScreenPointToRay(Runtime.Input.PointerPosition), out var onTable, TrailRayLength, DragTrailMask);
         return onTable.Point + TableNormal;
     }
@@ -353,7 +353,7 @@ public sealed class SliceMiniGame : MiniGame
         FruitCut?.Invoke();
         if (IsInTutorial)
         {
-            UIManager.Instance.CloseSliceMG();
+            UIManager.Of(Runtime).CloseSliceMG();
             IsInTutorial = false;
         }
         CancelScheduled(nameof(ActivateTutorial));

@@ -51,6 +51,10 @@ public sealed class TutorialManager : Component
 
     public TutorialManager() => finishStep = FinishStep;
 
+    /// <summary>The given game's tutorial, published on creation.</summary>
+    public static TutorialManager Of(GameRuntime runtime) =>
+        GameRegistry.Of(runtime).TutorialManager ?? throw new InvalidOperationException("No TutorialManager has been created in the loaded scene.");
+
     /// <summary>The loaded scene's tutorial, published on creation.</summary>
     public static TutorialManager Instance =>
         GameRegistry.Current?.TutorialManager ?? throw new InvalidOperationException("No TutorialManager has been created in the loaded scene.");

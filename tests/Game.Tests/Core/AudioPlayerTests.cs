@@ -27,7 +27,7 @@ public class AudioPlayerTests : GameTestBase
     public void A_player_placed_in_every_scene_is_one_player_after_any_number_of_loads()
     {
         BootWithPlayerInEveryScene();
-        var first = HyperAudioManager.Instance;
+        var first = HyperAudioManager.Of(Runtime);
         for (var load = 0; load < 7; load++)
         {
             Runtime.Scenes.Load(load % 3);
@@ -50,15 +50,15 @@ public class AudioPlayerTests : GameTestBase
     {
         using var other = new HeadlessHost([new SceneDefinition("Other", AudioPlayerBuilder.Build)]);
         BootWithPlayerInEveryScene(1);
-        var mine = HyperAudioManager.Instance;
+        var mine = HyperAudioManager.Of(Runtime);
         other.Start();
         other.Run(1);
-        var theirs = HyperAudioManager.Instance;
-        Sound(Beep, HyperAudioEvent.ClipType.sfx, 0.5f).PlayClip();
+        var theirs = HyperAudioManager.Of(other.Runtime);
+        Sound(Beep, HyperAudioEvent.ClipType.sfx, 0.5f).PlayClip(other.Runtime);
         Tick();
 
         Assert.NotSame(mine, theirs);
-        Assert.Same(mine, HyperAudioManager.Instance); // the game whose frame ran last answers
+        Assert.Same(mine, HyperAudioManager.Of(Runtime));
         Assert.Equal("play 0 beep 1", Assert.Single(other.Audio.Calls, c => c.Kind == AudioCallKind.Play).ToString());
         Assert.Empty(Plays);
     }
@@ -67,12 +67,12 @@ public class AudioPlayerTests : GameTestBase
     public void Effects_overlap_on_the_effects_source_and_the_last_ones_volume_applies_to_all_of_it()
     {
         BootWithPlayerInEveryScene(1);
-        Sound(Beep, HyperAudioEvent.ClipType.sfx, 0.5f).PlayClip();
-        Sound(Boop, HyperAudioEvent.ClipType.sfx, 0.25f).PlayClip();
+        Sound(Beep, HyperAudioEvent.ClipType.sfx, 0.5f).PlayClip(Runtime);
+        Sound(Boop, HyperAudioEvent.ClipType.sfx, 0.25f).PlayClip(Runtime);
 
         // Each one-shot starts at the source's volume of the moment, then the source takes the clip's.
         Assert.Equal(["play 0 beep 1", "volume 0 0.5", "play 1 boop 0.5", "volume 0 0.25", "volume 1 0.25"], Plays);
-        Assert.Equal(0.25f, HyperAudioManager.Instance.sfxSource.Volume);
+        Assert.Equal(0.25f, HyperAudioManager.Of(Runtime).sfxSource.Volume);
         Assert.Equal(2, Runtime.Audio.VoiceCount);
     }
 
@@ -80,12 +80,12 @@ public class AudioPlayerTests : GameTestBase
     public void Music_played_over_music_restarts_with_the_new_clip_on_the_music_source()
     {
         BootWithPlayerInEveryScene(1);
-        Sound(Theme, HyperAudioEvent.ClipType.music, 0.8f).PlayClip();
+        Sound(Theme, HyperAudioEvent.ClipType.music, 0.8f).PlayClip(Runtime);
         Tick(30);
-        Sound(Other, HyperAudioEvent.ClipType.music, 0.6f).PlayClip();
+        Sound(Other, HyperAudioEvent.ClipType.music, 0.6f).PlayClip(Runtime);
 
         Assert.Equal(["play 0 theme 1", "volume 0 0.8", "stop 0", "play 0 other 0.8", "volume 0 0.6"], Plays);
-        Assert.Same(Other, HyperAudioManager.Instance.musicSource.Clip);
+        Assert.Same(Other, HyperAudioManager.Of(Runtime).musicSource.Clip);
         Assert.Equal(1, Runtime.Audio.VoiceCount);
     }
 
@@ -94,10 +94,10 @@ public class AudioPlayerTests : GameTestBase
     {
         BootWithPlayerInEveryScene(1);
         Runtime.Preferences.IsSFXOn = false;
-        Sound(Beep, HyperAudioEvent.ClipType.sfx, 0.5f).PlayClip();
-        Sound(Theme, HyperAudioEvent.ClipType.music, 0.8f).PlayClip();
+        Sound(Beep, HyperAudioEvent.ClipType.sfx, 0.5f).PlayClip(Runtime);
+        Sound(Theme, HyperAudioEvent.ClipType.music, 0.8f).PlayClip(Runtime);
         Runtime.Preferences.IsSFXOn = true;
-        Sound(Boop, HyperAudioEvent.ClipType.sfx, 0.5f).PlayClip();
+        Sound(Boop, HyperAudioEvent.ClipType.sfx, 0.5f).PlayClip(Runtime);
 
         Assert.Equal(["play 0 theme 1", "volume 0 0.8", "play 1 boop 1", "volume 1 0.5"], Plays);
     }
@@ -107,7 +107,7 @@ public class AudioPlayerTests : GameTestBase
     {
         BootWithPlayerInEveryScene(1);
         ExpectErrors();
-        Sound(Beep, (HyperAudioEvent.ClipType)7, 0.5f).PlayClip();
+        Sound(Beep, (HyperAudioEvent.ClipType)7, 0.5f).PlayClip(Runtime);
 
         Assert.Empty(Plays);
         Assert.Equal([">>> ERROR : clip type has NO audioSource"], LogLines(LogLevel.Error));

@@ -217,7 +217,7 @@ public class PoolTests : GameTestBase
         var confettiPool = Pool.GetPool(confetti);
         var applePool = Pool.GetPool(apple);
 
-        Pool.CleanPool();
+        Registry.Pools.CleanOneTimeUse();
 
         Assert.Equal(["Cleaning : Confetti"], LogLines(LogLevel.Info).Where(l => l.StartsWith("Cleaning", StringComparison.Ordinal)));
         Assert.False(confettiPool.Exists());

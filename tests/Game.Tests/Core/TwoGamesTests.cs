@@ -9,7 +9,12 @@ public sealed class TwoGamesTests : IDisposable
     readonly HeadlessHost second = MakeGame("Second");
 
     static HeadlessHost MakeGame(string name) =>
-        new([new SceneDefinition(name, runtime => runtime.CreateObject("Customers").AddComponent<CustomerManager>())]);
+        new([new SceneDefinition(name, runtime =>
+        {
+            var customers = runtime.CreateObject("Customers");
+            customers.AddComponent<CustomerManager>();
+            customers.AddComponent<ForwardProbe>();
+        })]);
 
     [Fact]
     public void Neither_game_sees_the_others_state()
@@ -20,18 +25,18 @@ public sealed class TwoGamesTests : IDisposable
         var secondAdds = 0;
 
         first.Run(1);
-        ShopItem.OnItemAdded += () => firstAdds++;
+        GameRegistry.Of(first.Runtime).KindsOnSale.ItemAdded += () => firstAdds++;
         var firstTemplate = first.Runtime.CreateTemplate("Apple").AddComponent<PooledProbe>();
         var firstPool = Pool.GetPool(firstTemplate);
         ShopItem.AddItem(first.Runtime, ShopItemType.Apple);
-        var firstManager = CustomerManager.Instance;
+        var firstManager = CustomerManager.Of(first.Runtime);
 
         second.Run(1);
-        ShopItem.OnItemAdded += () => secondAdds++;
+        GameRegistry.Of(second.Runtime).KindsOnSale.ItemAdded += () => secondAdds++;
         Assert.Empty(ShopItem.GetAvailableTypes(second.Runtime));
         ShopItem.AddItem(second.Runtime, ShopItemType.Pear);
-        Pool.InitPool();
-        var secondManager = CustomerManager.Instance;
+        GameRegistry.Of(second.Runtime).Pools.Clear();
+        var secondManager = CustomerManager.Of(second.Runtime);
 
         Assert.Equal([ShopItemType.Apple], ShopItem.GetAvailableTypes(first.Runtime));
         Assert.Equal([ShopItemType.Pear], ShopItem.GetAvailableTypes(second.Runtime));
@@ -43,14 +48,38 @@ public sealed class TwoGamesTests : IDisposable
         Assert.NotSame(firstManager, secondManager);
         Assert.Same(first.Runtime, firstManager.Runtime);
         Assert.Same(second.Runtime, secondManager.Runtime);
-
-        first.Run(1);
-        Assert.Same(firstManager, CustomerManager.Instance); // the game whose frame ran last answers
     }
+
+    [Fact]
+    public void The_static_forwards_answer_the_game_whose_frame_runs_and_none_outside()
+    {
+        first.Start();
+        second.Start();
+        first.Run(1);
+        second.Run(1);
+        Assert.Same(CustomerManager.Of(first.Runtime), Probe(first).SeenInFrame);
+        Assert.Same(CustomerManager.Of(second.Runtime), Probe(second).SeenInFrame);
+        Assert.Null(CustomerManager.Instance);
+
+        second.Dispose();
+        first.Run(1);
+        Assert.Same(CustomerManager.Of(first.Runtime), Probe(first).SeenInFrame);
+    }
+
+    static ForwardProbe Probe(HeadlessHost game) =>
+        game.Runtime.Scenes.ActiveScene.RootObjects.Single(o => o.Name == "Customers").GetComponent<ForwardProbe>()!;
 
     public void Dispose()
     {
         first.Dispose();
         second.Dispose();
+    }
+
+    /// <summary>Records what the static forward answers inside its game's frame.</summary>
+    sealed class ForwardProbe : Component
+    {
+        public CustomerManager? SeenInFrame;
+
+        protected override void OnFrame() => SeenInFrame = CustomerManager.Instance;
     }
 }

@@ -111,7 +111,7 @@ public class WorldsTests : GameTestBase
         UseBuildList(buildList);
         Boot(2);
         var raised = new List<(int World, int Sent)>();
-        WorldDoor.OnLevelLoad += () => raised.Add((Runtime.Scenes.ActiveScene.BuildIndex, Runtime.Analytics.Sent.Count));
+        Registry.LevelLoad += () => raised.Add((Runtime.Scenes.ActiveScene.BuildIndex, Runtime.Analytics.Sent.Count));
 
         WalkThroughDoor(Walker("Player"));
 
@@ -136,7 +136,7 @@ public class WorldsTests : GameTestBase
         UseBuildList(BuildListWith(3));
         Boot(world);
         var raised = 0;
-        WorldDoor.OnLevelLoad += () => raised++;
+        Registry.LevelLoad += () => raised++;
         var walker = Walker(tag);
         Host.LogLines.Clear();
 

@@ -9,7 +9,7 @@ public class BuildBtnTests : SpendAreaTestBase
 
     BuildArea Area => area ?? throw new InvalidOperationException("Boot first.");
 
-    static BuildBtn Button => Wallet.BuildButton;
+    BuildBtn Button => Wallet.BuildButton;
 
     void BootArea(float balance) => BootWorld(runtime =>
     {

@@ -45,7 +45,8 @@ public class CoinsInFlightTests : WalletTestBase
         {
             using var again = new Engine.HeadlessHost([new Engine.SceneDefinition("Shop 1", BuildWorld)], preferences: Preferences);
             again.Start();
-            Assert.Equal((45f, "45"), (Wallet.CoinAmount, Shown));
+            var restarted = UIManager.Of(again.Runtime);
+            Assert.Equal((45f, "45"), (restarted.CoinAmount, restarted.Coin_txt.Value));
             return;
         }
         Runtime.Scenes.Load(1);

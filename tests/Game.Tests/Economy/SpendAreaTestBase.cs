@@ -14,9 +14,9 @@ public abstract class SpendAreaTestBase : GameTestBase
     /// <summary>Where tests put their first area: well clear of the cart's start.</summary>
     protected static readonly Vector3 AreaCentre = new(8f, 0f, 0f);
 
-    protected static PlayerController Cart => PlayerController.Instance ?? throw new InvalidOperationException("No cart.");
+    protected PlayerController Cart => PlayerController.Of(Runtime) ?? throw new InvalidOperationException("No cart.");
 
-    protected static UIManager Wallet => UIManager.Instance;
+    protected UIManager Wallet => UIManager.Of(Runtime);
 
     /// <summary>The tutorial manager of the world being built (its Instance is published only once the build is done).</summary>
     protected TutorialManager? Building { get; private set; }

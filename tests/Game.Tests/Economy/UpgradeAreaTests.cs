@@ -16,7 +16,7 @@ public class UpgradeAreaTests : SpendAreaTestBase
 
     UpgradeArea Area => area ?? throw new InvalidOperationException("Boot first.");
 
-    static UpgradeBtn Button => Wallet.UpgradeButton;
+    UpgradeBtn Button => Wallet.UpgradeButton;
 
     static Vector3 PanelScale(Component button) => button.Transform.GetChild(0).LocalScale;
 

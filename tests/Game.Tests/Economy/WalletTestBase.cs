@@ -10,7 +10,7 @@ public abstract class WalletTestBase : GameTestBase
     /// <summary>Where coins are paid from: in front of the camera, on screen.</summary>
     protected static readonly Vector3 CounterPoint = new(2, 1, 3);
 
-    protected UIManager Wallet => UIManager.Instance;
+    protected UIManager Wallet => UIManager.Of(Runtime);
 
     protected string Shown => Wallet.Coin_txt.Value;
 

@@ -19,7 +19,7 @@ public class HudWidgetTests : GameTestBase
         });
     }
 
-    static LevelProgress_Circle Ring => LevelProgress_Circle.instance!;
+    LevelProgress_Circle Ring => Registry.LevelProgress!;
 
     [Theory]
     [InlineData(false, "4", "5")]

@@ -12,7 +12,7 @@ public class UnlockedKindsTests : GameTestBase
     void CountAdds()
     {
         ShopItem.GetAvailableTypes(Runtime);
-        ShopItem.OnItemAdded += () => added++;
+        Registry.KindsOnSale.ItemAdded += () => added++;
     }
 
     [Fact]
@@ -58,7 +58,7 @@ public class UnlockedKindsTests : GameTestBase
         switch (how)
         {
             case "reset":
-                ShopItem.ResetList();
+                Registry.KindsOnSale.Reset();
                 break;
             case "door":
                 PassDoor();

@@ -8,9 +8,9 @@ public class CameraControllerTests : PlayerTestBase
 {
     static readonly Vector2 Start = new(270f, 480f);
 
-    static CameraController Rig => CameraController.Instance!;
+    CameraController Rig => CameraController.Of(Runtime)!;
 
-    static Camera Cam => CameraController.Cam!;
+    Camera Cam => Registry.Camera!;
 
     [Theory]
     [InlineData(0.5f, 0.5f, true)]
@@ -141,7 +141,7 @@ public class CameraControllerTests : PlayerTestBase
         Near(OnScreen(other), element.Position);
     }
 
-    static Vector3 OnScreen(Transform target) => Cam.WorldToScreenPoint(target.Position) with { Z = 0f };
+    Vector3 OnScreen(Transform target) => Cam.WorldToScreenPoint(target.Position) with { Z = 0f };
 
     static Transform LockPoint(GameRuntime runtime, Vector3 position, Vector3 euler)
     {

@@ -15,11 +15,11 @@ public abstract class PlayerTestBase : GameTestBase
     /// <summary>Where the joystick's centre rests: 110 px above the bottom centre.</summary>
     protected static readonly Vector3 JoystickRest = new(270f, 110f, 0f);
 
-    protected static InputManager Manager => InputManager.Instance ?? throw new InvalidOperationException("No input manager.");
+    protected InputManager Manager => InputManager.Of(Runtime) ?? throw new InvalidOperationException("No input manager.");
 
-    protected static PlayerController Cart => PlayerController.Instance ?? throw new InvalidOperationException("No cart.");
+    protected PlayerController Cart => PlayerController.Of(Runtime) ?? throw new InvalidOperationException("No cart.");
 
-    protected static JoyPad Pad => Manager.SceneObject.GetComponentInChildren<JoyPad>()!;
+    protected JoyPad Pad => Manager.SceneObject.GetComponentInChildren<JoyPad>()!;
 
     /// <summary>A scene with the HUD's touch input and whatever extra builds, then boots it.</summary>
     protected void BootScene(Action<GameRuntime>? extra = null)

@@ -38,7 +38,7 @@ public class ShopDriveTests : PlayerTestBase
         Assert.True(up.Z > 2f && MathF.Abs(up.X) < up.Z * 0.05f, $"moved {up}");
         Tick(240);
         Assert.Equal(WallStopZ, Cart.Transform.Position.Z, 0.02f);
-        Assert.True(CameraController.Instance!.IsTargetInView(Cart.Transform.Position));
+        Assert.True(CameraController.Of(Runtime)!.IsTargetInView(Cart.Transform.Position));
 
         Release(Thumb + new Vector2(0f, 0.2f));
         DragFor(new Vector2(0.2f, 0f), frames: 300);

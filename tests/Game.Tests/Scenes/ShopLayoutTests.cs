@@ -7,9 +7,9 @@ namespace FruitShop.Game.Tests;
 /// <summary>Both shops as the game builds them, played by parking the cart where a player would drive it.</summary>
 public class ShopLayoutTests : GameTestBase
 {
-    static PlayerController Cart => PlayerController.Instance!;
+    PlayerController Cart => PlayerController.Of(Runtime)!;
 
-    static TutorialManager Tutorial => TutorialManager.Instance;
+    TutorialManager Tutorial => TutorialManager.Of(Runtime);
 
     void BootShop(float? balance = null, bool tutorialDone = false)
     {
@@ -51,7 +51,7 @@ public class ShopLayoutTests : GameTestBase
         ParkAt(FirstShop.AppleTable.Area, 90);
         Assert.True(first.HasBuilt);
         Assert.True(first.TargetMiniGame.SceneObject.ActiveSelf);
-        Assert.Equal(5f, UIManager.Instance.CoinAmount);
+        Assert.Equal(5f, UIManager.Of(Runtime).CoinAmount);
         Assert.Same(first.TargetMiniGame, Tutorial.CurrentStep);
         Assert.Equal(1, Preferences.GetInt(TutorialManager.TUTORIALSTEPINDEX));
         Tick(60); // the bought area hides a second after its build
@@ -99,7 +99,7 @@ public class ShopLayoutTests : GameTestBase
         var wall = Find<BuyableWall>(FirstShop.WallKey);
         ParkAt(FirstShop.WallArea, 400);
         Assert.False(wall.SceneObject.ActiveSelf);
-        Assert.Equal(800f, UIManager.Instance.CoinAmount);
+        Assert.Equal(800f, UIManager.Of(Runtime).CoinAmount);
 
         var pear = Find<BuildArea>(FirstShop.PearTableKey);
         ParkAt(FirstShop.PearTable.Area, 400);
@@ -126,7 +126,7 @@ public class ShopLayoutTests : GameTestBase
         var pear = Find<BuildArea>(SecondShop.PearTableKey);
         Assert.False(pear.SceneObject.ActiveSelf);
         Assert.True(pear.TargetMiniGame.SceneObject.ActiveSelf);
-        Assert.Equal(SecondShop.Customers, CustomerManager.Instance!.Customers.Count);
+        Assert.Equal(SecondShop.Customers, CustomerManager.Of(Runtime)!.Customers.Count);
         Assert.Empty(All<WorldDoor_Buy>());
         Assert.Equal(
             [SecondShop.PearTableKey, SecondShop.MelonTableKey, SecondShop.WallKey, SecondShop.PearJuicerKey, SecondShop.MelonJuicerKey],
@@ -149,9 +149,9 @@ public class ShopLayoutTests : GameTestBase
         Assert.All(All<SpendArea>(), a => Assert.False(LabelShown(a)));
 
         ParkAt(FirstShop.AppleTable.Upgrade, 45);
-        UIManager.Instance.UpgradeButton.OnClick();
+        UIManager.Of(Runtime).UpgradeButton.OnClick();
         Assert.True(table.EntranceCol.Enabled);
-        Assert.Equal(5f, UIManager.Instance.CoinAmount);
+        Assert.Equal(5f, UIManager.Of(Runtime).CoinAmount);
         Assert.Equal(1, Preferences.GetInt(TutorialManager.TUTORIALKEY));
         Assert.All(All<SpendArea>().Where(a => !a.HasBuilt), a => Assert.True(LabelShown(a)));
     }

@@ -11,7 +11,7 @@ public class SellingLoopTests : GameTestBase
 {
     static readonly Vector2 Thumb = new(0.5f, 0.3f);
 
-    static PlayerController Cart => PlayerController.Instance!;
+    PlayerController Cart => PlayerController.Of(Runtime)!;
 
     /// <summary>Where the cart sells: the middle of the counter's trigger.</summary>
     static Vector3 SellingSpot => CounterBuilder.Position + new Vector3(-(CounterBuilder.BlockSize.Z + CounterBuilder.TriggerSize.Z) * 0.5f, 0f, 0f);
@@ -22,9 +22,9 @@ public class SellingLoopTests : GameTestBase
         UseBuildList(BuildList.Create());
         Boot();
         Tick(90); // the boot scene opens the shop
-        var wallet = UIManager.Instance;
+        var wallet = UIManager.Of(Runtime);
         var startBalance = wallet.CoinAmount;
-        var firstHead = CustomerManager.Instance!.Customers[0];
+        var firstHead = CustomerManager.Of(Runtime)!.Customers[0];
         var station = FindStation();
         Assert.Empty(ShopItem.GetAvailableTypes(Runtime)); // the apple table is not bought yet
 
@@ -44,7 +44,7 @@ public class SellingLoopTests : GameTestBase
         while (station.CurrentCount > 0)
         {
             var fruit = TableFruit(station)[0];
-            var screen = CameraController.Cam!.WorldToScreenPoint(fruit.Transform.Position);
+            var screen = Registry.Camera!.WorldToScreenPoint(fruit.Transform.Position);
             var viewport = new Vector2(screen.X / 540f, screen.Y / 960f);
             Press(viewport);
             Release(viewport);
@@ -65,7 +65,7 @@ public class SellingLoopTests : GameTestBase
         Assert.Equal(wallet.CoinAmount, Preferences.GetFloat(UIManager.CoinKey));
         Assert.Equal(((int)wallet.CoinAmount).ToString(System.Globalization.CultureInfo.CurrentCulture), wallet.Coin_txt.Value);
         Tick(600);
-        Assert.NotSame(firstHead, CustomerManager.Instance!.Customers[0]); // the head took a bag and went to the back
+        Assert.NotSame(firstHead, CustomerManager.Of(Runtime)!.Customers[0]); // the head took a bag and went to the back
     }
 
     PickMiniGame FindStation() => Runtime.Scenes.ActiveScene.RootObjects.Single(o => o.Name == "Apple Table").GetComponent<PickMiniGame>()!;
@@ -79,7 +79,7 @@ public class SellingLoopTests : GameTestBase
 
     CounterManager FindCounter() => Runtime.Scenes.ActiveScene.RootObjects.Single(o => o.Name == "Counter").GetComponent<CounterManager>()!;
 
-    static int CarriedValue()
+    int CarriedValue()
     {
         var parent = Cart.ItemsParent;
         var value = 0;

@@ -18,11 +18,11 @@ public abstract class SellingTestBase : GameTestBase
 
     protected RailManager Belt => rail ?? throw new InvalidOperationException("Boot the corner first.");
 
-    protected static PlayerController Cart => PlayerController.Instance ?? throw new InvalidOperationException("No cart.");
+    protected PlayerController Cart => PlayerController.Of(Runtime) ?? throw new InvalidOperationException("No cart.");
 
-    protected static CustomerManager Queue => CustomerManager.Instance ?? throw new InvalidOperationException("No queue.");
+    protected CustomerManager Queue => CustomerManager.Of(Runtime) ?? throw new InvalidOperationException("No queue.");
 
-    protected static UIManager Wallet => UIManager.Instance;
+    protected UIManager Wallet => UIManager.Of(Runtime);
 
     protected ShopGoods Goods => ShopGoods.Of(Runtime);
 

@@ -126,8 +126,8 @@ public class MiniGameTests : StationTestBase
         ParkAt(station);
         Assert.Same(station, Hub.CurrentMiniGame);
         Assert.True(Hub.MiniGameClose!.ActiveSelf);
-        Assert.False(InputManager.Instance!.JoystickShown);
-        Assert.True(CameraController.Instance!.IsLocked);
+        Assert.False(InputManager.Of(Runtime)!.JoystickShown);
+        Assert.True(CameraController.Of(Runtime)!.IsLocked);
         StepPhysics(40);
         Near(station.PlayerLockPoint.Position, Cart.Transform.Position);
         PressAt(new Vector2(270f, 500f));
@@ -139,8 +139,8 @@ public class MiniGameTests : StationTestBase
         station.CloseMiniGame();
         Assert.Null(Hub.CurrentMiniGame);
         Assert.False(Hub.MiniGameClose.ActiveSelf);
-        Assert.True(InputManager.Instance.JoystickShown);
-        Assert.False(CameraController.Instance.IsLocked);
+        Assert.True(InputManager.Of(Runtime)!.JoystickShown);
+        Assert.False(CameraController.Of(Runtime)!.IsLocked);
         PressAt(new Vector2(270f, 500f));
         MoveTo(new Vector2(270f, 700f));
         StepPhysics(20);
@@ -169,7 +169,7 @@ public class MiniGameTests : StationTestBase
         Tick();
         Assert.False(station.Playing);
         Assert.Equal(1, station.Closes);
-        Assert.False(CameraController.Instance!.IsLocked);
+        Assert.False(CameraController.Of(Runtime)!.IsLocked);
         Host.Input.PressBack();
         Tick();
         Assert.Equal(1, station.Closes);

@@ -72,7 +72,7 @@ public class PickMiniGameTests : PickTestBase
         Assert.False(Station.IsOpen);
         Tick(60);
         Assert.Equal([15, 15, 5], CartPrices());
-        Assert.False(CameraController.Instance!.IsLocked);
+        Assert.False(CameraController.Of(Runtime)!.IsLocked);
         // The bagged fruit went back to their pool.
         Assert.Empty(TableFruit());
         var carried = new List<ShopItem>();
@@ -167,7 +167,7 @@ public class PickMiniGameTests : PickTestBase
         Host.Input.PressBack();
         Tick();
         Assert.False(Station.IsOpen);
-        Assert.False(CameraController.Instance!.IsLocked);
+        Assert.False(CameraController.Of(Runtime)!.IsLocked);
     }
 
     [Fact]

@@ -53,7 +53,7 @@ public abstract class PickTestBase : StationTestBase
     protected ShopItem TapFruit()
     {
         var fruit = TableFruit()[0];
-        Tap(CameraController.Cam!.WorldToScreenPoint(fruit.Transform.Position));
+        Tap(Registry.Camera!.WorldToScreenPoint(fruit.Transform.Position));
         return fruit;
     }
 

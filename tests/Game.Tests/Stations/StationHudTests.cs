@@ -47,7 +47,7 @@ public class StationHudTests : StationTestBase
         Tick();
         Assert.True(Hub.PickTutorial_Anim.SceneObject.ActiveSelf);
         var shown = Hub.PickTutorial_Anim.GetComponent<RectTransform>()!.Position;
-        Near(CameraController.Cam!.WorldToScreenPoint(target.Position) with { Z = 0f }, shown with { Z = 0f }, 0.5f);
+        Near(Registry.Camera!.WorldToScreenPoint(target.Position) with { Z = 0f }, shown with { Z = 0f }, 0.5f);
         Hub.ClosePickMG();
         Assert.False(Hub.PickTutorial_Anim.SceneObject.ActiveSelf);
 

@@ -24,7 +24,7 @@ public abstract class StationTestBase : PlayerTestBase
         ],
     };
 
-    protected static UIManager Hub => UIManager.Instance;
+    protected UIManager Hub => UIManager.Of(Runtime);
 
     protected void BootStationScene(Action<GameRuntime> stations)
     {

@@ -9,7 +9,7 @@ public sealed class ActivationSubscriber : Component
 
     protected override void OnCreate()
     {
-        SubscribedTo = TutorialManager.Instance;
+        SubscribedTo = TutorialManager.Of(Runtime);
         SubscribedTo.BuildableActivation += Switch;
     }
 

@@ -9,7 +9,7 @@ public class TutorialManagerTests : SpendAreaTestBase
     readonly List<ObjectiveProbe> probes = [];
     BuyableWall? wall;
 
-    static TutorialManager Tutorial => TutorialManager.Instance;
+    TutorialManager Tutorial => TutorialManager.Of(Runtime);
 
     BuyableWall TheWall => wall ?? throw new InvalidOperationException("Boot first.");
 
@@ -51,11 +51,11 @@ public class TutorialManagerTests : SpendAreaTestBase
         AddScene("Bare");
         Boot();
 
-        Assert.Same(TutorialManager.Instance, subscribers[0].SubscribedTo);
+        Assert.Same(TutorialManager.Of(Runtime), subscribers[0].SubscribedTo);
 
         Runtime.Scenes.Load(1);
         Tick();
-        Assert.Throws<InvalidOperationException>(() => TutorialManager.Instance);
+        Assert.Throws<InvalidOperationException>(() => TutorialManager.Of(Runtime));
     }
 
     [Fact]
