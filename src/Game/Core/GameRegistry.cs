@@ -3,10 +3,11 @@ using FruitShop.Engine;
 namespace FruitShop.Game;
 
 /// <summary>
-/// The state of one running game that the game's classes reach through static accessors: the
-/// published managers, the pool registry, the kinds on sale and the door's event. Each game has
-/// its own, so two games in one process never see each other; the static accessors forward to
-/// the current game's registry.
+/// The state of one running game: the published managers, the pool registry, the kinds on sale
+/// and the door's event. Each game has its own, so two games in one process never see each other.
+/// Components reach theirs through their runtime (<see cref="Of"/>, or a manager's own <c>Of</c>);
+/// code outside a frame (tools, reports, tests) is handed the runtime. The static <c>Instance</c>
+/// accessors forward to <see cref="Current"/> and answer only inside a frame or start.
 /// </summary>
 public sealed class GameRegistry
 {
