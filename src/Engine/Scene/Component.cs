@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace FruitShop.Engine;
 
 /// <summary>
@@ -106,6 +107,13 @@ public abstract class Component
         sceneObject = owner;
         State = default;
     }
+
+    /// <summary>
+    /// A value this component sets in one of its own steps (its creation, its start), read before
+    /// that step ran: fails with the component's name rather than as a null reference.
+    /// </summary>
+    protected T SetUp<T>(T? value, [CallerArgumentExpression(nameof(value))] string? what = null) where T : class =>
+        value ?? throw new InvalidOperationException($"'{Name}' ({GetType().Name}) read its {what} before setting it up.");
 
     /// <summary>Shallow copy for cloning: field values carried over, engine state fresh.</summary>
     internal Component CloneUnattached()

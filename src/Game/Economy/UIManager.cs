@@ -79,21 +79,23 @@ public sealed class UIManager : Component
     /// <summary>Spread radius in pixels, from the screen width at creation.</summary>
     public float CoinSpreadRange;
 
-    CoinWallet wallet = null!;
+    CoinWallet? wallet;
+
+    CoinWallet Wallet => SetUp(wallet);
 
     readonly Action<float> coinArrived;
 
     public UIManager() => coinArrived = CoinArrived;
 
     /// <summary>The collected balance.</summary>
-    public float CoinAmount => wallet.Balance;
+    public float CoinAmount => Wallet.Balance;
 
-    public bool HasMoney(int Amount) => wallet.HasMoney(Amount);
+    public bool HasMoney(int Amount) => Wallet.HasMoney(Amount);
 
     /// <summary>Takes Amount from the balance if it is there; otherwise changes nothing and returns false.</summary>
     public bool SpendMoney(int Amount)
     {
-        if (!wallet.Spend(Amount)) return false;
+        if (!Wallet.Spend(Amount)) return false;
         ShowBalance();
         OnCoinChange?.Invoke();
         return true;
@@ -113,7 +115,7 @@ public sealed class UIManager : Component
         var reach = random.Range(0.3f * CoinSpreadRange, CoinSpreadRange);
         var middle = spreadCentre + direction * reach;
         Coin_template.Create(Transform, start, middle, end, Amount, coinArrived, 0f);
-        wallet.Launch(Amount);
+        Wallet.Launch(Amount);
     }
 
     /// <summary>Adds Num to the balance: what every UI coin does when it arrives.</summary>
@@ -121,7 +123,7 @@ public sealed class UIManager : Component
     {
         Guard.NotNegative(Num);
         Anim.Play(CoinPopClip);
-        wallet.Add(Num);
+        Wallet.Add(Num);
         ShowBalance();
         OnCoinChange?.Invoke();
     }
@@ -224,7 +226,7 @@ public sealed class UIManager : Component
     public void ResetLevel()
     {
         Runtime.Preferences.DeleteAll();
-        wallet.StopStoring();
+        Wallet.StopStoring();
         Runtime.Scenes.Load(Runtime.Scenes.ActiveScene.BuildIndex);
     }
 
@@ -274,13 +276,13 @@ public sealed class UIManager : Component
 
     void CoinArrived(float amount)
     {
-        wallet.Land(amount);
+        Wallet.Land(amount);
         CollectCoin(amount);
     }
 
     void ShowBalance()
     {
         Span<char> shown = stackalloc char[BalanceLength];
-        Coin_txt.SetCharacters(shown[..MathUtil.WriteAbbreviated((int)MathF.Floor(wallet.Balance), shown)]);
+        Coin_txt.SetCharacters(shown[..MathUtil.WriteAbbreviated((int)MathF.Floor(Wallet.Balance), shown)]);
     }
 }

@@ -28,7 +28,9 @@ public class ItemPackage : ShopItem
 
     int PlacedCount;
 
-    Queue<SceneObject> Items = null!;
+    Queue<SceneObject>? items;
+
+    Queue<SceneObject> Items => SetUp(items);
 
     /// <summary>Raised with the bag when it is handed over.</summary>
     public event Action<ShopItem>? OnPackageClose;
@@ -44,7 +46,7 @@ public class ItemPackage : ShopItem
     public override void ObjectInitiated()
     {
         base.ObjectInitiated();
-        Items = new Queue<SceneObject>();
+        items = new Queue<SceneObject>();
         PopCall = Pop;
     }
 

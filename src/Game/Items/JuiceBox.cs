@@ -6,13 +6,15 @@ namespace FruitShop.Game;
 public class JuiceBox : ShopItem
 {
     // The box's own copy, so colouring one box never touches the shared carton material.
-    Material MatInstance = null!;
+    Material? matInstance;
+
+    Material MatInstance => SetUp(matInstance);
 
     public override void ObjectInitiated()
     {
         base.ObjectInitiated();
         var renderer = GetComponentInChildren<MeshRenderer>() ?? throw new InvalidOperationException($"'{Name}' needs a mesh renderer to colour.");
-        MatInstance = renderer.Material;
+        matInstance = renderer.Material;
     }
 
     public void SetColor(Color Col) => MatInstance.SetColor(Material.BaseColorProperty, Col);

@@ -33,9 +33,18 @@ public sealed class CameraController : Component
     Vector3 CurrentOffset;
     Quaternion TargetRotation = Quaternion.Identity;
     Quaternion BaseRot = Quaternion.Identity;
-    Transform Target = null!;
-    Transform _Cam = null!;
-    PlayerController Player = null!;
+
+    Transform? target;
+
+    Transform Target => SetUp(target);
+
+    Transform? camTransform;
+
+    Transform _Cam => SetUp(camTransform);
+
+    PlayerController? player;
+
+    PlayerController Player => SetUp(player);
 
     public bool IsLocked { get; private set; }
 
@@ -45,13 +54,13 @@ public sealed class CameraController : Component
         registry.CameraController = this;
         var camera = GetComponentInChildren<Camera>() ?? throw new InvalidOperationException($"'{Name}' needs a camera below it.");
         registry.Camera = camera;
-        _Cam = camera.Transform;
+        camTransform = camera.Transform;
     }
 
     protected override void OnStart()
     {
-        Player = PlayerController.Of(Runtime) ?? throw new InvalidOperationException("The camera rig needs a cart in its scene.");
-        Target = Player.Transform;
+        player = PlayerController.Of(Runtime) ?? throw new InvalidOperationException("The camera rig needs a cart in its scene.");
+        target = Player.Transform;
         CurrentOffset = PlayerOffset;
         TargetRotation = _Cam.Rotation;
         BaseRot = TargetRotation;
@@ -61,7 +70,7 @@ public sealed class CameraController : Component
     public void LockCamera(Transform LockPoint)
     {
         ArgumentNullException.ThrowIfNull(LockPoint);
-        Target = LockPoint;
+        target = LockPoint;
         IsLocked = true;
         CurrentOffset = Vector3.Zero;
         TargetRotation = LockPoint.Rotation;
@@ -71,7 +80,7 @@ public sealed class CameraController : Component
     public void UnLockCamera()
     {
         IsLocked = false;
-        Target = (PlayerController.Of(Runtime) ?? throw new InvalidOperationException("No cart to follow.")).Transform;
+        target = (PlayerController.Of(Runtime) ?? throw new InvalidOperationException("No cart to follow.")).Transform;
         CurrentOffset = PlayerOffset;
         TargetRotation = BaseRot;
     }

@@ -33,7 +33,9 @@ public sealed class InputManager : Component
     /// <summary>True when a hold is recognised, false when it ends.</summary>
     public event Action<bool>? OnHold;
 
-    JoyPad Pad = null!;
+    JoyPad? pad;
+
+    JoyPad Pad => SetUp(pad);
     bool Touched;
     bool StartDrag;
     float Dragtimer;
@@ -45,7 +47,7 @@ public sealed class InputManager : Component
     protected override void OnCreate()
     {
         GameRegistry.Of(Runtime).InputManager = this;
-        Pad = GetComponentInChildren<JoyPad>() ?? throw new InvalidOperationException($"'{Name}' needs a JoyPad on it or below it.");
+        pad = GetComponentInChildren<JoyPad>() ?? throw new InvalidOperationException($"'{Name}' needs a JoyPad on it or below it.");
         OnDrag = null;
         Drag = null;
         OnHold = null;

@@ -52,9 +52,14 @@ public sealed class PlayerController : Component
     public Vector3[] ItemsPos = [];
 
     /// <summary>The carried goods, last picked on top.</summary>
-    Stack<ShopItem> Items = null!;
+    Stack<ShopItem>? items;
 
-    Animator Anim = null!;
+    Stack<ShopItem> Items => SetUp(items);
+
+    Animator? anim;
+
+    Animator Anim => SetUp(anim);
+
     Vector3 Velocity;
     Vector3 GraphicsVelocity;
     Vector3 TargetVelocity;
@@ -73,7 +78,7 @@ public sealed class PlayerController : Component
     protected override void OnCreate()
     {
         GameRegistry.Of(Runtime).PlayerController = this;
-        Anim = GetComponent<Animator>() ?? throw new InvalidOperationException($"'{Name}' needs an Animator.");
+        anim = GetComponent<Animator>() ?? throw new InvalidOperationException($"'{Name}' needs an Animator.");
         var input = InputManager.Of(Runtime) ?? throw new InvalidOperationException("The InputManager must be created before the cart.");
         input.OnDrag += OnTouch;
         input.Drag += OnMove;
@@ -83,7 +88,7 @@ public sealed class PlayerController : Component
         Speed = 0f;
         TargetSpeed = 0f;
         // Made here, not in an initialiser: a clone of the cart would share it.
-        Items = new Stack<ShopItem>();
+        items = new Stack<ShopItem>();
     }
 
     public void LockInput(bool locked) => LockedInput = locked;

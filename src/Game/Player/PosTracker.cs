@@ -8,13 +8,18 @@ public sealed class PosTracker : Component
     /// <summary>The world object to track; a hint marker has none until it is first shown over one.</summary>
     public Transform? Target;
 
-    Camera Cam = null!;
-    RectTransform element = null!;
+    Camera? cam;
+
+    Camera Cam => SetUp(cam);
+
+    RectTransform? element;
+
+    RectTransform Element => SetUp(element);
 
     protected override void OnCreate() =>
         element = GetComponent<RectTransform>() ?? throw new InvalidOperationException($"'{Name}' tracks with its RectTransform and has none.");
 
-    protected override void OnStart() => Cam = GameRegistry.Of(Runtime).Camera ?? throw new InvalidOperationException("A tracker needs the scene camera.");
+    protected override void OnStart() => cam = GameRegistry.Of(Runtime).Camera ?? throw new InvalidOperationException("A tracker needs the scene camera.");
 
     public void SetPos(Transform Target)
     {
@@ -24,6 +29,6 @@ public sealed class PosTracker : Component
 
     protected override void OnLateFrame()
     {
-        if (Target is not null) element.Position = Cam.WorldToScreenPoint(Target.Position);
+        if (Target is not null) Element.Position = Cam.WorldToScreenPoint(Target.Position);
     }
 }

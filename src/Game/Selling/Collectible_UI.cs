@@ -31,7 +31,9 @@ public sealed class Collectible_UI : PooledBehaviour
 
     public float Amount;
 
-    RectTransform rect = null!;
+    RectTransform? rect;
+
+    RectTransform OwnRect => SetUp(rect);
 
     public override void ObjectInitiated() =>
         rect = GetComponent<RectTransform>() ?? throw new InvalidOperationException($"'{Name}' needs a RectTransform to fly on a canvas.");
@@ -46,7 +48,7 @@ public sealed class Collectible_UI : PooledBehaviour
         ArgumentNullException.ThrowIfNull(CallBack);
         Guard.NotNegative(Delay);
         var coin = Get<Collectible_UI>(Parent, false);
-        coin.rect.Position = StartPos;
+        coin.OwnRect.Position = StartPos;
         coin.Transform.LocalScale = Vector3.One;
         coin.StartPos = StartPos;
         coin.MidPos = MidPos;
@@ -63,7 +65,7 @@ public sealed class Collectible_UI : PooledBehaviour
 
     protected override void OnFrame()
     {
-        rect.Position = ArcFlight.Advance(ref time, _MoveTime, Runtime.Time.DeltaTime, StartPos, MidPos, EndPos, MoveCurve, out var arrived);
+        OwnRect.Position = ArcFlight.Advance(ref time, _MoveTime, Runtime.Time.DeltaTime, StartPos, MidPos, EndPos, MoveCurve, out var arrived);
         if (!arrived) return;
         // Back in the pool first, so a callback that throws cannot credit this coin again; a reuse
         // inside the callback gets fresh values, so keep this flight's.

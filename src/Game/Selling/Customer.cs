@@ -28,14 +28,18 @@ public sealed class Customer : ItemCollector
     /// <summary>The body; takes the look the queue hands out.</summary>
     public SkinnedMeshRenderer CharMesh = null!;
 
-    CustomerManager Manager = null!;
+    CustomerManager? manager;
+
+    CustomerManager Manager => SetUp(manager);
 
     ShopItemType NeededType;
 
     /// <summary>The wish bubble.</summary>
     public ListItem Item_UI = null!;
 
-    Animator Anim = null!;
+    Animator? anim;
+
+    Animator Anim => SetUp(anim);
 
     Vector3 TargetPos;
 
@@ -47,8 +51,8 @@ public sealed class Customer : ItemCollector
     public void InitCustomer(CustomerManager Manager, bool IsFirst)
     {
         ArgumentNullException.ThrowIfNull(Manager);
-        this.Manager = Manager;
-        Anim = GetComponent<Animator>() ?? throw new InvalidOperationException($"Customer '{Name}' needs an Animator on its own object.");
+        manager = Manager;
+        anim = GetComponent<Animator>() ?? throw new InvalidOperationException($"Customer '{Name}' needs an Animator on its own object.");
         Anim.SetFloat(AnimOffsetParameter, Runtime.Random.Range(0, OffsetSteps) / (float)OffsetSteps);
         TargetPos = Transform.Position;
         SetFirst(IsFirst);

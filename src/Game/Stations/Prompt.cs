@@ -13,12 +13,14 @@ public sealed class Prompt : PooledBehaviour
 
     public Text Text = null!;
 
-    Animation Anim = null!;
+    Animation? anim;
+
+    Animation Anim => SetUp(anim);
 
     public override void ObjectInitiated()
     {
         base.ObjectInitiated();
-        Anim = GetComponent<Animation>() ?? throw new InvalidOperationException($"'{Name}' needs an Animation with a default clip.");
+        anim = GetComponent<Animation>() ?? throw new InvalidOperationException($"'{Name}' needs an Animation with a default clip.");
     }
 
     /// <summary>Called on the template: pops an instance up over Position with the icon and text.</summary>

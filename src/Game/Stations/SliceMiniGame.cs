@@ -68,7 +68,9 @@ public sealed class SliceMiniGame : MiniGame
 
     RaycastHit hit;
 
-    Animation Anim = null!;
+    Animation? anim;
+
+    Animation Anim => SetUp(anim);
 
     float ViewPortMulitplier;
 
@@ -96,7 +98,9 @@ public sealed class SliceMiniGame : MiniGame
 
     bool ForceClose;
 
-    Material Fill_Mat = null!;
+    Material? fillMat;
+
+    Material Fill_Mat => SetUp(fillMat);
 
     bool IsInTutorial;
 
@@ -134,7 +138,7 @@ public sealed class SliceMiniGame : MiniGame
     protected override void OnCreate()
     {
         base.OnCreate();
-        Anim = GetComponent<Animation>() ?? throw new InvalidOperationException($"'{Name}' needs an Animation for \"{OpenClip}\" and \"{CloseClip}\".");
+        anim = GetComponent<Animation>() ?? throw new InvalidOperationException($"'{Name}' needs an Animation for \"{OpenClip}\" and \"{CloseClip}\".");
     }
 
     protected override void OnStart()
@@ -149,7 +153,7 @@ public sealed class SliceMiniGame : MiniGame
         ViewPortMulitplier = 1f / Math.Min(Runtime.Input.ScreenWidth, Runtime.Input.ScreenHeight);
         TargetFill = 0f;
         CurrentFill = 0f;
-        Fill_Mat = FillBar.Material;
+        fillMat = FillBar.Material;
         Fill_Mat.SetFloat(Material.GaugeLineProperty, EmptyLine);
         CurrentItems = [];
         EntranceCol.Enabled = true;

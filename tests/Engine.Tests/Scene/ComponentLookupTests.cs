@@ -31,9 +31,30 @@ public class ComponentLookupTests : RuntimeTestBase
         Assert.Equal(3, all.Count);
     }
 
+    [Fact]
+    public void A_value_read_before_its_step_set_it_fails_with_the_component_and_the_value()
+    {
+        Boot();
+        var eager = Create("Lid").AddComponent<EagerReader>();
+
+        var error = Assert.Throws<InvalidOperationException>(() => eager.Part);
+        Assert.Equal("'Lid' (EagerReader) read its part before setting it up.", error.Message);
+        Tick();
+        Assert.Same(eager.Transform, eager.Part);
+    }
+
     interface IMarker;
 
     sealed class Target : Component, IMarker;
 
     sealed class Marker : Component;
+
+    sealed class EagerReader : Component
+    {
+        Transform? part;
+
+        public Transform Part => SetUp(part);
+
+        protected internal override void OnStart() => part = Transform;
+    }
 }
