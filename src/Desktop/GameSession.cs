@@ -45,6 +45,8 @@ public sealed class GameSession : IDisposable
         {
             Directory.CreateDirectory(folder);
             fileLog = new FileLogSink(Path.Combine(folder, DataFolder.LogFileName(Program.AppName)));
+            // Each session's part of the log starts with what ran: a bug report then says which build it was.
+            fileLog.Write(LogLevel.Info, AppVersion.Banner);
             log.AddSink(fileLog);
             if (replay is null)
             {
@@ -65,6 +67,7 @@ public sealed class GameSession : IDisposable
         }
         var seed = replay?.Seed ?? options.Seed ?? Environment.TickCount;
         var recorder = options.RecordPath is { } recordPath ? OpenRecorder(recordPath, seed, input.ScreenSize, store, fileLog) : null;
+        NativeLog.Attach(log);
         var audio = openAudio?.Invoke(log);
         var runtime = new GameRuntime(new RuntimeOptions
         {
@@ -118,6 +121,7 @@ public sealed class GameSession : IDisposable
         Runtime.Dispose();
         recorder?.Dispose();
         (audio as IDisposable)?.Dispose();
+        NativeLog.Detach();
         fileLog?.Dispose();
     }
 }

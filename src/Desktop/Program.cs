@@ -9,6 +9,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         CommandLineOptions options;
         InputScript? script;
         SessionRecording? replay;
@@ -23,7 +24,7 @@ public static class Program
             }
             if (options.Version)
             {
-                Console.WriteLine(AppName + " " + typeof(Program).Assembly.GetName().Version?.ToString(3));
+                Console.WriteLine(AppName + " " + AppVersion.Text);
                 return 0;
             }
             script = options.ScriptPath is null ? null : Load(options.ScriptPath, "script", InputScript.Parse);

@@ -50,6 +50,20 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void The_version_option_and_the_report_carry_the_builds_one_version()
+    {
+        var version = Run("--version");
+        var (exitCode, stdout, stderr) = Run("--headless", "--frames", "1", "--report", "--data-dir", folder);
+
+        Assert.True(exitCode == 0, stderr);
+        Assert.Matches(@"^\d+\.\d+\.\d+", AppVersion.Text);
+        Assert.Equal($"fruitshop {AppVersion.Text}", version.Stdout.Trim());
+        using var report = JsonDocument.Parse(stdout);
+        Assert.Equal(AppVersion.Text, report.RootElement.GetProperty("version").GetString());
+        Assert.Contains($"[info] Fruit Shop {AppVersion.Text} (", File.ReadLines(Path.Combine(folder, "fruitshop.log")).First(), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_scripted_run_that_parks_at_the_apple_table_taps_its_apples_and_sells_them_grows_the_stored_balance_by_the_bags_worth()
     {
         var script = Path.Combine(AppContext.BaseDirectory, "Scripts", "sell-apples.script");
