@@ -7,6 +7,8 @@ public sealed class Log
 
     public void AddSink(ILogSink sink) => sinks.Add(sink);
 
+    public void Debug(string message) => Write(LogLevel.Debug, message);
+
     public void Info(string message) => Write(LogLevel.Info, message);
 
     public void Warning(string message) => Write(LogLevel.Warning, message);
