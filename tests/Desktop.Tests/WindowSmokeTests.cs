@@ -19,7 +19,7 @@ public sealed class WindowSmokeTests : IDisposable
         game=$!
         window=""
         while [ -z "$window" ] && kill -0 "$game" 2>/dev/null; do
-          window=$(xdotool search --name '^Fruit Shop$' 2>/dev/null | head -n 1)
+          window=$(xdotool search --name '^Fruit Shop ' 2>/dev/null | head -n 1)
           sleep 0.1
         done
         # The shop is running once its start is in the log.
@@ -75,6 +75,12 @@ public sealed class WindowSmokeTests : IDisposable
             Assert.Equal("Shop 1", root.GetProperty("sceneName").GetString());
             Assert.True(root.GetProperty("player").GetProperty("x").GetDouble() > 1, $"steering right ({steer}) did not move the cart: " + root);
         }
+        // The window and sound libraries say nothing on stderr; their lines are in the log, after the version.
+        Assert.DoesNotContain("ALSA lib", stderr, StringComparison.Ordinal);
+        Assert.DoesNotContain("raylib:", stderr, StringComparison.Ordinal);
+        var log = File.ReadAllLines(Path.Combine(data, "fruitshop.log"));
+        Assert.Contains($"[info] Fruit Shop {AppVersion.Text} (", log[0], StringComparison.Ordinal);
+        Assert.Contains(log, line => line.Contains("[debug] raylib: ", StringComparison.Ordinal));
         // The window's uneven frame times and real mouse events, replayed without a window, end in the same state.
         var replayed = ReportJson.WithoutSounds(RunHeadless("--replay", session, "--report", "--data-dir", Path.Combine(folder, "replay")));
         Assert.Equal(ReportJson.WithoutFrameTimes(File.ReadAllText(report)), ReportJson.WithoutFrameTimes(replayed));

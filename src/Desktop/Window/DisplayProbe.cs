@@ -21,9 +21,11 @@ public sealed partial class DisplayProbe : IDisposable
     /// <summary>Null when the display opens and makes GL windows, else what is missing.</summary>
     public string? Problem { get; }
 
-    /// <summary>Connects to the display named by DISPLAY and checks it.</summary>
+    /// <summary>Connects to the display named by DISPLAY and checks it (on systems whose windows are X windows).</summary>
     public static DisplayProbe Open()
     {
+        // Windows and macOS windows need no X server: nothing to check there.
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return new(IntPtr.Zero, null);
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrWhiteSpace(display)) return new(IntPtr.Zero, "no display: DISPLAY is not set");
         try

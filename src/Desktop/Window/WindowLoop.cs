@@ -6,7 +6,7 @@ namespace FruitShop.Desktop;
 /// <summary>The game in a real window: letterboxed 9:16 view, F11 for fullscreen, closing saves and exits 0.</summary>
 public static class WindowLoop
 {
-    public const string Title = "Fruit Shop";
+    public static string Title { get; } = "Fruit Shop " + AppVersion.Text;
 
     public static int Run(CommandLineOptions options, InputScript? script)
     {
@@ -17,17 +17,19 @@ public static class WindowLoop
             Console.Error.WriteLine($"fruitshop: {problem}. Run with --headless, or under a virtual display (xvfb-run -a).");
             return 2;
         }
-        RaylibTraceLog.ToStandardError();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibTraceLog.ToGameLog();
+        AlsaErrors.RouteToLog();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         var (width, height) = FitScreen(display, options.Width, options.Height);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
             // Nothing was made to close: closing an unmade window would touch a GL context that is not there.
+            NativeLog.ShowWaitingProblems();
             Console.Error.WriteLine("fruitshop: the window could not be made (the display refused a GL window; see the lines above). Run with --headless, or retry.");
             return 2;
         }
+        WindowIcon.Set();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
         try
