@@ -6,7 +6,7 @@ namespace FruitShop.Engine;
 /// <summary>
 /// Base of the collision shapes. A solid collider collides and is hit by ray casts; a trigger
 /// collides with nothing and reports its overlaps with solid colliders instead. The shape sits at
-/// <see cref="Center"/> in the object's own space, turned with the transform and scaled by its
+/// <see cref="Center"/> in the object's own space (a solid one may be left to ray casts alone, <see cref="RaysOnly"/>), turned with the transform and scaled by its
 /// world scale. It moves with the nearest enabled <see cref="Rigidbody"/> on its object or an
 /// ancestor; without one it is static and follows its transform when that moves.
 /// </summary>
@@ -16,6 +16,7 @@ public abstract class Collider : Component
     private protected const float MinimumExtent = 1e-4f;
 
     bool isTrigger;
+    bool raysOnly;
     Vector3 center;
     ColliderBinding? binding;
     ColliderBinding? spareBinding;
@@ -31,6 +32,21 @@ public abstract class Collider : Component
         {
             if (isTrigger == value) return;
             isTrigger = value;
+            if (Binding is { } live) Runtime.Physics.Rejoin(live);
+        }
+    }
+
+    /// <summary>
+    /// A solid collider that only ray casts meet: nothing collides with it, pushes out of it or
+    /// sets off a trigger with it (an invisible surface for aiming, say).
+    /// </summary>
+    public bool RaysOnly
+    {
+        get => raysOnly;
+        set
+        {
+            if (raysOnly == value) return;
+            raysOnly = value;
             if (Binding is { } live) Runtime.Physics.Rejoin(live);
         }
     }

@@ -26,6 +26,9 @@ internal sealed class ColliderBinding(Collider collider)
     /// <summary>Whether the shape in the simulation is a trigger's (the flag may change later).</summary>
     public bool IsTrigger { get; set; }
 
+    /// <summary>Whether the solid shape in the simulation is left to ray casts (the flag may change later).</summary>
+    public bool RaysOnly { get; set; }
+
     public BodyBinding? Owner { get; set; }
 
     /// <summary>The collider's own static body when it has no owner and is solid.</summary>

@@ -4,7 +4,8 @@ using Jitter2.Collision;
 namespace FruitShop.Engine;
 
 /// <summary>
-/// Pairs of solid colliders that never collide with each other, kept for the colliders' lives.
+/// Pairs of solid colliders that never collide with each other, kept for the colliders' lives, and
+/// colliders left to ray casts, which collide with nothing.
 /// The physics library asks it for each new pair of overlapping shapes.
 /// </summary>
 internal sealed class IgnoredPairs(PhysicsBindings bindings) : IBroadPhaseFilter
@@ -30,8 +31,11 @@ internal sealed class IgnoredPairs(PhysicsBindings bindings) : IBroadPhaseFilter
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (pairs.Count == 0) return true;
-        return !bindings.TryGetSolid(proxyA, out var a) || !bindings.TryGetSolid(proxyB, out var b) || !pairs.Contains((a.Collider, b.Collider));
+        if (pairs.Count == 0 && bindings.RaysOnlyCount == 0) return true;
+        if (!bindings.TryGetSolid(proxyA, out var a) || !bindings.TryGetSolid(proxyB, out var b)) return true;
+        // A collider left to ray casts meets nothing.
+        if (a.RaysOnly || b.RaysOnly) return false;
+        return pairs.Count == 0 || !pairs.Contains((a.Collider, b.Collider));
     }
 
     sealed class PairComparer : IEqualityComparer<(Collider, Collider)>

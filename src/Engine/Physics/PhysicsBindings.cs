@@ -40,6 +40,9 @@ internal sealed class PhysicsBindings
 
     public IgnoredPairs Ignored { get; }
 
+    /// <summary>Live solid colliders left to ray casts.</summary>
+    public int RaysOnlyCount { get; private set; }
+
     public List<BodyBinding> Bodies { get; } = [];
 
     /// <summary>Solid colliders with a static body of their own.</summary>
@@ -148,7 +151,7 @@ internal sealed class PhysicsBindings
         World.Remove(parked.Body);
     }
 
-    /// <summary>Solid colliders whose bounds overlap box, except those of owner, in the order they went live.</summary>
+    /// <summary>Solid colliders whose bounds overlap box, except those of owner and those left to ray casts, in the order they went live.</summary>
     public List<ColliderBinding> SolidsNear(in JBoundingBox box, BodyBinding? owner)
     {
         proxies.Clear();
@@ -156,7 +159,7 @@ internal sealed class PhysicsBindings
         World.DynamicTree.Query(proxies, in box);
         foreach (var proxy in proxies)
         {
-            if (TryGetSolid(proxy, out var solid) && (owner is null || solid.Owner != owner)) InsertById(nearby, solid);
+            if (TryGetSolid(proxy, out var solid) && !solid.RaysOnly && (owner is null || solid.Owner != owner)) InsertById(nearby, solid);
         }
         return nearby;
     }
@@ -178,6 +181,8 @@ internal sealed class PhysicsBindings
     {
         var collider = binding.Collider;
         binding.IsTrigger = collider.IsTrigger;
+        binding.RaysOnly = !binding.IsTrigger && collider.RaysOnly;
+        if (binding.RaysOnly) RaysOnlyCount++;
         binding.Owner = FindOwner(collider);
         var shape = BuildShape(binding);
         binding.Shape = shape;
@@ -213,6 +218,7 @@ internal sealed class PhysicsBindings
     {
         if (!binding.Attached) return;
         binding.Attached = false;
+        if (binding.RaysOnly) RaysOnlyCount--;
         var owner = binding.Owner;
         owner?.Colliders.Remove(binding);
         var shape = binding.Shape!;
