@@ -10,6 +10,7 @@ namespace FruitShop.Engine;
 public sealed class Button : Component, IPointerHandler
 {
     UiEvent? onClick;
+    UiEvent? onRefusedPress;
     bool armed;
 
     /// <summary>The clickable flag. A button that is not interactable still takes the press, so nothing behind it gets it.</summary>
@@ -18,7 +19,14 @@ public sealed class Button : Component, IPointerHandler
     /// <summary>Click listeners. A clone starts with none: its copied field still names the original's event.</summary>
     public UiEvent OnClick => onClick is not null && ReferenceEquals(onClick.Owner, this) ? onClick : onClick = new UiEvent(this);
 
-    void IPointerHandler.PointerPressed(Vector2 screenPosition) => armed = Interactable;
+    /// <summary>Listeners of a press while the button is not interactable (to answer "no"); a clone starts with none.</summary>
+    public UiEvent OnRefusedPress => onRefusedPress is not null && ReferenceEquals(onRefusedPress.Owner, this) ? onRefusedPress : onRefusedPress = new UiEvent(this);
+
+    void IPointerHandler.PointerPressed(Vector2 screenPosition)
+    {
+        armed = Interactable;
+        if (!armed) OnRefusedPress.Invoke();
+    }
 
     void IPointerHandler.PointerReleased(Vector2 screenPosition, bool releasedOver)
     {

@@ -88,12 +88,12 @@ public class UiPointerTests : UiTestBase
     }
 
     [Theory]
-    [InlineData(true, true, true, 1)]
-    [InlineData(false, true, true, 0)]
-    [InlineData(true, false, true, 0)]
-    [InlineData(true, true, false, 0)]
-    public void A_button_clicks_only_when_released_over_it_and_interactable(bool releasedOver, bool interactableAtPress,
-        bool interactableAtRelease, int expectedClicks)
+    [InlineData(true, true, true, 1, 0)]
+    [InlineData(false, true, true, 0, 0)]
+    [InlineData(true, false, true, 0, 1)]
+    [InlineData(true, true, false, 0, 0)]
+    public void A_button_clicks_only_when_released_over_it_and_interactable_and_reports_a_press_it_refuses(bool releasedOver, bool interactableAtPress,
+        bool interactableAtRelease, int expectedClicks, int expectedRefused)
     {
         BootUi();
         var canvas = NewCanvas();
@@ -101,6 +101,8 @@ public class UiPointerTests : UiTestBase
         var clicks = 0;
         button.OnClick.AddListener(() => clicks++);
         other.OnClick.AddListener(() => clicks += 100);
+        var refused = 0;
+        button.OnRefusedPress.AddListener(() => refused++);
         button.Interactable = interactableAtPress;
 
         Press(new(0.25f, 0.5f));
@@ -108,6 +110,7 @@ public class UiPointerTests : UiTestBase
         Release(new(releasedOver ? 0.25f : 0.75f, 0.5f));
 
         Assert.Equal(expectedClicks, clicks);
+        Assert.Equal(expectedRefused, refused);
     }
 
     [Fact]
