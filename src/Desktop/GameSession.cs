@@ -80,6 +80,8 @@ public sealed class GameSession : IDisposable
             Log = log,
             Seed = seed,
             Recorder = recorder,
+            // What a report lists beside the sounds.
+            RecordEffects = options.Report,
         });
         runtime.Start();
         return new GameSession(runtime, fileLog, audio, recorder, seed);

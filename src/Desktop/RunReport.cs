@@ -9,6 +9,7 @@ public static class RunReport
 {
     /// <summary>frameMs is each frame's own work; presentMs (window runs) the wait to show it, vertical blank included.</summary>
     /// <param name="sounds">What a recording output got: each played sound is listed with its game time.</param>
+    /// <remarks>While the game records its effects (with --report it does), each clip and particle effect shown is listed by name and game time.</remarks>
     public static string Write(GameRuntime runtime, FrameTimes frames, int seed, IReadOnlyList<AudioCall>? sounds = null, FrameTimes? presents = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
@@ -30,6 +31,7 @@ public static class RunReport
             WritePreferences(json, runtime.Preferences);
             WriteAnalytics(json, runtime.Analytics.Sent);
             if (sounds is not null) WriteSounds(json, sounds);
+            if (runtime.Effects.Recording) WriteEffects(json, runtime.Effects.Notes);
             json.WriteStartObject("frameMs");
             json.WriteNumber("median", Math.Round(frames.Median(), 4));
             json.WriteNumber("max", Math.Round(frames.Max(), 4));
@@ -82,6 +84,19 @@ public static class RunReport
             json.WriteStartObject();
             json.WriteString("name", call.Clip);
             json.WriteNumber("time", Math.Round(call.Time, 4));
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+    }
+
+    static void WriteEffects(Utf8JsonWriter json, IReadOnlyList<EffectNote> notes)
+    {
+        json.WriteStartArray("effects");
+        foreach (var note in notes)
+        {
+            json.WriteStartObject();
+            json.WriteString("name", note.Name);
+            json.WriteNumber("time", Math.Round(note.Time, 4));
             json.WriteEndObject();
         }
         json.WriteEndArray();

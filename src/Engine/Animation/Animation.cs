@@ -103,6 +103,7 @@ public sealed class Animation : Component, IAnimated
 
     void Start(AnimationClip clip)
     {
+        Runtime.Effects.Note(clip.Name);
         current = clip;
         time = 0f;
         playing = true;

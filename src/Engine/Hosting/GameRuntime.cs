@@ -37,6 +37,7 @@ public sealed class GameRuntime : IDisposable
         Callbacks = new CallbackInvoker(Log, options.RethrowErrors);
         Objects = new ObjectGraph(this);
         Analytics = new Analytics(Log, options.AnalyticsSink);
+        Effects = new EffectLog(Time) { Recording = options.RecordEffects };
         Lifecycle = new Lifecycle(this);
         Timers = new TimerScheduler(this);
         Routines = new RoutineScheduler(this);
@@ -76,6 +77,9 @@ public sealed class GameRuntime : IDisposable
     public Log Log { get; }
 
     public Analytics Analytics { get; }
+
+    /// <summary>The clips and particle effects shown, kept while recording (reports).</summary>
+    public EffectLog Effects { get; }
 
     public PhysicsWorld Physics { get; }
 

@@ -24,6 +24,9 @@ public sealed class RuntimeOptions
 
     public int Seed { get; init; }
 
+    /// <summary>Whether the effects shown are written down from the start (<see cref="GameRuntime.Effects"/>).</summary>
+    public bool RecordEffects { get; init; }
+
     /// <summary>Writes every frame's time step and input, for an exact replay; the caller owns it.</summary>
     public SessionRecorder? Recorder { get; init; }
 

@@ -149,6 +149,7 @@ public sealed class ParticleEffect : Component
     /// <summary>Starts a cycle here and (withChildren) in every effect below this object.</summary>
     public void Play(bool withChildren = true)
     {
+        Runtime.Effects.Note(SceneObject.Name);
         Begin();
         if (withChildren) ForEachBelow(Transform, static effect => effect.Begin());
     }
