@@ -19,6 +19,15 @@ public static class JuiceTableBuilder
     /// <summary>Layer of the table surface, for the swipe trail's ray.</summary>
     public const int TableSurfaceLayer = 10;
 
+    /// <summary>
+    /// Layer of the invisible surface that carries the table's plane out past its edges, so a
+    /// swipe that leaves the table keeps its trail under the finger.
+    /// </summary>
+    public const int TrailCatchLayer = 11;
+
+    /// <summary>Far enough past the table that the whole locked view is covered.</summary>
+    const float TrailCatchSide = 40f;
+
     /// <summary>Degrees the table is tilted about world x: its surface runs down toward +z.</summary>
     public const float GroundRotation = 20f;
 
@@ -65,13 +74,8 @@ public static class JuiceTableBuilder
     /// <summary>Height of the closed lid over the blender's base.</summary>
     public const float LidHeight = 1.85f;
 
-    /// <summary>Beside the small table's right edge, at the hopper's end.</summary>
-    static readonly Vector3 GaugeBesideTable = new(2.25f, 0.55f, 1.9f);
-
-    /// <summary>Beside the blender behind the hopper: beside a wider table the locked view would cut it off.</summary>
-    static readonly Vector3 GaugeBesideBlender = new(1.75f, 0.55f, 2.7f);
-
-    static Vector3 GaugePosition(float tableWidth) => tableWidth > TableSize.X ? GaugeBesideBlender : GaugeBesideTable;
+    /// <summary>Middle of the gauge's tube, beside the blender behind the hopper: from the locked view over the table, a gauge beside the table's edge is cut off.</summary>
+    static readonly Vector3 GaugeBesideBlender = new(1.8f, 1.1f, 2.5f);
 
     /// <summary>The gauge mesh spans these heights: the fill line runs from empty to full.</summary>
     public const float GaugeEmpty = 0.14f;
@@ -105,7 +109,7 @@ public static class JuiceTableBuilder
         }
         var mouth = BuildHopper(runtime, station, MouthSize(width));
         var blender = BuildBlender(runtime, station);
-        var fillBar = BuildGauge(runtime, station, GaugePosition(width));
+        var fillBar = BuildGauge(runtime, station, GaugeBesideBlender);
         return new JuiceTable(places, mouth, fillBar, blender);
     }
 
@@ -148,6 +152,7 @@ public static class JuiceTableBuilder
         foreach (var x in xs) Box(b, new Vector3(x, size.Y * 0.5f + 0.005f, PlaceZ), new Vector3(cradle, 0.01f, cradle), WoodDark);
         AddRenderer(table, b.Build());
         table.AddComponent<BoxCollider>(c => c.Size = size);
+        BuildTrailCatch(runtime, table.Transform, size);
 
         // From the slab's underside to RimHeight above its top.
         var rimHeight = size.Y + RimHeight;
@@ -159,6 +164,21 @@ public static class JuiceTableBuilder
             new Vector3(size.X + 2f * RimThickness, rimHeight, RimThickness));
         BuildLegs(runtime, station, size.X);
         return table.Transform;
+    }
+
+    /// <summary>A thin slab in the plane of the table's top that only ray casts meet: nothing rests on it or bumps into it.</summary>
+    static void BuildTrailCatch(GameRuntime runtime, Transform table, Vector3 tableSize)
+    {
+        const float thickness = 0.02f;
+        var catcher = runtime.CreateObject("TrailCatch", table);
+        catcher.Layer = TrailCatchLayer;
+        // Its top a hair under the table's, so over the table the table itself is hit.
+        catcher.Transform.LocalPosition = new Vector3(0f, tableSize.Y * 0.5f - thickness * 0.5f - 0.001f, 0f);
+        catcher.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(TrailCatchSide, thickness, TrailCatchSide);
+            c.RaysOnly = true;
+        });
     }
 
     static void Rim(GameRuntime runtime, Transform table, string name, Vector3 centre, Vector3 size)
@@ -234,19 +254,25 @@ public static class JuiceTableBuilder
         return blender.Transform;
     }
 
-    /// <summary>A glass tube on a post: its own material draws the juice up to the fill line.</summary>
-    static MeshRenderer BuildGauge(GameRuntime runtime, Transform station, Vector3 position)
+    /// <summary>
+    /// A glass tube on a post beside the blender, lying back along the slope so that it faces the
+    /// locked camera: its own material draws the juice up to the fill line, which climbs the screen.
+    /// </summary>
+    static MeshRenderer BuildGauge(GameRuntime runtime, Transform station, Vector3 centre)
     {
         var post = runtime.CreateObject("GaugePost", station);
-        var b = new MeshBuilder("GaugePost");
-        var bottom = position.Y + GaugeEmpty * GaugeScale;
-        b.Append(Primitives.CreateCylinder(0.12f, bottom, 8), Matrix4x4.CreateTranslation(position.X, bottom * 0.5f, position.Z), SteelDark);
-        var topY = position.Y + GaugeFull * GaugeScale;
-        b.Append(Primitives.CreateCylinder(0.36f, 0.08f, 12), Matrix4x4.CreateTranslation(position.X, topY + 0.04f, position.Z), SteelDark);
-        b.Append(Primitives.CreateCylinder(0.36f, 0.08f, 12), Matrix4x4.CreateTranslation(position.X, bottom - 0.04f, position.Z), SteelDark);
-        AddRenderer(post, b.Build());
-        var gauge = runtime.CreateObject("FillBar", station);
-        gauge.Transform.LocalPosition = position;
+        var stand = new MeshBuilder("GaugePost");
+        stand.Append(Primitives.CreateCylinder(0.12f, centre.Y, 8), Matrix4x4.CreateTranslation(centre.X, centre.Y * 0.5f, centre.Z), SteelDark);
+        AddRenderer(post, stand.Build());
+        var holder = runtime.CreateObject("Gauge", station);
+        holder.Transform.LocalRotation = MathX.Euler(90f + GroundRotation, 0f, 0f);
+        var middle = (GaugeEmpty + GaugeFull) * 0.5f * GaugeScale;
+        holder.Transform.LocalPosition = centre - Vector3.Transform(Vector3.UnitY, holder.Transform.LocalRotation) * middle;
+        var caps = new MeshBuilder("GaugeCaps");
+        caps.Append(Primitives.CreateCylinder(0.36f, 0.08f, 12), Matrix4x4.CreateTranslation(0f, GaugeFull * GaugeScale + 0.04f, 0f), SteelDark);
+        caps.Append(Primitives.CreateCylinder(0.36f, 0.08f, 12), Matrix4x4.CreateTranslation(0f, GaugeEmpty * GaugeScale - 0.04f, 0f), SteelDark);
+        AddRenderer(holder, caps.Build());
+        var gauge = runtime.CreateObject("FillBar", holder.Transform);
         gauge.Transform.LocalScale = new Vector3(GaugeScale);
         var height = GaugeFull - GaugeEmpty;
         var tube = new MeshBuilder("GaugeTube");

@@ -17,8 +17,19 @@ public static class SliceStationBuilder
     public const float FillSpeed = 1.5f;
     public const int BarSegments = 4;
 
-    /// <summary>Sign and bar move up and back from their usual place, to hang over the blender.</summary>
-    public static Vector3 SignShift { get; } = new(0f, 0.9f, 2.5f);
+    /// <summary>
+    /// From the table top to the locked camera along the normal: the widest table and the gauge fit
+    /// across the view, and a point 250 px off the view's middle shows the trail at most 27 px off.
+    /// </summary>
+    public const float LockDistance = 10.5f;
+
+    /// <summary>Sign and bar move back from their usual place, past the blender: seen from above, a sign over the jar hides it.</summary>
+    public static Vector3 SignShift { get; } = new(0f, SignLift, 3.6f);
+
+    const float SignLift = -0.6f;
+
+    /// <summary>The locked camera slides this far along the slope toward the blender: the table sits a little below the view's middle.</summary>
+    const float LockShift = 0.6f;
 
     public static readonly Color MixedCol = new(0.6f, 0.3f, 0.7f);
 
@@ -49,6 +60,7 @@ public static class SliceStationBuilder
         bar.Transform.LocalPosition += SignShift;
         var (frame, trigger) = StationParts.Entrance(runtime, station, enabled: false);
         var (cameraPoint, playerPoint) = StationParts.LockPoints(runtime, station, tableTop);
+        LookAlongTableNormal(cameraPoint);
         var burst = StationParts.UpgradeBurst(runtime, station, tableTop);
         var boxPoint = runtime.CreateObject("JuiceBoxPoint", station).Transform;
         boxPoint.LocalPosition = JuiceBoxPointLocal;
@@ -82,7 +94,7 @@ public static class SliceStationBuilder
             s.Entrance = frame;
             s.EntranceCol = trigger;
             s.SliceMask = 1 << JuiceTableBuilder.SliceLayer;
-            s.DragTrailMask = 1 << JuiceTableBuilder.TableSurfaceLayer;
+            s.DragTrailMask = (1 << JuiceTableBuilder.TableSurfaceLayer) | (1 << JuiceTableBuilder.TrailCatchLayer);
             s.FillBar = table.FillBar;
             s.JuiceBox_template = goods.JuiceBox;
             s.JuiceBoxPoint = boxPoint;
@@ -97,6 +109,21 @@ public static class SliceStationBuilder
         juicer.FruitCut += () => GameSounds.Shared.Slice.PlayClip(runtime);
         juicer.JuiceBoxMade += () => GameSounds.Shared.Blend.PlayClip(runtime);
         return juicer;
+    }
+
+    /// <summary>
+    /// The locked view looks straight down the table's normal from <see cref="LockDistance"/> above
+    /// the middle of its top, screen up running down the slope toward the blender. The swipe trail
+    /// sits a unit above the table along that normal: seen along it, that unit falls on the finger.
+    /// </summary>
+    static void LookAlongTableNormal(Transform cameraPoint)
+    {
+        var normal = JuiceTableBuilder.TableNormal;
+        var topCentre = JuiceTableBuilder.TableCentre + normal * (JuiceTableBuilder.TableSize.Y * 0.5f);
+        var downSlope = Vector3.Transform(Vector3.UnitZ, MathX.Euler(JuiceTableBuilder.GroundRotation, 0f, 0f));
+        cameraPoint.LocalPosition = topCentre + normal * LockDistance + downSlope * LockShift;
+        // Pitched past straight down by the tilt: forward is −normal, heading stays +z.
+        cameraPoint.SetLocalEulerAngles(new Vector3(90f + JuiceTableBuilder.GroundRotation, 0f, 0f));
     }
 
     /// <summary>0.3 s: the lid lifts and tips back to open, and settles again to close.</summary>

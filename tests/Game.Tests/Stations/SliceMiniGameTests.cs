@@ -355,18 +355,45 @@ public class SliceMiniGameTests : StationTestBase
     }
 
     [Fact]
-    public void The_trail_rides_one_unit_above_the_table_along_its_normal_and_off_the_table_sits_at_the_normal()
+    public void The_trail_rides_one_unit_above_the_table_along_its_normal_and_past_its_edges_stays_in_its_plane()
     {
         BootJuicer();
         Open();
         var normal = JuiceTableBuilder.TableNormal;
-        PressAt(OnScreen(Fruit[0]) + new Vector2(0f, -40f));
-        var onTable = juicer.DragTrail.Transform.Position - normal;
         var table = juicer.AllItems[0].Transform.Parent!;
-        Assert.Equal(table.InverseTransformPoint(onTable).Y, JuiceTableBuilder.TableSize.Y * 0.5f, 3);
-        ReleaseAt(new Vector2(10f, 900f));
-        PressAt(new Vector2(10f, 900f));
-        Assert.True(Vector3.Distance(normal, juicer.DragTrail.Transform.Position) < 1e-4f);
+        var top = JuiceTableBuilder.TableSize.Y * 0.5f;
+        PressAt(OnScreen(Fruit[0]) + new Vector2(0f, -40f));
+        Assert.Equal(top, table.InverseTransformPoint(juicer.DragTrail.Transform.Position - normal).Y, 3);
+        // Far past the table, the invisible catch surface carries its plane on.
+        MoveTo(new Vector2(10f, 900f));
+        Assert.Equal(top, table.InverseTransformPoint(juicer.DragTrail.Transform.Position - normal).Y, 2);
+    }
+
+    [Theory]
+    [InlineData(40f, 400f, 500f, 400f)] // along the fruit, from off the table's left to off its right
+    [InlineData(270f, 230f, 270f, 700f)] // up the slope, from the entrance to the blender
+    [InlineData(100f, 560f, 440f, 300f)] // across the table, corner to corner
+    public void Swiped_across_the_view_the_trail_stays_under_the_finger(float fromX, float fromY, float toX, float toY)
+    {
+        BootJuicer();
+        Open();
+        var camera = Runtime.Rendering.MainCamera!;
+        var limit = 0.03f * camera.PixelHeight;
+        var from = new Vector2(fromX, fromY);
+        var to = new Vector2(toX, toY);
+        const int steps = 24;
+        PressAt(from);
+        var worst = 0f;
+        for (var i = 0; i <= steps; i++)
+        {
+            var finger = Vector2.Lerp(from, to, i / (float)steps);
+            MoveTo(finger);
+            var shown = camera.WorldToScreenPoint(juicer.DragTrail.Transform.Position);
+            worst = MathF.Max(worst, Vector2.Distance(finger, new Vector2(shown.X, shown.Y)));
+        }
+        ReleaseAt(to);
+
+        Assert.True(worst <= limit, $"the trail ran up to {worst:0.0} px from the finger (at most {limit:0.0})");
     }
 
     List<JuiceBox> DroppedBoxes()
