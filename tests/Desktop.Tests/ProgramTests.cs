@@ -319,7 +319,7 @@ public sealed class ProgramTests : IDisposable
         Assert.Equal(1, root.GetProperty("prefs").GetProperty("SliceMiniGame").GetInt32());
     }
 
-    // Viewport points of the default 540 x 960 view: the level-0 apples sit at y 0.438 in the juicer's locked view.
+    // Viewport points of the default 540 x 960 view: the level-0 apples sit at y 0.411 in the juicer's locked view.
     const string JuicerScript = """
         # drive to the apple juicer's entrance: right, then up; let go inside it
         0.3 down 0.5 0.3
@@ -327,24 +327,24 @@ public sealed class ProgramTests : IDisposable
         0.95 move 0.5 0.5
         2.15 up 0.5 0.5
         # one swipe across the three apples on the table
-        3.50 down 0.30 0.438
-        3.52 move 0.32 0.438
-        3.54 move 0.34 0.438
-        3.56 move 0.36 0.438
-        3.58 move 0.38 0.438
-        3.60 move 0.40 0.438
-        3.62 move 0.42 0.438
-        3.64 move 0.44 0.438
-        3.66 move 0.46 0.438
-        3.68 move 0.48 0.438
-        3.70 move 0.50 0.438
-        3.72 move 0.52 0.438
-        3.74 move 0.54 0.438
-        3.76 move 0.56 0.438
-        3.78 move 0.58 0.438
-        3.80 move 0.60 0.438
-        3.82 move 0.62 0.438
-        3.87 up 0.62 0.438
+        3.50 down 0.30 0.411
+        3.52 move 0.32 0.411
+        3.54 move 0.34 0.411
+        3.56 move 0.36 0.411
+        3.58 move 0.38 0.411
+        3.60 move 0.40 0.411
+        3.62 move 0.42 0.411
+        3.64 move 0.44 0.411
+        3.66 move 0.46 0.411
+        3.68 move 0.48 0.411
+        3.70 move 0.50 0.411
+        3.72 move 0.52 0.411
+        3.74 move 0.54 0.411
+        3.76 move 0.56 0.411
+        3.78 move 0.58 0.411
+        3.80 move 0.60 0.411
+        3.82 move 0.62 0.411
+        3.87 up 0.62 0.411
         # the station closes itself; drive to the counter: right, then down
         8.0 down 0.5 0.5
         8.05 move 0.7 0.5
