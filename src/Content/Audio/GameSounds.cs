@@ -22,6 +22,7 @@ public sealed class GameSounds
         Click = Effect(SoundClips.Click(), volume: 0.4f);
         Slice = Effect(SoundClips.Slice(), volume: 0.5f);
         Blend = Effect(SoundClips.Blend(), volume: 0.4f);
+        Warn = Effect(SoundClips.Warn(), volume: 0.45f);
     }
 
     /// <summary>A UI coin lands in the counter ("Coin_pop").</summary>
@@ -44,6 +45,9 @@ public sealed class GameSounds
 
     /// <summary>A juice box is made.</summary>
     public HyperAudioEvent Blend { get; }
+
+    /// <summary>A press the upgrade button refuses, short of coins ("Upgrade_Shake").</summary>
+    public HyperAudioEvent Warn { get; }
 
     public static GameSounds Shared => Made.Value;
 

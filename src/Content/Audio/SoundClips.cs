@@ -72,6 +72,11 @@ public static class SoundClips
             AudioClip.Noise("blend", Seconds, 0.35f, shape, lowPassFrequency: 400f, seed: 21));
     }
 
+    /// <summary>"No": a soft low double thud, 200 then 160 Hz, 180 ms in all, with no bright partials.</summary>
+    public static AudioClip Warn() => AudioClip.Sequence("warn",
+        AudioClip.Tone("warn", 200f, 0.08f, 0.9f, new AudioEnvelope(0.004f, 0.02f, 12f)),
+        AudioClip.Tone("warn", 160f, 0.1f, 0.9f, new AudioEnvelope(0.004f, 0.03f, 10f)));
+
     static AudioClip Note(float frequency, float seconds, float level, float decayRate) => AudioClip.Mix("note",
         AudioClip.Tone("note", frequency, seconds, level * 0.85f, new AudioEnvelope(0.002f, 0.01f, decayRate)),
         AudioClip.Tone("note", 2f * frequency, seconds, level * 0.15f, new AudioEnvelope(0.002f, 0.01f, decayRate * 2f)));

@@ -15,6 +15,7 @@ public static class ContextButtonsBuilder
     public const string PanelPath = "Panel";
     public const float OpenLength = 0.2f;
     public const float CloseLength = 0.15f;
+    public const float ShakeLength = 0.35f;
 
     public static Vector2 Centre { get; } = new(270f, 270f);
 
@@ -43,12 +44,23 @@ public static class ContextButtonsBuilder
     /// <summary>"Upgrade_Open": the panel grows 0 → 1.05 → 1 in 0.2 s.</summary>
     public static AnimationClip OpenClip() =>
         new AnimationClip(UpgradeBtn.OpenClip, OpenLength)
-            .AddLocalScale(PanelPath, PolyLine.Through((0f, 0f), (OpenLength * 0.7f, 1.05f), (OpenLength, 1f)));
+            .AddLocalScale(PanelPath, PolyLine.Through((0f, 0f), (OpenLength * 0.7f, 1.05f), (OpenLength, 1f)))
+            .AddLocalPosition(PanelPath, Curve.Constant(0f), Curve.Constant(0f), Curve.Constant(0f));
+
+    /// <summary>"Upgrade_Shake": the open panel shakes sideways, 14 px and dying away, in 0.35 s (a soft low note with it).</summary>
+    public static AnimationClip ShakeClip() =>
+        new AnimationClip(UpgradeBtn.ShakeClip, ShakeLength)
+            .AddLocalPosition(PanelPath,
+                PolyLine.Through((0f, 0f), (0.05f, -14f), (0.12f, 12f), (0.19f, -8f), (0.26f, 4f), (ShakeLength, 0f)),
+                Curve.Constant(0f), Curve.Constant(0f))
+            .AddLocalScale(PanelPath, Curve.Constant(1f));
 
     /// <summary>"Upgrade_Close": the panel shrinks to nothing in 0.15 s and stays so.</summary>
     public static AnimationClip CloseClip() =>
         new AnimationClip(UpgradeBtn.CloseClip, CloseLength)
-            .AddLocalScale(PanelPath, PolyLine.Through((0f, 1f), (CloseLength, 0f)));
+            .AddLocalScale(PanelPath, PolyLine.Through((0f, 1f), (CloseLength, 0f)))
+            // A shake cut short by the close must not leave the panel off its place.
+            .AddLocalPosition(PanelPath, Curve.Constant(0f), Curve.Constant(0f), Curve.Constant(0f));
 
     static UpgradeBtn BuildUpgrade(GameRuntime runtime, Transform hudCanvas)
     {
@@ -75,6 +87,10 @@ public static class ContextButtonsBuilder
             b.DeactivateColor = DeactivateColor;
         });
         button.OnClick.AddListener(upgradeBtn.OnClick);
+        button.OnRefusedPress.AddListener(upgradeBtn.NotEnoughCoins);
+        var shake = ShakeClip();
+        SoundBinding.OnClipEvent(root, shake, 0f, GameSounds.Shared.Warn);
+        root.GetComponent<Animation>()!.Clips.Add(shake);
         return upgradeBtn;
     }
 

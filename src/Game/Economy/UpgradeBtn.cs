@@ -5,12 +5,16 @@ namespace FruitShop.Game;
 
 /// <summary>
 /// The upgrade button: the station's next level and its price, red while the balance is short,
-/// "MAX" at the top level. While open it follows every change of the balance.
+/// "MAX" at the top level. While open it follows every change of the balance; pressed while the
+/// balance is short, it shakes its head.
 /// </summary>
 public sealed class UpgradeBtn : Component, IButtonUI
 {
     public const string OpenClip = "Upgrade_Open";
     public const string CloseClip = "Upgrade_Close";
+
+    /// <summary>The button shakes its head: a press it cannot take, the balance being short.</summary>
+    public const string ShakeClip = "Upgrade_Shake";
     public const string LevelPrefix = "Lvl.";
 
     public Text Cost_txt = null!;
@@ -71,6 +75,17 @@ public sealed class UpgradeBtn : Component, IButtonUI
         UIManager.Of(Runtime).Upgrade();
         if (TutorialObj.ActiveSelf) TutorialObj.SetActive(false);
         UpdateData();
+    }
+
+    /// <summary>
+    /// Bound to a press the button refuses. Short of coins, it shakes (its clip sounds a soft low
+    /// note) and the wallet flashes the balance; nothing is paid. A maxed button just stays put.
+    /// </summary>
+    public void NotEnoughCoins()
+    {
+        if (CurrentTarget is not { IsMaxed: false }) return;
+        Anim.Play(ShakeClip);
+        UIManager.Of(Runtime).Warning();
     }
 
     public void UpdateData()

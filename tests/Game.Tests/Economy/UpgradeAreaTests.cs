@@ -121,6 +121,34 @@ public class UpgradeAreaTests : SpendAreaTestBase
         Assert.Equal(10f, Wallet.CoinAmount);
     }
 
+    [Theory]
+    [InlineData(10f, 0)]
+    [InlineData(100f, 2)]
+    public void A_press_it_refuses_short_of_coins_shakes_it_sounds_low_and_flashes_the_balance_and_pays_nothing(float balance, int storedLevel)
+    {
+        BootStation(balance, storedLevel);
+        ParkAndWait();
+        Tick(20);
+        Host.Audio.Clear();
+        var maxed = Station.IsMaxed;
+        var centre = ContextButtonsBuilder.Centre;
+
+        Host.Input.Down(centre);
+        Tick();
+        Host.Input.Up(centre);
+        Tick();
+
+        Assert.Equal(storedLevel, Station.Level);
+        Assert.Equal(balance, Wallet.CoinAmount);
+        // Short of coins it says no; at the top level it stays still.
+        Assert.Equal(!maxed, Button.Anim.IsPlaying(UpgradeBtn.ShakeClip));
+        Assert.Equal(!maxed, Wallet.Anim.IsPlaying("UI_warning"));
+        Assert.Equal(maxed ? [] : ["warn"], Host.Audio.Calls.Where(c => c.Kind == AudioCallKind.Play).Select(c => c.Clip));
+        Tick((int)(ContextButtonsBuilder.ShakeLength * 60f) + 2);
+        Assert.Equal(Vector3.Zero, Button.Transform.GetChild(0).LocalPosition);
+        Assert.Equal(Vector3.One, PanelScale(Button));
+    }
+
     [Fact]
     public void An_open_station_puts_the_button_away_and_its_close_brings_it_back_with_the_last_data()
     {
