@@ -12,8 +12,10 @@ internal sealed class CanvasPainter(QuadPainter painter, TextPainter texts, Spri
     /// <param name="canvasToTarget">Layout points (x, y, 0) to the space being drawn (row vectors).</param>
     /// <param name="pixelsPerUnit">Screen pixels per canvas layout unit, to pick the font size.</param>
     /// <param name="onScreen">A screen canvas: unscaled text snaps to whole pixels.</param>
-    public void Draw(Canvas canvas, in Matrix4x4 canvasToTarget, float pixelsPerUnit, bool onScreen)
+    /// <param name="fade">Multiplies every element's alpha (a floating label giving way).</param>
+    public void Draw(Canvas canvas, in Matrix4x4 canvasToTarget, float pixelsPerUnit, bool onScreen, float fade = 1f)
     {
+        if (!(fade > 0f)) return;
         Rect? scissor = null;
         foreach (var element in canvas.Elements)
         {
@@ -23,12 +25,12 @@ internal sealed class CanvasPainter(QuadPainter painter, TextPainter texts, Spri
             var toCanvas = layout.LocalToCanvas();
             painter.FrameToTarget = Widen(toCanvas) * canvasToTarget;
             var rect = layout.Rect;
-            if (graphic is Engine.Image image) DrawImage(image, rect);
+            if (graphic is Engine.Image image) DrawImage(image, rect, fade);
             else if (graphic is Text text)
             {
                 var unscaled = toCanvas.M11 == 1f && toCanvas.M22 == 1f && toCanvas.M12 == 0f && toCanvas.M21 == 0f;
                 var scale = MathF.Sqrt(toCanvas.M21 * toCanvas.M21 + toCanvas.M22 * toCanvas.M22);
-                texts.Draw(text, rect, pixelsPerUnit * scale, onScreen && unscaled);
+                texts.Draw(text, rect, pixelsPerUnit * scale, onScreen && unscaled, fade);
             }
         }
         if (scissor is not null) Clip(ref scissor, null, canvasToTarget);
@@ -56,9 +58,9 @@ internal sealed class CanvasPainter(QuadPainter painter, TextPainter texts, Spri
         Rlgl.Scissor(x, y, width, height);
     }
 
-    void DrawImage(Engine.Image image, Rect rect)
+    void DrawImage(Engine.Image image, Rect rect, float fade)
     {
-        var color = ColorBytes.From(image.Color);
+        var color = ColorBytes.From(image.Color.WithAlpha(image.Color.A * fade));
         if (color.A == 0 || !(rect.Width > 0f) || !(rect.Height > 0f)) return;
         var texture = image.Sprite is { } sprite ? sprites.Get(sprite).Id : Rlgl.GetTextureIdDefault();
         if (image.FillMethod == ImageFillMethod.Radial360)

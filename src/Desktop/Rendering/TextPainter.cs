@@ -13,11 +13,12 @@ internal sealed class TextPainter(FontSet fonts, QuadPainter painter)
 {
     /// <param name="pixelsPerUnit">Screen pixels per layout unit where the text is drawn.</param>
     /// <param name="snap">Put each line on whole layout units (screen text at scale 1 stays sharp).</param>
-    public void Draw(Text text, Rect rect, float pixelsPerUnit, bool snap)
+    /// <param name="fade">Multiplies the text's alpha.</param>
+    public void Draw(Text text, Rect rect, float pixelsPerUnit, bool snap, float fade = 1f)
     {
         var value = text.Characters;
         if (value.Length == 0) return;
-        var color = ColorBytes.From(text.Color);
+        var color = ColorBytes.From(text.Color.WithAlpha(text.Color.A * fade));
         if (color.A == 0) return;
         var size = text.FontSize;
         var face = fonts.Pick(size * pixelsPerUnit);

@@ -107,7 +107,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         // Projection M22 is 1 / tan(half the field of view): pixels per world unit at this depth follow from it.
         var pixelsPerWorldUnit = camera.ProjectionMatrix.M22 * camera.PixelHeight * 0.5f / depth;
         var worldPerLayoutUnit = MathF.Abs(canvas.Transform.LossyScale.Y) / canvas.PixelsPerUnit;
-        painter.Draw(canvas, canvas.CanvasToWorld(camera.Transform.Rotation), pixelsPerWorldUnit * worldPerLayoutUnit, onScreen: false);
+        painter.Draw(canvas, canvas.CanvasToWorld(camera.Transform.Rotation), pixelsPerWorldUnit * worldPerLayoutUnit, onScreen: false, canvas.PlacementAlpha);
     }
 
     void DrawScreen(GameRuntime runtime, CanvasPainter painter)

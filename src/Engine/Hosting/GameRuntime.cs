@@ -9,7 +9,7 @@ namespace FruitShop.Engine;
 /// physics steps (each: pending starts, physics updates, simulation and trigger callbacks, routines
 /// waiting for the step; frame time reads as the step time) → pending starts → frame updates →
 /// routines resumed by next-frame and timed waits → due timer calls → animation → late updates →
-/// drawing → end-of-frame waits → deferred destroys → a pending scene load → the preference
+/// label placement → drawing → end-of-frame waits → deferred destroys → a pending scene load → the preference
 /// store's commit (so all a frame wrote is saved together).</para>
 /// </summary>
 public sealed class GameRuntime : IDisposable
@@ -47,6 +47,7 @@ public sealed class GameRuntime : IDisposable
         Rendering = new RenderRegistry(this);
         Audio = new AudioSystem(this, options.Audio);
         Animation = new AnimationSystem(this);
+        Layout = new ScreenLayout(this);
         AddSystem(Physics);
         AddSystem(Ui);
         AddSystem(Animation);
@@ -90,6 +91,9 @@ public sealed class GameRuntime : IDisposable
     public AudioSystem Audio { get; }
 
     public AnimationSystem Animation { get; }
+
+    /// <summary>Where the labels floating over the world are drawn this frame.</summary>
+    public ScreenLayout Layout { get; }
 
     internal Lifecycle Lifecycle { get; }
 
@@ -166,6 +170,7 @@ public sealed class GameRuntime : IDisposable
         Timers.Tick(Time.DeltaTime);
         foreach (var system in systems) system.Animate(Time.DeltaTime);
         Lifecycle.RunUpdates(UpdateKind.Late);
+        Layout.Place(Time.DeltaTime);
         options.Renderer?.Draw(this);
         Routines.ResumeEndOfFrame();
         Objects.ApplyDestroys();

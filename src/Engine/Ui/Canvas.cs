@@ -87,10 +87,25 @@ public sealed class Canvas : Component
     public UiElementWalk Elements => new(this);
 
     /// <summary>
-    /// World canvases: the matrix taking a layout point (x, y, 0) to the world (row vectors). A
-    /// billboard takes cameraRotation in place of its own rotation.
+    /// World canvases: the matrix taking a layout point (x, y, 0) to the world (row vectors), where
+    /// it is drawn. A billboard takes cameraRotation in place of its own rotation.
     /// </summary>
-    public Matrix4x4 CanvasToWorld(Quaternion cameraRotation)
+    public Matrix4x4 CanvasToWorld(Quaternion cameraRotation) => AnchoredToWorld(cameraRotation) * Matrix4x4.CreateTranslation(PlacementShift);
+
+    /// <summary>World canvases: the move a <see cref="FloatingLabel"/> placement adds to where it is drawn (world units).</summary>
+    public Vector3 PlacementShift { get; internal set; }
+
+    /// <summary>World canvases: the fade a <see cref="FloatingLabel"/> placement draws it with (1: none).</summary>
+    public float PlacementAlpha { get; internal set; } = 1f;
+
+    internal void ResetPlacement()
+    {
+        PlacementShift = Vector3.Zero;
+        PlacementAlpha = 1f;
+    }
+
+    /// <summary>As <see cref="CanvasToWorld"/>, at the canvas's own place, before any placement.</summary>
+    internal Matrix4x4 AnchoredToWorld(Quaternion cameraRotation)
     {
         var rotation = Billboard ? cameraRotation : Transform.Rotation;
         return Matrix4x4.CreateScale(Transform.LossyScale / pixelsPerUnit)

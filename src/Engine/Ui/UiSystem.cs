@@ -24,6 +24,9 @@ public sealed class UiSystem : IEngineSystem
 
     internal GameRuntime Runtime { get; }
 
+    /// <summary>Live buttons, tracked each frame for their guards.</summary>
+    internal RenderList<Button> Buttons { get; } = new();
+
     /// <summary>Live canvases of both kinds in draw order: lowest sorting order first.</summary>
     public ReadOnlySpan<Canvas> Canvases => CollectionsMarshal.AsSpan(canvases);
 
@@ -55,6 +58,7 @@ public sealed class UiSystem : IEngineSystem
     {
         var input = Runtime.Input;
         var position = new Vector2(input.PointerPosition.X, input.PointerPosition.Y);
+        foreach (var button in Buttons) button.Track(Runtime.Time.DeltaTime, position);
         if (input.PointerReleased) Release(position, allowClick: true);
         if (input.PointerWentDown) Press(position);
     }

@@ -1,0 +1,198 @@
+using System.Numerics;
+
+namespace FruitShop.Engine;
+
+/// <summary>
+/// Screen-space placement of the labels that float over the world, run after the late updates,
+/// so it sees the camera, the animations and the trackers of this frame. Every
+/// <see cref="FloatingLabel"/> on screen is kept inside the safe area (the view less a margin) and
+/// off each drawn <see cref="ScreenObstacle"/>: a pushed label moves the least it must, any other
+/// fades there. A label over a <see cref="ScreenFocus"/> fades whatever its kind. Labels wholly
+/// off screen are left alone: a far area's price is not pulled in from across the shop.
+/// </summary>
+public sealed class ScreenLayout
+{
+    /// <summary>Below this alpha a label counts as hidden.</summary>
+    public const float ShownAlpha = 0.5f;
+
+    readonly RenderList<FloatingLabel> labels = new();
+    readonly RenderList<ScreenObstacle> obstacles = new();
+    readonly RenderList<ScreenFocus> foci = new();
+    Rect[] blocked = new Rect[16];
+    int blockedCount;
+
+    internal ScreenLayout(GameRuntime runtime) => Runtime = runtime;
+
+    internal GameRuntime Runtime { get; }
+
+    /// <summary>Margin of the safe area, as a share of the view's width.</summary>
+    public float SafeMarginShare { get; set; } = 0.025f;
+
+    /// <summary>Room kept between a label and a HUD rectangle, as a share of the view's height.</summary>
+    public float GapShare { get; set; } = 0.006f;
+
+    /// <summary>The alpha a label fades to while it gives way.</summary>
+    public float FadedAlpha { get; set; } = 0.15f;
+
+    /// <summary>Alpha per second of a fade in or out.</summary>
+    public float FadeSpeed { get; set; } = 8f;
+
+    /// <summary>The whole view in pixels.</summary>
+    public Rect Screen { get; private set; }
+
+    /// <summary>Where labels are kept: the view less its margin.</summary>
+    public Rect SafeArea { get; private set; }
+
+    public RenderList<FloatingLabel> Labels => labels;
+
+    public RenderList<ScreenObstacle> Obstacles => obstacles;
+
+    public RenderList<ScreenFocus> Foci => foci;
+
+    internal void Add(FloatingLabel label) => labels.Add(label);
+
+    internal void Remove(FloatingLabel label) => labels.Remove(label);
+
+    internal void Add(ScreenObstacle obstacle) => obstacles.Add(obstacle);
+
+    internal void Remove(ScreenObstacle obstacle) => obstacles.Remove(obstacle);
+
+    internal void Add(ScreenFocus focus) => foci.Add(focus);
+
+    internal void Remove(ScreenFocus focus) => foci.Remove(focus);
+
+    /// <summary>Places every label for this frame; deltaTime drives the fades.</summary>
+    internal void Place(float deltaTime)
+    {
+        var input = Runtime.Input;
+        var width = (float)input.ScreenWidth;
+        var height = (float)input.ScreenHeight;
+        Screen = new Rect(0f, 0f, width, height);
+        var margin = width * SafeMarginShare;
+        SafeArea = new Rect(margin, margin, MathF.Max(width - 2f * margin, 0f), MathF.Max(height - 2f * margin, 0f));
+        CollectObstacles(height * GapShare);
+        var camera = Runtime.Rendering.MainCamera;
+        foreach (var focus in foci) focus.ScreenRect = camera is null ? default : ProjectBox(camera, focus);
+        foreach (var label in labels) PlaceLabel(label, camera, deltaTime);
+    }
+
+    void CollectObstacles(float gap)
+    {
+        blockedCount = 0;
+        foreach (var obstacle in obstacles)
+        {
+            var rect = obstacle.Rect.Canvas is { RenderMode: CanvasRenderMode.ScreenSpace } ? obstacle.Rect.ScreenRect() : default;
+            if (!(rect.Width > 0f) || !(rect.Height > 0f))
+            {
+                obstacle.ScreenRect = default;
+                continue;
+            }
+            obstacle.ScreenRect = rect;
+            if (blockedCount == blocked.Length) Array.Resize(ref blocked, blocked.Length * 2);
+            blocked[blockedCount++] = new Rect(rect.X - gap, rect.Y - gap, rect.Width + 2f * gap, rect.Height + 2f * gap);
+        }
+    }
+
+    void PlaceLabel(FloatingLabel label, Camera? camera, float deltaTime)
+    {
+        var canvas = label.Canvas;
+        if (camera is null || canvas is not { RenderMode: CanvasRenderMode.WorldSpace } || !TryMeasure(canvas, camera, out var rect) || !LabelPlacement.Overlaps(rect, Screen))
+        {
+            label.OnScreen = false;
+            label.OverFocus = false;
+            canvas?.ResetPlacement();
+            return;
+        }
+        var blockers = new ReadOnlySpan<Rect>(blocked, 0, blockedCount);
+        Vector2 move;
+        bool fits;
+        if (label.Pushed) move = LabelPlacement.Place(rect, SafeArea, blockers, out fits);
+        else
+        {
+            move = Vector2.Zero;
+            fits = LabelPlacement.Inside(rect, SafeArea) && !OverlapsAny(rect, blockers);
+        }
+        var placed = rect with { X = rect.X + move.X, Y = rect.Y + move.Y };
+        var overFocus = false;
+        foreach (var focus in foci) overFocus |= LabelPlacement.Overlaps(placed, focus.ScreenRect);
+        label.AnchoredRect = rect;
+        label.ScreenRect = placed;
+        label.OnScreen = true;
+        label.Fits = fits;
+        label.OverFocus = overFocus;
+        var wanted = overFocus || !fits && !label.Pushed ? FadedAlpha : 1f;
+        label.Alpha = MathX.MoveTowards(label.Alpha, wanted, FadeSpeed * deltaTime);
+        canvas.PlacementShift = ScreenMoveToWorld(canvas, camera, move);
+        canvas.PlacementAlpha = label.Alpha;
+    }
+
+    static bool OverlapsAny(in Rect rect, ReadOnlySpan<Rect> others)
+    {
+        foreach (var other in others)
+        {
+            if (LabelPlacement.Overlaps(rect, other)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>A move on the screen as a move in the world at the canvas's depth, across the view.</summary>
+    static Vector3 ScreenMoveToWorld(Canvas canvas, Camera camera, Vector2 move)
+    {
+        if (move == Vector2.Zero) return Vector3.Zero;
+        var view = camera.Transform;
+        var depth = Vector3.Dot(canvas.Transform.Position - view.Position, view.Forward);
+        var pixelsPerWorldUnit = camera.ProjectionMatrix.M22 * camera.PixelHeight * 0.5f / depth;
+        return (view.Right * move.X + view.Up * move.Y) / pixelsPerWorldUnit;
+    }
+
+    /// <summary>The screen bounds of the canvas's drawn elements; false when nothing is drawn or a corner is behind the camera.</summary>
+    static bool TryMeasure(Canvas canvas, Camera camera, out Rect rect)
+    {
+        var toWorld = canvas.AnchoredToWorld(camera.Transform.Rotation);
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        var any = false;
+        foreach (var element in canvas.Elements)
+        {
+            if (element is not Graphic graphic || !(graphic.Color.A > 0f)) continue;
+            if (graphic is Text { Characters.Length: 0 }) continue;
+            var layout = element.RectTransform;
+            var local = layout.Rect;
+            if (!(local.Width > 0f) || !(local.Height > 0f)) continue;
+            var toCanvas = layout.LocalToCanvas();
+            for (var corner = 0; corner < 4; corner++)
+            {
+                var point = new Vector2(corner % 2 == 0 ? local.X : local.X + local.Width, corner < 2 ? local.Y : local.Y + local.Height);
+                var onCanvas = Vector2.Transform(point, toCanvas);
+                var screen = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(onCanvas, 0f), toWorld));
+                if (!(screen.Z > camera.Near))
+                {
+                    rect = default;
+                    return false;
+                }
+                min = Vector2.Min(min, new Vector2(screen.X, screen.Y));
+                max = Vector2.Max(max, new Vector2(screen.X, screen.Y));
+            }
+            any = true;
+        }
+        rect = any ? Rect.FromMinMax(min, max) : default;
+        return any && max.X > min.X && max.Y > min.Y;
+    }
+
+    /// <summary>The screen bounds of a focus's box; empty when a corner is behind the camera.</summary>
+    static Rect ProjectBox(Camera camera, ScreenFocus focus)
+    {
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        var half = focus.Size * 0.5f;
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var local = focus.Center + new Vector3((corner & 1) == 0 ? -half.X : half.X, (corner & 2) == 0 ? -half.Y : half.Y, (corner & 4) == 0 ? -half.Z : half.Z);
+            var screen = camera.WorldToScreenPoint(focus.Transform.TransformPoint(local));
+            if (!(screen.Z > camera.Near)) return default;
+            min = Vector2.Min(min, new Vector2(screen.X, screen.Y));
+            max = Vector2.Max(max, new Vector2(screen.X, screen.Y));
+        }
+        return Rect.FromMinMax(min, max);
+    }
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+
+namespace FruitShop.Engine.Tests;
+
+/// <summary>
+/// Labels over the world keep inside the safe area and off the HUD (pushed, or faded when they
+/// are not the pushed kind), and fade over the focus whatever their kind.
+/// </summary>
+public class FloatingLabelTests : UiTestBase
+{
+    Camera camera = null!;
+    Canvas hud = null!;
+
+    /// <summary>A camera at the origin looking along +z, and a screen canvas for the HUD.</summary>
+    void Setup()
+    {
+        BootUi();
+        var cameraObject = Create("Camera");
+        cameraObject.Tag = Camera.MainCameraTag;
+        camera = cameraObject.AddComponent<Camera>(c => c.FieldOfView = 60f);
+        hud = NewCanvas("HUD");
+    }
+
+    /// <summary>A 1 × 0.5 world-unit billboard at world, with one image over all of it.</summary>
+    FloatingLabel Label(Vector3 world, bool pushed = true)
+    {
+        var obj = Create("Label");
+        obj.Transform.Position = world;
+        obj.AddComponent<Canvas>(c =>
+        {
+            c.RenderMode = CanvasRenderMode.WorldSpace;
+            c.Billboard = true;
+            c.PixelsPerUnit = 100f;
+            c.Size = new Vector2(100f, 50f);
+        });
+        Stretched("Board", obj.Transform).SceneObject.AddComponent<Image>();
+        return obj.AddComponent<FloatingLabel>(l => l.Pushed = pushed);
+    }
+
+    ScreenObstacle Obstacle(Rect rect) => Element("Obstacle", hud.Transform, rect).SceneObject.AddComponent<ScreenObstacle>();
+
+    /// <summary>Where the label's canvas is drawn: its centre projected with the placement's shift.</summary>
+    Vector2 DrawnCentre(FloatingLabel label)
+    {
+        var canvas = label.SceneObject.GetComponent<Canvas>()!;
+        var screen = camera.WorldToScreenPoint(canvas.Transform.Position + canvas.PlacementShift);
+        return new Vector2(screen.X, screen.Y);
+    }
+
+    [Fact]
+    public void A_label_over_a_HUD_rectangle_is_pushed_off_it_the_least_way_and_drawn_there()
+    {
+        Setup();
+        var label = Label(new Vector3(0f, 0f, 10f));
+        Tick();
+        var anchored = label.ScreenRect;
+        Assert.True(label.Fits);
+
+        var obstacle = Obstacle(new Rect(anchored.X - 40f, anchored.Y + anchored.Height * 0.6f, anchored.Width + 80f, 200f));
+        Tick();
+
+        Assert.False(LabelPlacement.Overlaps(label.ScreenRect, obstacle.ScreenRect));
+        Assert.True(label.Fits);
+        Assert.Equal(1f, label.Alpha);
+        // Below the obstacle is the short way out; the anchor stays where it was.
+        Assert.True(label.ScreenRect.Y < anchored.Y);
+        Assert.Equal(anchored.X, label.ScreenRect.X, 3);
+        Near(anchored, label.AnchoredRect);
+        Assert.True(Vector2.Distance(label.ScreenRect.Center, DrawnCentre(label)) < 0.5f);
+    }
+
+    [Fact]
+    public void A_label_that_is_not_pushed_fades_over_the_HUD_and_stays_put()
+    {
+        Setup();
+        var label = Label(new Vector3(0f, 0f, 10f), pushed: false);
+        Tick();
+        var anchored = label.ScreenRect;
+        Obstacle(anchored);
+        Tick(20);
+
+        Assert.Equal(anchored, label.ScreenRect);
+        Assert.True(label.Hidden);
+        Assert.Equal(Runtime.Layout.FadedAlpha, label.Alpha, 3);
+        Assert.Equal(label.Alpha, label.SceneObject.GetComponent<Canvas>()!.PlacementAlpha);
+    }
+
+    [Fact]
+    public void A_label_cut_by_the_screen_edge_is_pushed_inside_the_safe_area_and_one_wholly_off_screen_is_left_alone()
+    {
+        Setup();
+        // At depth 10 the view is about 6.5 units wide: x 3.1 puts the label half over the right edge.
+        var cut = Label(new Vector3(3.1f, 0f, 10f));
+        var away = Label(new Vector3(30f, 0f, 10f));
+        Tick();
+
+        Assert.True(cut.OnScreen);
+        Assert.True(cut.AnchoredRect.X + cut.AnchoredRect.Width > 540f);
+        Assert.True(LabelPlacement.Inside(cut.ScreenRect, Runtime.Layout.SafeArea));
+        Assert.False(away.OnScreen);
+        Assert.Equal(Vector3.Zero, away.SceneObject.GetComponent<Canvas>()!.PlacementShift);
+    }
+
+    [Fact]
+    public void Over_the_focus_any_label_fades_and_counts_as_hidden_until_it_is_clear_again()
+    {
+        Setup();
+        var label = Label(new Vector3(0f, 0f, 10f));
+        var cart = Create("Cart");
+        cart.Transform.Position = new Vector3(0f, 0f, 12f);
+        cart.AddComponent<ScreenFocus>(f => f.Size = new Vector3(1f, 1f, 1f));
+        Tick(20);
+
+        Assert.True(label.OverFocus);
+        Assert.True(label.Hidden);
+        Assert.True(label.Fits);
+
+        cart.Transform.Position = new Vector3(0f, -3f, 12f);
+        Tick(20);
+        Assert.False(label.OverFocus);
+        Assert.False(label.Hidden);
+        Assert.Equal(1f, label.Alpha);
+    }
+
+    [Fact]
+    public void A_HUD_element_scaled_shut_blocks_nothing()
+    {
+        Setup();
+        var label = Label(new Vector3(0f, 0f, 10f));
+        Tick();
+        var anchored = label.ScreenRect;
+        var obstacle = Obstacle(anchored);
+        obstacle.Transform.LocalScale = Vector3.Zero;
+        Tick();
+
+        Assert.Equal(default, obstacle.ScreenRect);
+        Assert.Equal(anchored, label.ScreenRect);
+    }
+
+    public static TheoryData<string, Rect, Rect[], float, float, bool> Placements => new()
+    {
+        // name, label, blocked, expected move x, y, fits (safe area 0..540 × 0..960)
+        { "clear", new Rect(100, 100, 100, 50), [], 0f, 0f, true },
+        { "into the safe area", new Rect(-30, 100, 100, 50), [], 30f, 0f, true },
+        { "off one blocker, nearest side", new Rect(100, 100, 100, 50), [new Rect(180, 0, 200, 400)], -20f, 0f, true },
+        { "between two blockers", new Rect(100, 100, 100, 50), [new Rect(0, 120, 150, 300), new Rect(150, 0, 390, 140)], -50f, -30f, true },
+        { "no room: only into the safe area", new Rect(-10, 100, 100, 50), [new Rect(0, 0, 540, 960)], 10f, 0f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void Placement_takes_the_least_move_that_fits(string name, Rect label, Rect[] blocked, float x, float y, bool fits)
+    {
+        var move = LabelPlacement.Place(label, new Rect(0, 0, 540, 960), blocked, out var found);
+        Assert.True(fits == found, name);
+        Near(new Vector2(x, y), move);
+    }
+}
