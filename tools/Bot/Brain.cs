@@ -13,8 +13,6 @@ namespace FruitShop.Bot;
 public sealed class Brain(Eyes eyes, Finger finger)
 {
     const float FrameSeconds = BotRun.FrameSeconds;
-    static readonly Vector2 UpgradeButton = new(0.5f, 270f / 960f);
-    static readonly Vector2 CloseControl = new(0.5f, 0.08f);
     const float TapSeconds = 0.2f;
 
     readonly Dictionary<Component, double> unreachableUntil = [];
@@ -191,12 +189,13 @@ public sealed class Brain(Eyes eyes, Finger finger)
             yield break;
         }
         foreach (var frame in Until(() => UIManager.Of(eyes.Runtime).UpgradeTarget == station, 3f)) yield return frame;
-        // The button's opening animation.
-        foreach (var frame in Wait(0.3f, Doing)) yield return frame;
+        // The button's opening animation, and the guard that keeps a steering thumb from buying.
+        var button = UIManager.Of(eyes.Runtime).UpgradeButton.Btn;
+        foreach (var frame in Until(() => button.TakesPresses || station.IsMaxed, 1.5f)) yield return frame;
         var level = station.Level;
         if (!station.IsMaxed && eyes.Balance >= station.UpdgradeCost)
         {
-            foreach (var frame in Tap(UpgradeButton)) yield return frame;
+            foreach (var frame in Tap(eyes.Where(button))) yield return frame;
             foreach (var frame in Until(() => station.Level != level, 1f)) yield return frame;
         }
     }
@@ -229,7 +228,7 @@ public sealed class Brain(Eyes eyes, Finger finger)
         if (Goods(station).Ready >= before) MarkUnreachable(station);
         if (station.IsOpen)
         {
-            foreach (var frame in Tap(CloseControl)) yield return frame;
+            foreach (var frame in Tap(eyes.CloseControl)) yield return frame;
         }
         foreach (var frame in Until(() => !station.IsOpen, 1f)) yield return frame;
     }

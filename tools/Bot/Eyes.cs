@@ -77,6 +77,25 @@ public sealed class Eyes(GameRuntime runtime)
     /// <summary>Where a trigger's box sits in the world.</summary>
     public static Vector3 CentreOf(Collider collider) => collider.Transform.TransformPoint(collider.Center);
 
+    /// <summary>Where a HUD element is drawn: the centre of its screen rectangle, in viewport units.</summary>
+    public Vector2 Where(Component element)
+    {
+        var rect = (element.SceneObject.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"'{element.Name}' is not on the HUD")).ScreenRect();
+        return rect.Center / new Vector2(runtime.Input.ScreenWidth, runtime.Input.ScreenHeight);
+    }
+
+    /// <summary>Where the open station's close control ("X") is drawn.</summary>
+    public Vector2 CloseControl
+    {
+        get
+        {
+            var close = UIManager.Of(runtime).MiniGameClose ?? throw new InvalidOperationException("the shop has no close control");
+            // The red disc is the first child of the band; the whole band closes, so the disc is where a player taps.
+            var target = close.Transform.ChildCount > 0 ? close.Transform.GetChild(0) : close.Transform;
+            return Where(target.SceneObject.GetComponent<RectTransform>() ?? throw new InvalidOperationException("the close control has no rectangle"));
+        }
+    }
+
     /// <summary>The screen point of a world point, in viewport units.</summary>
     public Vector2 ViewportOf(Vector3 world)
     {

@@ -71,7 +71,7 @@ public static class SpendAreaParts
     {
         var label = runtime.CreateObject("PriceLabel", parent);
         label.Transform.LocalPosition = localPosition;
-        UiLayout.BillboardCanvas(label, new Vector2(260f, 96f));
+        UiLayout.BillboardCanvas(label, new Vector2(260f, 96f), LabelKinds.Price);
         var icon = runtime.CreateObject("Coin_img", label.Transform);
         icon.AddComponent<RectTransform>(r =>
         {

@@ -6,9 +6,12 @@ using static FruitShop.Content.UiLayout;
 namespace FruitShop.Content;
 
 /// <summary>
-/// The two context buttons of a world's HUD, 300 × 120 px centred at (270, 270), both closed at
-/// the start: the upgrade button (next level, price, "MAX" at the top, a hint hand for the
-/// tutorial) and the build button (station name and price), which nothing in the shop opens.
+/// The two context buttons of a world's HUD share one slot, 200 × 120 px centred at (430, 300):
+/// right of the joystick's rest place and above it, and clear of the cart, which the follow camera
+/// keeps near the middle of the view. Both start closed: the upgrade button (next level, price,
+/// a small "MAX" badge at the top, a hint hand for the tutorial) and the build button (station name
+/// and price), which nothing in the shop opens. A button takes no press for its first 0.3 s on
+/// screen, and a press that drags never clicks it: a thumb that is steering does not buy.
 /// </summary>
 public static class ContextButtonsBuilder
 {
@@ -16,21 +19,32 @@ public static class ContextButtonsBuilder
     public const float OpenLength = 0.2f;
     public const float CloseLength = 0.15f;
     public const float ShakeLength = 0.35f;
+    public const float AppearGuardSeconds = 0.3f;
 
-    public static Vector2 Centre { get; } = new(270f, 270f);
+    /// <summary>Pixels a press may travel and still click: a thumb that moves more is steering.</summary>
+    public const float DragCancelDistance = 20f;
 
-    public static Vector2 Size { get; } = new(300f, 120f);
+    /// <summary>The slot's centre in the 540 × 960 layout.</summary>
+    public static Vector2 Centre { get; } = new(430f, 300f);
 
+    public static Vector2 Size { get; } = new(200f, 120f);
+
+    /// <summary>The price on its dark chip: white when affordable (13.6 : 1), a clear red when not (5.4 : 1).</summary>
     public static Color ActivateColor { get; } = new(1f, 1f, 1f, 1f);
 
-    public static Color DeactivateColor { get; } = new(1f, 0.35f, 0.35f, 1f);
+    public static Color DeactivateColor { get; } = Color.FromRgb(0xFF7A7A);
 
-    static readonly Color UpgradeGreen = Color.FromRgb(0x3FA34D);
-    static readonly Color BuildBlue = Color.FromRgb(0x3A7BD5);
+    /// <summary>The upgrade button's green, dark enough for white text (5.1 : 1); station badges share it.</summary>
+    public static readonly Color UpgradeGreen = Color.FromRgb(0x2E7D32);
+
+    static readonly Color BuildBlue = Color.FromRgb(0x1F5FAF);
     static readonly Color MaxGold = Color.FromRgb(0xFFC83A);
+    static readonly Vector2 MaxSize = new(132f, 60f);
 
-    /// <summary>A white pill as wide as the button, drawn at its own 5 : 2 so it is not stretched.</summary>
-    static readonly Sprite Pill = HudArt.CreatePill("ButtonPill", 150, 60);
+    /// <summary>A white pill as wide as the button, drawn at its own 5 : 3 so it is not stretched.</summary>
+    static readonly Sprite Pill = HudArt.CreatePill("ButtonPill", 100, 60);
+
+    static readonly Sprite ChipPill = HudArt.CreatePill("PriceChip", 110, 44);
 
     public static void Build(GameRuntime runtime, Transform hudCanvas, UIManager manager)
     {
@@ -64,14 +78,15 @@ public static class ContextButtonsBuilder
 
     static UpgradeBtn BuildUpgrade(GameRuntime runtime, Transform hudCanvas)
     {
-        var (root, panel, button) = Shell(runtime, hudCanvas, "UpgradeButton", UpgradeGreen);
-        var upgrade = Element(runtime, "UpgradeObj", panel, Vector2.Zero, Size);
-        var level = Label(runtime, "Level_txt", upgrade.Transform, new Vector2(0f, 26f), new Vector2(280f, 50f), 44f);
+        var (root, panel, button) = Shell(runtime, hudCanvas, "UpgradeButton");
+        // The backing belongs to the not-maxed look: at the top level only the small badge shows.
+        var upgrade = Backing(runtime, "UpgradeObj", panel, Size, Pill, UpgradeGreen);
+        var level = Label(runtime, "Level_txt", upgrade.Transform, new Vector2(0f, 26f), new Vector2(190f, 50f), 44f);
         var (coin, cost) = PriceRow(runtime, upgrade.Transform);
-        var maxed = Element(runtime, "MaxedObj", panel, Vector2.Zero, Size);
-        var max = Label(runtime, "Max_txt", maxed.Transform, Vector2.Zero, Size, 64f);
+        var maxed = Backing(runtime, "MaxedObj", panel, MaxSize, HudArt.Pill, MaxGold);
+        var max = Label(runtime, "Max_txt", maxed.Transform, Vector2.Zero, MaxSize, 44f);
         max.Value = "MAX";
-        max.Color = MaxGold;
+        max.Color = HudArt.Ink;
         maxed.SceneObject.SetActive(false);
         var hint = BuildHint(runtime, panel);
         var upgradeBtn = root.AddComponent<UpgradeBtn>(b =>
@@ -96,9 +111,10 @@ public static class ContextButtonsBuilder
 
     static BuildBtn BuildBuild(GameRuntime runtime, Transform hudCanvas)
     {
-        var (root, panel, button) = Shell(runtime, hudCanvas, "BuildButton", BuildBlue);
-        var name = Label(runtime, "Name_txt", panel, new Vector2(0f, 26f), new Vector2(280f, 50f), 38f);
-        var (coin, cost) = PriceRow(runtime, panel);
+        var (root, panel, button) = Shell(runtime, hudCanvas, "BuildButton");
+        var backing = Backing(runtime, "Backing", panel, Size, Pill, BuildBlue);
+        var name = Label(runtime, "Name_txt", backing.Transform, new Vector2(0f, 26f), new Vector2(190f, 50f), 30f);
+        var (coin, cost) = PriceRow(runtime, backing.Transform);
         var buildBtn = root.AddComponent<BuildBtn>(b =>
         {
             b.Cost_txt = cost;
@@ -111,24 +127,23 @@ public static class ContextButtonsBuilder
         return buildBtn;
     }
 
-    /// <summary>The button's root with its open and close clips, and its panel, closed (scale 0), with the clickable backing.</summary>
-    static (SceneObject Root, Transform Panel, Button Button) Shell(GameRuntime runtime, Transform hudCanvas, string name, Color tone)
+    /// <summary>The button's root in the slot with its open and close clips, and its panel, closed (scale 0), with the guarded button.</summary>
+    static (SceneObject Root, Transform Panel, Button Button) Shell(GameRuntime runtime, Transform hudCanvas, string name)
     {
-        // Held to the bottom centre, so a view wider or narrower than 540 keeps it centred.
+        // Held to the bottom-right corner, so a view wider or narrower than 540 keeps it beside the joystick.
         var root = runtime.CreateObject(name, hudCanvas).AddComponent<RectTransform>(r =>
         {
-            r.AnchorMin = r.AnchorMax = new Vector2(0.5f, 0f);
-            r.AnchoredPosition = new Vector2(0f, Centre.Y);
+            r.AnchorMin = r.AnchorMax = new Vector2(1f, 0f);
+            r.AnchoredPosition = new Vector2(Centre.X - HudBuilder.Reference.X, Centre.Y);
             r.SizeDelta = Size;
         });
         var panel = Element(runtime, PanelPath, root.Transform, Vector2.Zero, Size);
         panel.Transform.LocalScale = Vector3.Zero;
-        panel.SceneObject.AddComponent<Image>(i =>
+        var button = panel.SceneObject.AddComponent<Button>(b =>
         {
-            i.Sprite = Pill;
-            i.Color = tone;
+            b.AppearGuardSeconds = AppearGuardSeconds;
+            b.DragCancelDistance = DragCancelDistance;
         });
-        var button = panel.SceneObject.AddComponent<Button>();
         SoundBinding.OnClick(button, GameSounds.Shared.Click);
         root.SceneObject.AddComponent<Animation>(a =>
         {
@@ -138,16 +153,36 @@ public static class ContextButtonsBuilder
         return (root.SceneObject, panel.Transform, button);
     }
 
-    /// <summary>The lower row of a button: a coin icon and the price beside it.</summary>
+    /// <summary>A tinted backing of size on the panel: the part of the button that is hit, and that labels over the world keep off.</summary>
+    static RectTransform Backing(GameRuntime runtime, string name, Transform panel, Vector2 size, Sprite sprite, Color tone)
+    {
+        var backing = Element(runtime, name, panel, Vector2.Zero, size);
+        backing.SceneObject.AddComponent<Image>(i =>
+        {
+            i.Sprite = sprite;
+            i.Color = tone;
+        });
+        KeepLabelsOff(backing, LabelKinds.Button, keepsOffCart: true);
+        return backing;
+    }
+
+    /// <summary>The lower row of a button: a coin icon and the price on a dark chip, which both price colours read on.</summary>
     static (SceneObject Coin, Text Cost) PriceRow(GameRuntime runtime, Transform parent)
     {
-        var coin = Element(runtime, "Coin", parent, new Vector2(-60f, -28f), new Vector2(44f, 44f));
+        var chip = Element(runtime, "PriceChip", parent, new Vector2(0f, -28f), new Vector2(150f, 46f));
+        chip.SceneObject.AddComponent<Image>(i =>
+        {
+            i.Sprite = ChipPill;
+            i.Color = HudArt.Ink;
+            i.RaycastTarget = false;
+        });
+        var coin = Element(runtime, "Coin", chip.Transform, new Vector2(-48f, 0f), new Vector2(38f, 38f));
         coin.SceneObject.AddComponent<Image>(i =>
         {
             i.Sprite = HudArt.Coin;
             i.RaycastTarget = false;
         });
-        return (coin.SceneObject, Label(runtime, "Cost_txt", parent, new Vector2(30f, -28f), new Vector2(140f, 48f), 40f));
+        return (coin.SceneObject, Label(runtime, "Cost_txt", chip.Transform, new Vector2(18f, 0f), new Vector2(100f, 44f), 36f));
     }
 
     /// <summary>A hand over the button's right end, its fingertip bobbing onto it.</summary>

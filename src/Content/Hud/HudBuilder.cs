@@ -59,6 +59,7 @@ public static class HudBuilder
             i.Color = BackingTint;
             i.RaycastTarget = false;
         });
+        UiLayout.KeepLabelsOff(backing, LabelKinds.Hud);
         // Behind the icon and the number, so the flash shows around them.
         var flash = Element(runtime, HudClips.WarningFlashPath, hudCanvas, TopLeft, new Vector2(0f, 0.5f), new Vector2(12f, IconCentre.Y), new Vector2(220f, 76f));
         flash.SceneObject.AddComponent<Image>(i =>
@@ -76,6 +77,7 @@ public static class HudBuilder
         // it and of the settings gear in the top-right corner.
         var coinText = Label(runtime, "Coin_txt", hudCanvas, TopLeft, new Vector2(0f, 0.5f), new Vector2(IconCentre.X + 40f, IconCentre.Y), new Vector2(128f, 56f), 38f, TextAlignment.MiddleLeft);
         var levelName = Label(runtime, "levelName_txt", hudCanvas, Vector2.One, new Vector2(1f, 0.5f), new Vector2(-84f, IconCentre.Y), new Vector2(180f, 44f), 30f, TextAlignment.MiddleRight);
+        UiLayout.KeepLabelsOff(levelName.RectTransform, LabelKinds.Hud);
         var notice = Label(runtime, "SaveNotice_txt", hudCanvas, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -96f), new Vector2(480f, 32f), 22f, TextAlignment.MiddleCenter);
         notice.Color = NoticeRed;
         hudCanvas.SceneObject.AddComponent<SaveNotice>(n => n.Notice_txt = notice);

@@ -37,6 +37,7 @@ public static class SettingsPanelBuilder
         Place(panel.AddComponent<RectTransform>(), new Vector2(1f, 1f), new Vector2(0.5f, 1f),
             new Vector2(GearCentre.X - ReferenceWidth, -topFromTop), new Vector2(GearSize, GearSize));
         panel.AddComponent<Image>(i => i.Sprite = SettingsArt.Panel);
+        UiLayout.KeepLabelsOff(panel.GetComponent<RectTransform>()!, LabelKinds.Hud);
         panel.AddComponent<RectMask>();
         SoundBinding.OnClick(panel.AddComponent<Button>(), click);
 

@@ -39,6 +39,8 @@ public static class StationHudBuilder
             i.Color = StationHudArt.Band;
             i.RaycastTarget = false;
         });
+        // Labels over the table keep out of the band: a tap there closes the station.
+        UiLayout.KeepLabelsOff(band, LabelKinds.Hud);
         var disc = Element(runtime, "CloseDisc", band.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(96f, 96f));
         disc.AnchoredPosition = new Vector2(0f, 8f);
         disc.SceneObject.AddComponent<Image>(i =>

@@ -8,12 +8,17 @@ namespace FruitShop.Content;
 public static class CameraRigBuilder
 {
     public const float CamLerpSpeed = 6f;
-    public const float OverHeadAmount = 0.25f;
-    public const float FieldOfView = 55f;
-    public const float Pitch = 58f;
+    /// <summary>Looks almost half a second of travel ahead: where the cart is going shows before it gets there.</summary>
+    public const float OverHeadAmount = 0.45f;
+    public const float FieldOfView = 52f;
+    public const float Pitch = 54f;
 
-    /// <summary>Aimed a little ahead of the cart: more of the room ahead, less of what lies behind.</summary>
-    public static Vector3 PlayerOffset { get; } = new(0f, 14f, -6.5f);
+    /// <summary>
+    /// High and far enough back that the portrait view holds the room around the cart, about 13
+    /// units across at the cart, and the next area or the way into the back room beyond it; aimed a
+    /// little ahead of the cart, so the cart sits just below the middle, clear of the HUD.
+    /// </summary>
+    public static Vector3 PlayerOffset { get; } = new(0f, 19f, -12f);
 
     /// <summary>Builds the rig already in place over the cart's start; the cart must be built first.</summary>
     public static CameraController Build(GameRuntime runtime, Vector3 cartStart)

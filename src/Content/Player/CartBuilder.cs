@@ -21,6 +21,9 @@ public static class CartBuilder
     /// <summary>Lifted a little off the floor, so the floor never pushes it.</summary>
     public static Vector3 ColliderCentre { get; } = new(0f, 0.55f, 0f);
 
+    /// <summary>The box labels keep off: the cart and the first goods on it, whichever way it faces.</summary>
+    public static Vector3 FocusSize { get; } = new(1.9f, 1.5f, 1.9f);
+
     /// <summary>Builds the cart facing +z at position; the input manager must be built first.</summary>
     public static PlayerController Build(GameRuntime runtime, Vector3 position)
     {
@@ -48,6 +51,13 @@ public static class CartBuilder
             box.Center = ColliderCentre;
         });
         root.AddComponent<Animator>(a => a.Controller = CartAnimatorController.Shared);
+        // What labels over the world never hide: a square footprint, as the cart turns under it.
+        root.AddComponent<ScreenFocus>(f =>
+        {
+            f.Kind = "cart";
+            f.Size = FocusSize;
+            f.Center = new Vector3(0f, FocusSize.Y * 0.5f, 0f);
+        });
         // Under the body that turns with the heading, so the oblong patch turns with the cart.
         graphics.SceneObject.AddComponent<BlobShadow>(s =>
         {

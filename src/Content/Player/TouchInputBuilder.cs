@@ -53,6 +53,8 @@ public static class TouchInputBuilder
     {
         var padObject = runtime.CreateObject("JoyPad", parent);
         var baseRect = padObject.AddComponent<RectTransform>();
+        // Exempt from keeping off the cart: its base goes under the finger wherever that is.
+        UiLayout.KeepLabelsOff(baseRect, LabelKinds.Joystick);
         var layout = (parent.SceneObject.GetComponentInParent<Canvas>() ?? throw new ArgumentException("The joystick needs a canvas above it.", nameof(parent))).Rect.Size;
         PlaceAtRest(baseRect, layout.X, layout.Y);
         AddImage(padObject, JoystickArt.Ring);

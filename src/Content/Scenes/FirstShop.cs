@@ -8,7 +8,8 @@ namespace FruitShop.Content;
 /// What the first shop sells and builds: the apple table (the tutorial's first purchase), the apple
 /// juicer, the wall piece to the back room, the pear table and the door to the second shop; every
 /// station behind its build area, with its upgrade area behind the station: parked there, the
-/// follow camera keeps the station's sign and its "LEVELUP!" prompt on screen. Every price, place
+/// follow camera keeps the station's sign and its "LEVELUP!" prompt on screen, and far enough
+/// behind a table that its sign does not fall over the cart. Every price, place
 /// and table scale of this shop is written here; the level rows they scale are in
 /// <see cref="LevelTables"/>.
 /// </summary>
@@ -24,7 +25,7 @@ public static class FirstShop
     public const int Customers = CustomerQueueBuilder.CustomerCount;
 
     public static StationSpot AppleTable { get; } = new(AppleTableKey, "Apple Table", Price: 10,
-        Area: new(-8f, 0f, -14.5f), Upgrade: new(-8f, 0f, -7f), Multiplier: 1);
+        Area: new(-8f, 0f, -14.5f), Upgrade: new(-8f, 0f, -5.5f), Multiplier: 1);
 
     public static StationSpot AppleJuicer { get; } = new(AppleJuicerKey, "Apple Juicer", Price: 100,
         Area: new(4f, 0f, -9.5f), Upgrade: new(4f, 0f, 0.4f), Multiplier: 1);
@@ -34,7 +35,7 @@ public static class FirstShop
     public static Vector3 WallArea { get; } = new(0f, 0f, -0.5f);
 
     public static StationSpot PearTable { get; } = new(PearTableKey, "Pear Table", Price: 350,
-        Area: new(-8f, 0f, 8.5f), Upgrade: new(-8f, 0f, 16f), Multiplier: 2);
+        Area: new(-8f, 0f, 8.5f), Upgrade: new(-8f, 0f, 17.5f), Multiplier: 2);
 
     public const int DoorPrice = 800;
 

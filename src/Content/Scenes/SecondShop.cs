@@ -25,10 +25,10 @@ public static class SecondShop
     // free pear table starts the shop alone and the pear juicer comes with a full purse: their
     // upgrades would come cheap otherwise, so theirs cost three times.
     public static StationSpot PearTable { get; } = new(PearTableKey, "Pear Table", Price: 0,
-        Area: new(-8f, 0f, -14.5f), Upgrade: new(-8f, 0f, -7f), Multiplier: 3, UpgradeCostFactor: 3);
+        Area: new(-8f, 0f, -14.5f), Upgrade: new(-8f, 0f, -5.5f), Multiplier: 3, UpgradeCostFactor: 3);
 
     public static StationSpot MelonTable { get; } = new(MelonTableKey, "Melon Table", Price: 600,
-        Area: new(4f, 0f, -9.5f), Upgrade: new(4f, 0f, -2f), Multiplier: 6, UpgradeCostFactor: 2);
+        Area: new(4f, 0f, -9.5f), Upgrade: new(4f, 0f, -0.5f), Multiplier: 6, UpgradeCostFactor: 2);
 
     public const int WallPrice = 2500;
 

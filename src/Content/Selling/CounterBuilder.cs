@@ -114,7 +114,7 @@ public static class CounterBuilder
         var popup = runtime.CreateObject("CollectPopup", counter);
         popup.Transform.LocalPosition = PopupPosition;
         var label = runtime.CreateObject(CounterClips.LabelPath, popup.Transform);
-        UiLayout.BillboardCanvas(label, new Vector2(360f, 130f));
+        UiLayout.BillboardCanvas(label, new Vector2(360f, 130f), LabelKinds.Popup);
         var text = runtime.CreateObject("Collect_txt", label.Transform);
         text.AddComponent<RectTransform>(r =>
         {

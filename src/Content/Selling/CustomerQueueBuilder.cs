@@ -85,7 +85,7 @@ public static class CustomerQueueBuilder
     {
         var bubble = runtime.CreateObject("WishBubble", customer);
         bubble.Transform.LocalPosition = BubbleOffset;
-        UiLayout.BillboardCanvas(bubble, new Vector2(110f, 110f));
+        UiLayout.BillboardCanvas(bubble, new Vector2(110f, 110f), LabelKinds.Wish, pushed: false);
         var back = Element(runtime, "Bubble", bubble.Transform, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero);
         back.SceneObject.AddComponent<Image>(i =>
         {

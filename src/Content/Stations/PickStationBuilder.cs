@@ -55,10 +55,9 @@ public static class PickStationBuilder
         var tutorialPoint = Point(runtime, "TutorialPoint", root.Transform, new Vector3(0f, TableTop + 1.5f, 0f));
         // The pointer runs along its local +z: turned to point down at the table.
         tutorialPoint.SetLocalEulerAngles(new Vector3(90f, 0f, 0f));
-        var (signIcon, price) = StationParts.Sign(runtime, root.Transform, TableTop);
+        var (signIcon, price, bar) = StationParts.Sign(runtime, root.Transform, TableTop, levels.Data[^1].AutoPackMax);
         // Shown while the station pops up, before it is laid out: a blank sign is a white square.
         signIcon.Sprite = icon;
-        var bar = StationParts.AutoPackBar(runtime, root.Transform, TableTop, levels.Data[^1].AutoPackMax);
         // A bought station pops up before it is laid out: show the first level's segments, not all of them.
         bar.SetPartCount(levels.Data[0].AutoPackMax);
         var (entrance, trigger) = StationParts.Entrance(runtime, root.Transform, enabled: false);

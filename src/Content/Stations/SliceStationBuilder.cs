@@ -23,7 +23,7 @@ public static class SliceStationBuilder
     /// </summary>
     public const float LockDistance = 10.5f;
 
-    /// <summary>Sign and bar move back from their usual place, past the blender: seen from above, a sign over the jar hides it.</summary>
+    /// <summary>The sign (its auto-pack bar with it) moves back from its usual place, past the blender: seen from above, a sign over the jar hides it.</summary>
     public static Vector3 SignShift { get; } = new(0f, SignLift, 3.6f);
 
     const float SignLift = -0.6f;
@@ -48,16 +48,14 @@ public static class SliceStationBuilder
         var table = JuiceTableBuilder.Build(runtime, station, fruit);
         table.Mouth.SceneObject.AddComponent<CollisionMessager>();
         var tableTop = JuiceTableBuilder.TableCentre.Y + JuiceTableBuilder.TableSize.Y * 0.5f;
-        var (icon, price) = StationParts.Sign(runtime, station, tableTop);
+        var (icon, price, bar) = StationParts.Sign(runtime, station, tableTop, BarSegments);
         // Shown while the station pops up, before it is laid out: a blank sign is a white square.
         var productIcon = goods.Catalogue.GetItemIcon(fruit.Type);
         icon.Sprite = productIcon;
-        var bar = StationParts.AutoPackBar(runtime, station, tableTop, BarSegments);
         // A bought station pops up before it is laid out: show the first level's segments, not all of them.
         bar.SetPartCount(levels.Data[0].AutoPackMax);
         // Over the blender, not the table: from the locked view a sign over the table hides the jar.
         icon.Transform.Parent!.LocalPosition += SignShift;
-        bar.Transform.LocalPosition += SignShift;
         var (frame, trigger) = StationParts.Entrance(runtime, station, enabled: false);
         var (cameraPoint, playerPoint) = StationParts.LockPoints(runtime, station, tableTop);
         LookAlongTableNormal(cameraPoint);

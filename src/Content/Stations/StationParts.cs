@@ -22,15 +22,25 @@ public static class StationParts
     public static readonly Vector3 CameraLockLocal = new(0f, 7f, -6.5f);
     public const float CameraPitch = 43f;
 
-    const float SegmentWidth = 44f;
-    const float SegmentGap = 6f;
+    /// <summary>The board: the product and its price on top, the level badge and the auto-pack bar below.</summary>
+    static readonly Vector2 BoardSize = new(250f, 140f);
+    const float TopRow = 34f;
+    const float BottomRow = -34f;
+    const float BarSpan = 96f;
+    const float SegmentGap = 4f;
 
-    /// <summary>A billboarded board 2.2 above the table: the icon left of the price.</summary>
-    public static (Image Icon, Text Price) Sign(GameRuntime runtime, Transform station, float tableTop)
+    /// <summary>
+    /// A billboarded board 2.2 above the table that explains itself: the product's icon and its
+    /// price beside a coin, the station's level as a badge in the context buttons' style, and the
+    /// auto-pack bar (segments filling toward a bag of goods) behind a bag icon. The bar is part of
+    /// the board, so the two move together when the board keeps clear of the HUD.
+    /// </summary>
+    public static (Image Icon, Text Price, ProgressBar Bar) Sign(GameRuntime runtime, Transform station, float tableTop, int segments)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(station);
-        var canvas = WorldCanvas(runtime, "Sign", station, new Vector3(0f, tableTop + SignHeight, 0f), new Vector2(200f, 80f));
+        ArgumentOutOfRangeException.ThrowIfNegative(segments);
+        var canvas = WorldCanvas(runtime, "Sign", station, new Vector3(0f, tableTop + SignHeight, 0f), BoardSize);
         var board = runtime.CreateObject("Board", canvas.Transform).AddComponent<RectTransform>(r =>
         {
             r.AnchorMin = Vector2.Zero;
@@ -42,33 +52,54 @@ public static class StationParts
             i.Color = StationArt.SignBoard;
             i.RaycastTarget = false;
         });
-        var icon = Element(runtime, "Item_img", canvas.Transform, new Vector2(-50f, 0f), new Vector2(64f, 64f)).SceneObject.AddComponent<Image>(i => i.RaycastTarget = false);
-        var price = Element(runtime, "Price_txt", canvas.Transform, new Vector2(40f, 0f), new Vector2(110f, 70f)).SceneObject.AddComponent<Text>(t =>
+        var icon = Picture(runtime, "Item_img", canvas.Transform, new Vector2(-80f, TopRow), 60f, null);
+        Picture(runtime, "Coin_img", canvas.Transform, new Vector2(-26f, TopRow), 38f, HudArt.Coin);
+        var price = Element(runtime, "Price_txt", canvas.Transform, new Vector2(52f, TopRow), new Vector2(120f, 64f)).SceneObject.AddComponent<Text>(t =>
         {
             t.FontSize = 54f;
             t.Color = Color.White;
+            t.Alignment = TextAlignment.MiddleLeft;
         });
-        return (icon, price);
+        LevelBadge(runtime, canvas.Transform);
+        return (icon, price, AutoPackBar(runtime, canvas.Transform, segments));
     }
 
-    /// <summary>segments fill bars in a row under the sign; each fill's parent is its visible segment.</summary>
-    public static ProgressBar AutoPackBar(GameRuntime runtime, Transform station, float tableTop, int segments)
+    /// <summary>"Lvl. N" on a pill of the upgrade button's colour, kept to the station's level by <see cref="Game.LevelBadge"/>.</summary>
+    static void LevelBadge(GameRuntime runtime, Transform sign)
     {
-        ArgumentNullException.ThrowIfNull(runtime);
-        ArgumentOutOfRangeException.ThrowIfNegative(segments);
-        var width = segments * SegmentWidth + (segments - 1) * SegmentGap;
-        var canvas = WorldCanvas(runtime, "AutoPackBar", station, new Vector3(0f, tableTop + SignHeight - 0.6f, 0f), new Vector2(MathF.Max(width, 1f), 20f));
+        var badge = Element(runtime, "LevelBadge", sign, new Vector2(-62f, BottomRow), new Vector2(108f, 46f));
+        badge.SceneObject.AddComponent<Image>(i =>
+        {
+            i.Sprite = HudArt.Pill;
+            i.Color = ContextButtonsBuilder.UpgradeGreen;
+            i.RaycastTarget = false;
+        });
+        var level = Element(runtime, "Level_txt", badge.Transform, Vector2.Zero, new Vector2(108f, 46f)).SceneObject.AddComponent<Text>(t =>
+        {
+            t.FontSize = 30f;
+            t.Color = Color.White;
+        });
+        badge.SceneObject.AddComponent<LevelBadge>(b => b.Level_txt = level);
+    }
+
+    /// <summary>A bag icon, then segments fill bars in a row; each fill's parent is its visible segment.</summary>
+    static ProgressBar AutoPackBar(GameRuntime runtime, Transform sign, int segments)
+    {
+        const float width = BarSpan + 40f;
+        var bar = Element(runtime, "AutoPackBar", sign, new Vector2(56f, BottomRow), new Vector2(width, 46f));
+        Picture(runtime, "Bag_img", bar.Transform, new Vector2(-width * 0.5f + 17f, 0f), 34f, StationArt.BagIcon);
+        var segmentWidth = segments > 0 ? (BarSpan - (segments - 1) * SegmentGap) / segments : 0f;
         var parts = new Image[segments];
         for (var i = 0; i < segments; i++)
         {
-            var x = -width / 2f + SegmentWidth / 2f + i * (SegmentWidth + SegmentGap);
-            var segment = Element(runtime, "Segment" + i, canvas.Transform, new Vector2(x, 0f), new Vector2(SegmentWidth, 18f));
+            var x = -width * 0.5f + 40f + segmentWidth / 2f + i * (segmentWidth + SegmentGap);
+            var segment = Element(runtime, "Segment" + i, bar.Transform, new Vector2(x, 0f), new Vector2(segmentWidth, 20f));
             segment.SceneObject.AddComponent<Image>(img =>
             {
                 img.Color = StationArt.BarFrame;
                 img.RaycastTarget = false;
             });
-            var fill = Element(runtime, "Fill", segment.Transform, Vector2.Zero, new Vector2(SegmentWidth - 6f, 12f));
+            var fill = Element(runtime, "Fill", segment.Transform, Vector2.Zero, new Vector2(segmentWidth - 6f, 12f));
             parts[i] = fill.SceneObject.AddComponent<Image>(img =>
             {
                 img.Color = StationArt.BarFill;
@@ -78,8 +109,15 @@ public static class StationParts
                 img.RaycastTarget = false;
             });
         }
-        return canvas.SceneObject.AddComponent<ProgressBar>(b => b.Parts = parts);
+        return bar.SceneObject.AddComponent<ProgressBar>(b => b.Parts = parts);
     }
+
+    static Image Picture(GameRuntime runtime, string name, Transform parent, Vector2 position, float size, Sprite? sprite) =>
+        Element(runtime, name, parent, position, new Vector2(size, size)).SceneObject.AddComponent<Image>(i =>
+        {
+            i.Sprite = sprite;
+            i.RaycastTarget = false;
+        });
 
     /// <summary>The 3 × 3 floor frame south of the table and the box trigger over it, on the root.</summary>
     public static (SceneObject Frame, BoxCollider Trigger) Entrance(GameRuntime runtime, Transform station, bool enabled)
@@ -155,6 +193,6 @@ public static class StationParts
     {
         var obj = runtime.CreateObject(name, parent);
         obj.Transform.LocalPosition = localPosition;
-        return UiLayout.BillboardCanvas(obj, size);
+        return UiLayout.BillboardCanvas(obj, size, LabelKinds.Sign, blocksLabels: true);
     }
 }

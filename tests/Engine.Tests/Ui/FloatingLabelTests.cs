@@ -123,6 +123,19 @@ public class FloatingLabelTests : UiTestBase
     }
 
     [Fact]
+    public void Labels_keep_off_a_label_that_blocks_others_whatever_order_they_came_in()
+    {
+        Setup();
+        var price = Label(new Vector3(0f, 0f, 10f));
+        var sign = Label(new Vector3(0.2f, 0.1f, 10f));
+        sign.BlocksLabels = true;
+        Tick();
+
+        Near(sign.AnchoredRect, sign.ScreenRect);
+        Assert.False(LabelPlacement.Overlaps(price.ScreenRect, sign.ScreenRect));
+    }
+
+    [Fact]
     public void A_HUD_element_scaled_shut_blocks_nothing()
     {
         Setup();

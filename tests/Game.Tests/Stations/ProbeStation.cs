@@ -39,8 +39,7 @@ public sealed class ProbeStation : MiniGame
     {
         var root = runtime.CreateObject("Probe Station");
         root.Transform.Position = position;
-        var (icon, price) = StationParts.Sign(runtime, root.Transform, 1f);
-        var bar = StationParts.AutoPackBar(runtime, root.Transform, 1f, 4);
+        var (icon, price, bar) = StationParts.Sign(runtime, root.Transform, 1f, 4);
         var (frame, trigger) = StationParts.Entrance(runtime, root.Transform, enabled: true);
         var (cameraPoint, playerPoint) = StationParts.LockPoints(runtime, root.Transform, 1f);
         var burst = StationParts.UpgradeBurst(runtime, root.Transform, 1f);

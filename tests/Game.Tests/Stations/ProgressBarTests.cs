@@ -7,7 +7,7 @@ public class ProgressBarTests : GameTestBase
     ProgressBar BootBar()
     {
         ProgressBar bar = null!;
-        AddScene("Test", runtime => bar = StationParts.AutoPackBar(runtime, runtime.CreateObject("Station").Transform, 1f, 4));
+        AddScene("Test", runtime => bar = StationParts.Sign(runtime, runtime.CreateObject("Station").Transform, 1f, 4).Bar);
         Boot();
         return bar;
     }

@@ -19,6 +19,9 @@ public sealed class FloatingLabel : Component
     /// </summary>
     public bool Pushed { get; set; } = true;
 
+    /// <summary>Placed before the others, which then keep off it as off the HUD (a station's sign before the prices around it).</summary>
+    public bool BlocksLabels { get; set; }
+
     /// <summary>The canvas's screen rectangle before placement (pixels, y up).</summary>
     public Rect AnchoredRect { get; internal set; }
 

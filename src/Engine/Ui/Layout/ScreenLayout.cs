@@ -73,7 +73,23 @@ public sealed class ScreenLayout
         CollectObstacles(height * GapShare);
         var camera = Runtime.Rendering.MainCamera;
         foreach (var focus in foci) focus.ScreenRect = camera is null ? default : ProjectBox(camera, focus);
-        foreach (var label in labels) PlaceLabel(label, camera, deltaTime);
+        // Labels that others keep off go first, each one's place then blocked for the rest.
+        foreach (var label in labels)
+        {
+            if (!label.BlocksLabels) continue;
+            PlaceLabel(label, camera, deltaTime);
+            if (label.OnScreen && !label.Hidden) Block(label.ScreenRect, height * GapShare);
+        }
+        foreach (var label in labels)
+        {
+            if (!label.BlocksLabels) PlaceLabel(label, camera, deltaTime);
+        }
+    }
+
+    void Block(in Rect rect, float gap)
+    {
+        if (blockedCount == blocked.Length) Array.Resize(ref blocked, blocked.Length * 2);
+        blocked[blockedCount++] = new Rect(rect.X - gap, rect.Y - gap, rect.Width + 2f * gap, rect.Height + 2f * gap);
     }
 
     void CollectObstacles(float gap)
@@ -88,8 +104,7 @@ public sealed class ScreenLayout
                 continue;
             }
             obstacle.ScreenRect = rect;
-            if (blockedCount == blocked.Length) Array.Resize(ref blocked, blocked.Length * 2);
-            blocked[blockedCount++] = new Rect(rect.X - gap, rect.Y - gap, rect.Width + 2f * gap, rect.Height + 2f * gap);
+            Block(rect, gap);
         }
     }
 
