@@ -16,9 +16,10 @@ public sealed class Mesh
     readonly int[] indices;
     readonly SubMesh[] subMeshes;
 
-    internal Mesh(string name, Vector3[] vertices, Vector3[] normals, Color[] colors, int[] indices, SubMesh[] subMeshes)
+    internal Mesh(string name, Vector3[] vertices, Vector3[] normals, Color[] colors, int[] indices, SubMesh[] subMeshes, int triangleBudget)
     {
         Name = name;
+        TriangleBudget = triangleBudget;
         this.vertices = vertices;
         this.normals = normals;
         this.colors = colors;
@@ -48,6 +49,9 @@ public sealed class Mesh
     public int VertexCount => vertices.Length;
 
     public int TriangleCount => indices.Length / 3;
+
+    /// <summary>The most triangles its maker allowed it (it was built within them), or 0 when none was set.</summary>
+    public int TriangleBudget { get; }
 
     /// <summary>Bounds of the vertices in the mesh's own space.</summary>
     public Bounds Bounds { get; }

@@ -90,12 +90,53 @@ public sealed class MeshBuilder(string name)
         subMeshStart = indices.Count;
     }
 
-    public Mesh Build()
+    public Mesh Build() => Build(0);
+
+    /// <summary>
+    /// Builds a mesh that must stay within triangleBudget triangles (0: no budget): software
+    /// drawing pays for every triangle, so a model that grows past its budget fails loudly.
+    /// </summary>
+    public Mesh Build(int triangleBudget)
     {
+        ArgumentOutOfRangeException.ThrowIfNegative(triangleBudget);
         if (indices.Count == 0) throw new InvalidOperationException($"Mesh '{Name}' has no triangles.");
+        var triangles = indices.Count / 3;
+        if (triangleBudget > 0 && triangles > triangleBudget)
+        {
+            throw new InvalidOperationException($"Mesh '{Name}' has {triangles} triangles, over its budget of {triangleBudget}.");
+        }
         var parts = new List<SubMesh>(subMeshes);
         if (indices.Count > subMeshStart) parts.Add(new SubMesh(subMeshStart, indices.Count - subMeshStart));
-        return new Mesh(Name, [.. vertices], [.. normals], hasColors ? [.. colors] : [], [.. indices], [.. parts]);
+        return new Mesh(Name, [.. vertices], [.. normals], hasColors ? [.. colors] : [], [.. indices], [.. parts], triangleBudget);
+    }
+
+    /// <summary>The colour of a vertex added so far (white when none was given).</summary>
+    public Color ColorAt(int index)
+    {
+        CheckIndex(index);
+        return colors[index];
+    }
+
+    /// <summary>Replaces the colour of a vertex added so far: for shading baked after the shape is made.</summary>
+    public void SetColor(int index, Color color)
+    {
+        CheckIndex(index);
+        colors[index] = color;
+        hasColors |= color != Color.White;
+    }
+
+    /// <summary>The position of a vertex added so far.</summary>
+    public Vector3 PositionAt(int index)
+    {
+        CheckIndex(index);
+        return vertices[index];
+    }
+
+    /// <summary>The unit normal of a vertex added so far.</summary>
+    public Vector3 NormalAt(int index)
+    {
+        CheckIndex(index);
+        return normals[index];
     }
 
     void CheckIndex(int index)
