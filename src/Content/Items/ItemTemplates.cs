@@ -75,13 +75,12 @@ public static class ItemTemplates
         return label.AddComponent<SpriteRenderer>(r => r.Size = new Vector2(0.42f, 0.42f));
     }
 
-    /// <summary>The juice station's box; its own material takes the juice colour, the straw keeps its own.</summary>
+    /// <summary>The juice station's box: its first material (band and straw) takes the juice colour, the white carton keeps its own.</summary>
     public static JuiceBox JuiceBox(GameRuntime runtime)
     {
         var box = Build<JuiceBox>(runtime, "JuiceBox", ShopItemType.AppleJuice, 0.5f, BoxBody(ItemModels.JuiceBoxSize));
         var model = AddModel(runtime, box, ItemModels.JuiceCarton, Carton);
-        var straw = runtime.CreateObject("Straw", model);
-        AddRenderer(straw, ItemModels.Straw, Painted);
+        model.SceneObject.GetComponent<MeshRenderer>()!.SharedMaterials = [Carton, Painted];
         return box;
     }
 
