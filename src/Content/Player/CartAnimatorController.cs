@@ -4,12 +4,15 @@ namespace FruitShop.Content;
 
 /// <summary>
 /// The cart's motion from its animator: "Speed" rolls the wheels, "RotateAmount" (−1 to 1) tilts
-/// the handle into the turn. The wheels' angle is kept in the animator's own parameters.
+/// the handle and swivels the front wheels into the turn. The wheels' angle is kept in the
+/// animator's own parameters.
 /// </summary>
 public sealed class CartAnimatorController : AnimatorController
 {
     const string WheelAngleParameter = "WheelAngle";
     const float HandleTiltDegrees = 14f;
+    const float CasterDegrees = 28f;
+    const int FrontWheels = 2;
     const string ModelPath = "Graphics/" + CartModel.CartName + "/";
 
     const string HandlePath = ModelPath + CartModel.HandleName;
@@ -25,13 +28,15 @@ public sealed class CartAnimatorController : AnimatorController
         var roll = animator.GetFloat("Speed") / CartModel.WheelRadius * deltaTime * MathX.Rad2Deg;
         var angle = (animator.GetFloat(WheelAngleParameter) - roll) % 360f;
         animator.SetFloat(WheelAngleParameter, angle);
+        var lean = animator.GetFloat("RotateAmount");
         var spin = MathX.Euler(angle, 0f, 0f);
-        foreach (var path in WheelPaths)
+        var swivelled = MathX.Euler(angle, lean * CasterDegrees, 0f);
+        for (var i = 0; i < WheelPaths.Length; i++)
         {
-            var wheel = animator.Find(path);
-            if (wheel is not null) wheel.LocalRotation = spin;
+            var wheel = animator.Find(WheelPaths[i]);
+            if (wheel is not null) wheel.LocalRotation = i < FrontWheels ? swivelled : spin;
         }
         var handle = animator.Find(HandlePath);
-        if (handle is not null) handle.LocalRotation = MathX.Euler(0f, 0f, animator.GetFloat("RotateAmount") * HandleTiltDegrees);
+        if (handle is not null) handle.LocalRotation = MathX.Euler(0f, 0f, lean * HandleTiltDegrees);
     }
 }

@@ -4,8 +4,9 @@ using FruitShop.Engine;
 namespace FruitShop.Content;
 
 /// <summary>
-/// The low-poly shopping cart: a red basket on a grey frame, four wheels, a yellow handle and
-/// two skid trails at the rear wheels. The model is authored nose toward its own −z; the cart's
+/// The low-poly shopping cart: a basket of steel wires with a red plastic rim and nameplate on a
+/// grey frame, four wheels (the front pair swivel into turns), a yellow handle and two skid
+/// trails at the rear wheels. The model is authored nose toward its own −z; the cart's
 /// controller turns it half round so the nose leads and the handle trails.
 /// </summary>
 public static class CartModel
@@ -25,8 +26,9 @@ public static class CartModel
         new(-0.45f, WheelRadius, 0.62f),
     ];
 
-    static readonly Color BasketBlue = Color.FromRgb(0x2F7FCF);
-    static readonly Color RimBlue = Color.FromRgb(0x63A6E8);
+    static readonly Color WireSteel = Color.FromRgb(0xCBD3DB);
+    static readonly Color RimRed = Color.FromRgb(0xE2553B);
+    static readonly Color FloorPlate = Color.FromRgb(0x55606B);
     static readonly Color FrameGrey = Color.FromRgb(0x6B7480);
     static readonly Color TyreDark = Color.FromRgb(0x2F2E33);
     static readonly Color HubLight = Color.FromRgb(0xD8DCE0);
@@ -85,19 +87,59 @@ public static class CartModel
         r.SharedMaterial = Painted;
     });
 
+    /// <summary>Wires (about 460 triangles), rim, floor plate, frame and posts.</summary>
+    public const int BodyBudget = 760;
+
+    /// <summary>Tyre, hub and spoke.</summary>
+    public const int WheelBudget = 100;
+
+    /// <summary>Arms and the grip.</summary>
+    public const int HandleBudget = 100;
+
+    // The basket's inside, in the model's space: x across, y up, z from nose (−) to back (+).
+    const float BasketLeft = -0.55f;
+    const float BasketRight = 0.55f;
+    const float BasketNose = -0.85f;
+    const float BasketBack = 0.45f;
+    const float BasketFloor = 0.5f;
+    const float BasketTop = 1.21f;
+    const float Wire = 0.028f;
+    const float WireStep = 0.2f;
+
     static Mesh BuildBody()
     {
         var b = new MeshBuilder("CartBody");
-        // Basket: floor, sides, nose and back, with a lighter rim.
-        Box(b, new Vector3(0f, 0.5f, -0.2f), new Vector3(1.1f, 0.05f, 1.3f), BasketBlue);
-        Box(b, new Vector3(0.55f, 0.85f, -0.2f), new Vector3(0.05f, 0.7f, 1.3f), BasketBlue);
-        Box(b, new Vector3(-0.55f, 0.85f, -0.2f), new Vector3(0.05f, 0.7f, 1.3f), BasketBlue);
-        Box(b, new Vector3(0f, 0.85f, -0.85f), new Vector3(1.1f, 0.7f, 0.05f), BasketBlue);
-        Box(b, new Vector3(0f, 0.85f, 0.45f), new Vector3(1.1f, 0.7f, 0.05f), BasketBlue);
-        Box(b, new Vector3(0.55f, 1.21f, -0.2f), new Vector3(0.09f, 0.06f, 1.34f), RimBlue);
-        Box(b, new Vector3(-0.55f, 1.21f, -0.2f), new Vector3(0.09f, 0.06f, 1.34f), RimBlue);
-        Box(b, new Vector3(0f, 1.21f, -0.85f), new Vector3(1.14f, 0.06f, 0.09f), RimBlue);
-        Box(b, new Vector3(0f, 1.21f, 0.45f), new Vector3(1.14f, 0.06f, 0.09f), RimBlue);
+        var height = BasketTop - BasketFloor;
+        var midY = (BasketTop + BasketFloor) * 0.5f;
+        var width = BasketRight - BasketLeft;
+        var length = BasketBack - BasketNose;
+        var midZ = (BasketBack + BasketNose) * 0.5f;
+        // Upright wires round the four sides, then three rails around them.
+        for (var z = BasketNose + WireStep * 0.5f; z < BasketBack; z += WireStep)
+        {
+            Box(b, new Vector3(BasketLeft, midY, z), new Vector3(Wire, height, Wire), WireSteel);
+            Box(b, new Vector3(BasketRight, midY, z), new Vector3(Wire, height, Wire), WireSteel);
+        }
+        for (var x = BasketLeft + WireStep * 0.75f; x < BasketRight - WireStep * 0.25f; x += WireStep)
+        {
+            Box(b, new Vector3(x, midY, BasketNose), new Vector3(Wire, height, Wire), WireSteel);
+            Box(b, new Vector3(x, midY, BasketBack), new Vector3(Wire, height, Wire), WireSteel);
+        }
+        foreach (var y in (float[])[BasketFloor + 0.16f, BasketFloor + 0.36f, BasketFloor + 0.56f])
+        {
+            Box(b, new Vector3(BasketLeft, y, midZ), new Vector3(Wire, Wire, length), WireSteel);
+            Box(b, new Vector3(BasketRight, y, midZ), new Vector3(Wire, Wire, length), WireSteel);
+            Box(b, new Vector3(0f, y, BasketNose), new Vector3(width, Wire, Wire), WireSteel);
+            Box(b, new Vector3(0f, y, BasketBack), new Vector3(width, Wire, Wire), WireSteel);
+        }
+        // A coloured plastic rim round the top, and a dark floor plate the goods stand on.
+        Box(b, new Vector3(BasketLeft, BasketTop, midZ), new Vector3(0.07f, 0.05f, length + 0.07f), RimRed);
+        Box(b, new Vector3(BasketRight, BasketTop, midZ), new Vector3(0.07f, 0.05f, length + 0.07f), RimRed);
+        Box(b, new Vector3(0f, BasketTop, BasketNose), new Vector3(width + 0.07f, 0.05f, 0.07f), RimRed);
+        Box(b, new Vector3(0f, BasketTop, BasketBack), new Vector3(width + 0.07f, 0.05f, 0.07f), RimRed);
+        Box(b, new Vector3(0f, BasketFloor, midZ), new Vector3(width, 0.04f, length), FloorPlate);
+        // A nameplate on the nose.
+        Box(b, new Vector3(0f, midY + 0.05f, BasketNose - 0.02f), new Vector3(0.46f, 0.22f, 0.025f), RimRed);
         // Frame: two rails over the wheels and posts up to the basket.
         Box(b, new Vector3(0.45f, 0.3f, 0f), new Vector3(0.06f, 0.06f, 1.4f), FrameGrey);
         Box(b, new Vector3(-0.45f, 0.3f, 0f), new Vector3(0.06f, 0.06f, 1.4f), FrameGrey);
@@ -107,7 +149,7 @@ public static class CartModel
         Box(b, new Vector3(-0.45f, 0.4f, 0.35f), new Vector3(0.05f, 0.2f, 0.05f), FrameGrey);
         Box(b, new Vector3(0.45f, 0.4f, -0.7f), new Vector3(0.05f, 0.2f, 0.05f), FrameGrey);
         Box(b, new Vector3(-0.45f, 0.4f, -0.7f), new Vector3(0.05f, 0.2f, 0.05f), FrameGrey);
-        return b.Build();
+        return b.Build(BodyBudget);
     }
 
     static Mesh BuildWheel()
@@ -117,9 +159,10 @@ public static class CartModel
         var axle = Matrix4x4.CreateRotationZ(MathF.PI * 0.5f);
         b.Append(Primitives.CreateCylinder(WheelRadius, 0.09f, 10), axle, TyreDark);
         b.Append(Primitives.CreateCylinder(WheelRadius * 0.45f, 0.11f, 6), axle, HubLight);
-        // A spoke shows the wheel turning.
+        // Two spokes show the wheel turning.
         Box(b, Vector3.Zero, new Vector3(0.1f, WheelRadius * 1.6f, 0.03f), HubLight);
-        return b.Build();
+        Box(b, Vector3.Zero, new Vector3(0.1f, 0.03f, WheelRadius * 1.6f), HubLight);
+        return b.Build(WheelBudget);
     }
 
     static Mesh BuildHandle()
@@ -131,7 +174,7 @@ public static class CartModel
         Box(b, new Vector3(-0.45f, 0.05f, 0f), new Vector3(0.05f, 0.25f, 0.05f), FrameGrey);
         var across = Matrix4x4.CreateRotationZ(MathF.PI * 0.5f) * Matrix4x4.CreateTranslation(0f, 0.15f, 0.36f);
         b.Append(Primitives.CreateCylinder(0.06f, 1.0f, 8), across, GripYellow);
-        return b.Build();
+        return b.Build(HandleBudget);
     }
 
     static void Box(MeshBuilder b, Vector3 centre, Vector3 size, Color color) =>
