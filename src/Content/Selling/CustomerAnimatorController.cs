@@ -4,18 +4,29 @@ using FruitShop.Engine;
 namespace FruitShop.Content;
 
 /// <summary>
-/// A customer's motion from its animator: while "IsWalking" the body bobs in steps; at rest it
-/// sways gently, each customer at its own phase given by "AnimOffset" (0 to 1).
+/// A customer's motion from its animator: while "IsWalking" the body bobs in steps and the arms
+/// swing against each other; at rest it sways gently and the arms hang with a slow breath, each
+/// customer at its own phase given by "AnimOffset" (0 to 1), which also sets its height. The arms
+/// wear the body's shirt and skin, taken from the body's look when it changes.
 /// </summary>
 public sealed class CustomerAnimatorController : AnimatorController
 {
     public const string BodyPath = "Body";
+    public const string LeftArm = "ArmL";
+    public const string RightArm = "ArmR";
 
+    const string LeftArmPath = BodyPath + "/" + LeftArm;
+    const string RightArmPath = BodyPath + "/" + RightArm;
     const string ClockParameter = "Clock";
     const float StepsPerSecond = 2.5f;
     const float BobHeight = 0.12f;
     const float SwaySeconds = 1.8f;
     const float SwayDegrees = 4f;
+    const float ArmSwingDegrees = 38f;
+    const float ArmRestDegrees = 5f;
+    const float ArmOutDegrees = 8f;
+    const float ShortestScale = 0.88f;
+    const float ScaleSpread = 0.24f;
 
     public static CustomerAnimatorController Shared { get; } = new();
 
@@ -28,14 +39,40 @@ public sealed class CustomerAnimatorController : AnimatorController
         // Wrapped at a period common to the steps (0.4 s) and the sway, so it never loses precision.
         clock %= SwaySeconds * 2f;
         animator.SetFloat(ClockParameter, clock);
+        var offset = animator.GetFloat("AnimOffset");
+        body.LocalScale = new Vector3(ShortestScale + ScaleSpread * offset);
+        var left = animator.Find(LeftArmPath);
+        var right = animator.Find(RightArmPath);
+        float swing;
         if (animator.GetBool("IsWalking"))
         {
-            body.LocalPosition = new Vector3(0f, MathF.Abs(MathF.Sin(clock * StepsPerSecond * MathF.PI)) * BobHeight, 0f);
+            var step = clock * StepsPerSecond * MathF.PI;
+            body.LocalPosition = new Vector3(0f, MathF.Abs(MathF.Sin(step)) * BobHeight, 0f);
             body.LocalRotation = Quaternion.Identity;
-            return;
+            // One full swing per two steps, each arm against the other.
+            swing = MathF.Sin(step) * ArmSwingDegrees;
         }
-        var phase = clock / SwaySeconds + animator.GetFloat("AnimOffset");
-        body.LocalPosition = Vector3.Zero;
-        body.LocalRotation = MathX.Euler(0f, 0f, MathF.Sin(phase * MathF.Tau) * SwayDegrees);
+        else
+        {
+            var phase = clock / SwaySeconds + offset;
+            body.LocalPosition = Vector3.Zero;
+            body.LocalRotation = MathX.Euler(0f, 0f, MathF.Sin(phase * MathF.Tau) * SwayDegrees);
+            swing = MathF.Sin(phase * MathF.Tau * 2f) * ArmRestDegrees;
+        }
+        if (left is not null) PoseArm(left, swing, -ArmOutDegrees, body);
+        if (right is not null) PoseArm(right, -swing, ArmOutDegrees, body);
+    }
+
+    static void PoseArm(Transform arm, float swingDegrees, float outDegrees, Transform body)
+    {
+        arm.LocalRotation = MathX.Euler(swingDegrees, 0f, outDegrees);
+        var sleeve = arm.SceneObject.GetComponent<MeshRenderer>();
+        var look = body.SceneObject.GetComponent<SkinnedMeshRenderer>();
+        if (sleeve is null || look is null) return;
+        var worn = look.MaterialSlots;
+        var slots = sleeve.MaterialSlots;
+        if (worn.Length < 2 || (slots.Length >= 2 && ReferenceEquals(slots[0], worn[0]) && ReferenceEquals(slots[1], worn[1]))) return;
+        // Once per look: the arms follow the body's shirt and skin.
+        sleeve.SharedMaterials = [worn[0], worn[1]];
     }
 }

@@ -30,6 +30,8 @@ public static class CustomerQueueBuilder
     public static Vector3 LineDirection { get; } = Vector3.UnitZ;
 
     static readonly Vector3 GrabCentre = new(0f, 1.2f, 0f);
+    static readonly Material PlainSleeve = new("Sleeve", Color.FromRgb(0x9A9A9A));
+    static readonly Material PlainSkin = new("Hand", Color.FromRgb(0xE0AC85));
     // Leaning out over the belt (the customer's forward), toward the middle of the view.
     static readonly Vector3 BubbleOffset = new(0f, 2.45f, 0.6f);
 
@@ -56,6 +58,17 @@ public static class CustomerQueueBuilder
         root.Transform.Rotation = MathX.Euler(0f, -90f, 0f);
         var body = runtime.CreateObject(CustomerAnimatorController.BodyPath, root.Transform);
         var mesh = body.AddComponent<SkinnedMeshRenderer>();
+        foreach (var (path, side) in (ReadOnlySpan<(string, float)>)[(CustomerAnimatorController.LeftArm, -1f), (CustomerAnimatorController.RightArm, 1f)])
+        {
+            var arm = runtime.CreateObject(path, body.Transform);
+            arm.Transform.LocalPosition = CustomerLooks.Shoulder with { X = side * CustomerLooks.Shoulder.X };
+            // Until the queue hands out the looks (its first frame), the arms wear plain grey and skin.
+            arm.AddComponent<MeshRenderer>(r =>
+            {
+                r.Mesh = CustomerLooks.Arm;
+                r.SharedMaterials = [PlainSleeve, PlainSkin];
+            });
+        }
         var bubble = BuildBubble(runtime, root.Transform);
         root.AddComponent<Animator>(a => a.Controller = CustomerAnimatorController.Shared);
         root.AddComponent<BlobShadow>(s =>
