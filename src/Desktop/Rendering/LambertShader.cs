@@ -5,8 +5,9 @@ using EngineColor = FruitShop.Engine.Color;
 namespace FruitShop.Desktop;
 
 /// <summary>
-/// The one mesh shader: ambient plus a key and a fill directional light (Lambert) through a soft
-/// tone curve, unlit, or a level gauge,
+/// The one mesh shader: a hemisphere ambient (full from the sky, dimmer and warmer from the
+/// floor), a key and a fill directional light (Lambert) and a soft rim on silhouettes, through a
+/// soft tone curve; or unlit, or a level gauge,
 /// for meshes drawn instanced. Each instance matrix carries its colour in its spare row (see
 /// <see cref="InstanceMatrix"/>), because instanced draws have no per-instance colour of their own.
 /// </summary>
@@ -24,6 +25,7 @@ public sealed class LambertShader : IDisposable
         in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 worldNormal;
+        out vec3 worldPosition;
         out vec4 tint;
         out float meshHeight;
         void main()
@@ -36,16 +38,20 @@ public sealed class LambertShader : IDisposable
             model[3][3] = 1.0;
             worldNormal = transpose(inverse(mat3(model))) * vertexNormal;
             meshHeight = vertexPosition.y;
-            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            worldPosition = world.xyz;
+            gl_Position = mvp * world;
         }
         """;
 
     const string FragmentSource = """
         #version 330
         in vec3 worldNormal;
+        in vec3 worldPosition;
         in vec4 tint;
         in float meshHeight;
         uniform int shading;
+        uniform vec3 viewPosition;
         uniform vec3 ambient;
         uniform vec3 towardsLight;
         uniform vec3 lightColor;
@@ -63,11 +69,19 @@ public sealed class LambertShader : IDisposable
             return min(c, knee) + (1.0 - knee) * over / (over + (1.0 - knee));
         }
 
-        // Ambient, the key light and a weaker fill from the other side, so no side turns muddy.
+        // Faces turned to the floor get less of the ambient, and warmer: what the floor bounces.
+        const vec3 groundShare = vec3(0.74, 0.7, 0.66);
+        const float rimStrength = 0.22;
+
+        // The hemisphere ambient, the key light, a weaker fill from the other side so no side
+        // turns muddy, and a rim of the key's colour where a surface turns away from the eye.
         vec3 lightAt(vec3 normal)
         {
             vec3 n = normalize(normal);
-            return ambient + lightColor * max(dot(n, towardsLight), 0.0) + fillColor * max(dot(n, towardsFill), 0.0);
+            vec3 eye = normalize(viewPosition - worldPosition);
+            vec3 sky = ambient * mix(groundShare, vec3(1.0), n.y * 0.5 + 0.5);
+            float rim = pow(1.0 - max(dot(n, eye), 0.0), 3.0) * rimStrength;
+            return sky + lightColor * (max(dot(n, towardsLight), 0.0) + rim) + fillColor * max(dot(n, towardsFill), 0.0);
         }
 
         vec4 lit(vec4 albedo) { return vec4(toneMap(albedo.rgb * lightAt(worldNormal)), albedo.a); }
@@ -81,6 +95,7 @@ public sealed class LambertShader : IDisposable
         """;
 
     readonly int shadingLocation;
+    readonly int viewPositionLocation;
     readonly int ambientLocation;
     readonly int towardsLightLocation;
     readonly int lightColorLocation;
@@ -99,6 +114,7 @@ public sealed class LambertShader : IDisposable
         // raylib 5.5 feeds the per-instance matrices to the attribute in the model-matrix slot.
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         shadingLocation = Raylib.GetShaderLocation(Shader, "shading");
+        viewPositionLocation = Raylib.GetShaderLocation(Shader, "viewPosition");
         ambientLocation = Raylib.GetShaderLocation(Shader, "ambient");
         towardsLightLocation = Raylib.GetShaderLocation(Shader, "towardsLight");
         lightColorLocation = Raylib.GetShaderLocation(Shader, "lightColor");
@@ -142,6 +158,10 @@ public sealed class LambertShader : IDisposable
         Raylib.SetShaderValue(Shader, towardsFillLocation, Towards(fillDirection), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, fillColorLocation, new Vector3(fill.R, fill.G, fill.B), ShaderUniformDataType.Vec3);
     }
+
+    /// <summary>Where the eye is, in world space: the rim light follows it.</summary>
+    public void SetViewPosition(Vector3 position) =>
+        Raylib.SetShaderValue(Shader, viewPositionLocation, position, ShaderUniformDataType.Vec3);
 
     static Vector3 Towards(Vector3 direction) => direction.LengthSquared() > 0f ? -Vector3.Normalize(direction) : Vector3.UnitY;
 

@@ -29,6 +29,7 @@ internal sealed class MeshPass : IDisposable
         foreach (var renderer in registry.MeshRenderers) Collect(renderer.Mesh, renderer);
         foreach (var renderer in registry.SkinnedMeshRenderers) Collect(renderer.SharedMesh, renderer);
         SetLighting(registry, shader);
+        if (registry.MainCamera is { } camera) shader.SetViewPosition(camera.Transform.Position);
 
         // Engine triangles are clockwise seen from the front, so GL (counter-clockwise front)
         // calls our front faces its back faces: cull GL's front faces instead.
