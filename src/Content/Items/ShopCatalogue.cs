@@ -49,7 +49,7 @@ public static class ShopCatalogue
     {
         var name = "Icon_" + row.Type;
         var colour = Color.FromRgb(row.Colour);
-        return row.IsJuice ? ItemIcons.Juice(name, colour) : ItemIcons.Fruit(name, colour);
+        return row.IsJuice ? ItemIcons.Juice(name, colour) : ItemIcons.Fruit(row.Type, name, colour);
     }
 
     readonly record struct CatalogueRow(ShopItemType Type, string Name, uint Colour, int Price, bool IsJuice);
