@@ -102,6 +102,9 @@ public static class SpendAreaParts
         });
     }
 
+    /// <summary>Twenty dashes of 12 triangles.</summary>
+    public const int FrameBudget = 240;
+
     /// <summary>Dashes along the edge of the trigger's square, flat on the floor.</summary>
     static Mesh BuildFrame()
     {
@@ -119,7 +122,7 @@ public static class SpendAreaParts
             Dash(b, new Vector3(-half, 0f, along), new Vector3(Width, 0.02f, dash));
             Dash(b, new Vector3(half, 0f, along), new Vector3(Width, 0.02f, dash));
         }
-        return b.Build();
+        return b.Build(FrameBudget);
     }
 
     static void Dash(MeshBuilder b, Vector3 centre, Vector3 size) =>

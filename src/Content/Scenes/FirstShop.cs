@@ -43,6 +43,41 @@ public static class FirstShop
 
     public static Vector3 DoorPosition { get; } = new(10f, 0f, 22.5f);
 
+    /// <summary>
+    /// A bright grocery: pale green checker tiles, cream walls with a terracotta skirting, potted
+    /// plants in the corners, shelves of produce and stacked crates along the walls.
+    /// </summary>
+    public static ShopLook Look { get; } = new(
+        Name: "Grocery",
+        Floor: FloorPattern.Checker,
+        FloorLight: Color.FromRgb(0xD6E9D6),
+        FloorDark: Color.FromRgb(0xB9D5BE),
+        FloorBorder: Color.FromRgb(0x8FA88F),
+        Wall: Color.FromRgb(0xF2E3C6),
+        InteriorWall: Color.FromRgb(0xEAD3AA),
+        Trim: Color.FromRgb(0xC8664B),
+        WallCap: Color.FromRgb(0xFBF4E6),
+        BrickCourses: false,
+        Pavement: Color.FromRgb(0xCCC3B0),
+        Props:
+        [
+            new(PropKind.Plant, new(-20.8f, 0f, -22.8f)),
+            new(PropKind.Plant, new(20.8f, 0f, -22.8f)),
+            new(PropKind.Plant, new(-20.8f, 0f, 22.8f)),
+            new(PropKind.Plant, new(20.8f, 0f, 22.8f)),
+            new(PropKind.ProduceShelf, new(-21.45f, 0f, -15f), -90f),
+            new(PropKind.ProduceShelf, new(-21.45f, 0f, -7f), -90f),
+            new(PropKind.ProduceShelf, new(-21.45f, 0f, 9f), -90f),
+            new(PropKind.ProduceShelf, new(-21.45f, 0f, 16f), -90f),
+            new(PropKind.CrateStack, new(21.45f, 0f, -8f), 90f),
+            new(PropKind.ProduceShelf, new(21.45f, 0f, 10f), 90f),
+            new(PropKind.CrateStack, new(-15f, 0f, 23.45f)),
+            new(PropKind.CrateStack, new(-3f, 0f, 23.45f)),
+            new(PropKind.CrateStack, new(17f, 0f, 23.45f)),
+            new(PropKind.Barrel, new(-16f, 0f, 2.9f)),
+            new(PropKind.Barrel, new(16f, 0f, 2.9f)),
+        ]);
+
     /// <summary>Lays the shop out and returns the tutorial's steps: the first build, its table, the counter, its upgrade.</summary>
     public static IReadOnlyList<Component> Lay(GameRuntime runtime, ShopGoods goods, CounterManager counter)
     {

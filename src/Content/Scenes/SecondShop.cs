@@ -34,6 +34,43 @@ public static class SecondShop
 
     public static Vector3 WallArea { get; } = new(0f, 0f, -0.5f);
 
+    /// <summary>
+    /// A covered market hall, not the grocery recoloured: dark wooden planks (dark enough that the
+    /// white and gold floor markings keep their contrast), brick walls with cream caps and a wooden
+    /// skirting, market stalls under striped awnings, barrels and crates of melons.
+    /// </summary>
+    public static ShopLook Look { get; } = new(
+        Name: "Market hall",
+        Floor: FloorPattern.Planks,
+        FloorLight: Color.FromRgb(0x8E6040),
+        FloorDark: Color.FromRgb(0x7B5236),
+        FloorBorder: Color.FromRgb(0x4E3424),
+        Wall: Color.FromRgb(0xB4573F),
+        InteriorWall: Color.FromRgb(0xC9A27A),
+        Trim: Color.FromRgb(0x5B3A28),
+        WallCap: Color.FromRgb(0xF1E4CC),
+        BrickCourses: true,
+        Pavement: Color.FromRgb(0xB8A58A),
+        Props:
+        [
+            new(PropKind.Barrel, new(-21.3f, 0f, -23.2f)),
+            new(PropKind.Barrel, new(21.3f, 0f, -23.2f)),
+            new(PropKind.Barrel, new(-21.3f, 0f, 23.2f)),
+            new(PropKind.Barrel, new(21.3f, 0f, 23.2f)),
+            new(PropKind.MarketStall, new(-21.25f, 0f, -15f), -90f),
+            new(PropKind.MarketStall, new(-21.25f, 0f, -6f), -90f),
+            new(PropKind.MarketStall, new(-21.25f, 0f, 9f), -90f),
+            new(PropKind.MarketStall, new(-21.25f, 0f, 16f), -90f),
+            new(PropKind.MelonCrate, new(21.35f, 0f, -8f), 90f),
+            new(PropKind.MelonCrate, new(21.35f, 0f, 8f), 90f),
+            new(PropKind.Barrel, new(21.45f, 0f, 14f)),
+            new(PropKind.MelonCrate, new(-14f, 0f, 23.35f)),
+            new(PropKind.MarketStall, new(-3f, 0f, 23.25f)),
+            new(PropKind.MelonCrate, new(17.5f, 0f, 23.35f)),
+            new(PropKind.CrateStack, new(-15f, 0f, 2.75f), 180f),
+            new(PropKind.CrateStack, new(15f, 0f, 2.75f), 180f),
+        ]);
+
     public static StationSpot PearJuicer { get; } = new(PearJuicerKey, "Pear Juicer", Price: 3000,
         Area: new(-8f, 0f, 8.5f), Upgrade: new(-8f, 0f, 18.4f), Multiplier: 3, UpgradeCostFactor: 3);
 

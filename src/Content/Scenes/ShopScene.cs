@@ -26,7 +26,7 @@ public static class ShopScene
         ArgumentNullException.ThrowIfNull(runtime);
         AudioPlayerBuilder.Build(runtime);
         var tutorial = TutorialBuilder.Create(runtime);
-        ShopShell.Build(runtime);
+        ShopShell.Build(runtime, world == 1 ? FirstShop.Look : SecondShop.Look);
         BuildLight(runtime);
         var coins = CoinTemplates.Of(runtime);
         var hud = HudBuilder.CreateCanvas(runtime);

@@ -67,6 +67,9 @@ public static class BeltBuilder
         frame.AddComponent<BoxCollider>(c => c.Size = size);
     }
 
+    /// <summary>A box of 12 triangles per slat, about 19 slats.</summary>
+    public const int SlatsBudget = 260;
+
     /// <summary>Slats across the rubber, one spacing short of the belt's length so that scrolling keeps them on it.</summary>
     static Transform BuildSlats(GameRuntime runtime, Transform belt)
     {
@@ -81,7 +84,7 @@ public static class BeltBuilder
         }
         slats.AddComponent<MeshRenderer>(r =>
         {
-            r.Mesh = mesh.Build();
+            r.Mesh = mesh.Build(SlatsBudget);
             r.SharedMaterial = new Material("BeltSlats", Color.White);
         });
         return slats.Transform;
