@@ -41,6 +41,8 @@ public static class DrawBenchmark
         {
             output.WriteLine($"Draw cost, {Width}×{Height} view, lit cubes (median ms per frame over {Rounds * FramesPerRound} frames each, goal ratio ≤ {Goal}):");
             foreach (var count in Counts) Measure(count, output);
+            output.WriteLine();
+            ShopDrawBenchmark.Run(output);
         }
         finally
         {

@@ -33,6 +33,7 @@ foreach (var mode in options.Modes)
         case "slice": SliceDropBenchmark.Run(Console.Out); break;
         case "pick": PickSpillBenchmark.Run(Console.Out); break;
         case "payment": PaymentBenchmark.Run(Console.Out); break;
+        case "draw": DrawBenchmark.Run(Console.Out); break;
     }
 }
 return status;

@@ -18,11 +18,17 @@ internal sealed class ShopGame : IDisposable
     readonly DirectoryInfo folder;
     readonly PreferenceStore store;
 
-    public ShopGame()
+    public ShopGame() : this(WriteMidGameSave)
     {
+    }
+
+    /// <summary>The game from the save that writeSave makes.</summary>
+    public ShopGame(Action<IPreferenceStore> writeSave)
+    {
+        ArgumentNullException.ThrowIfNull(writeSave);
         folder = Directory.CreateTempSubdirectory("fruitshop-bench-");
         store = PreferenceStore.Open(Path.Combine(folder.FullName, DataFolder.PreferencesFileName), new Log());
-        WriteMidGameSave(store);
+        writeSave(store);
         Input = new ScriptedInputSource();
         Runtime = new GameRuntime(new RuntimeOptions
         {
@@ -49,6 +55,19 @@ internal sealed class ShopGame : IDisposable
         foreach (var key in (string[])[FirstShop.AppleTableKey, FirstShop.AppleJuicerKey, FirstShop.WallKey, FirstShop.PearTableKey])
         {
             save.SetInt(key + "1_", 1);
+        }
+        save.Commit();
+    }
+
+    /// <summary>A save in the second shop with every area paid: all of its stations stand.</summary>
+    public static void WriteBuiltSecondShopSave(IPreferenceStore save)
+    {
+        ArgumentNullException.ThrowIfNull(save);
+        save.SetInt(TutorialManager.TUTORIALKEY, 1);
+        save.SetInt(Load.ShopKey, 2);
+        foreach (var key in (string[])[SecondShop.PearTableKey, SecondShop.MelonTableKey, SecondShop.WallKey, SecondShop.PearJuicerKey, SecondShop.MelonJuicerKey])
+        {
+            save.SetInt(key + "2_", 1);
         }
         save.Commit();
     }
