@@ -35,6 +35,38 @@ public static class HudArt
         return Color.White.WithAlpha(MathX.Clamp01((0.5f - r) * height));
     }
 
+    /// <summary>
+    /// The flying coin: the gold disc with a brighter rim light on its upper edge and a four-point
+    /// glint on its shine, so that it reads as metal catching the light.
+    /// </summary>
+    public static Sprite ShinyCoin { get; } = Sprite.Create("ShinyCoin", 64, 64, ShinyCoinPixel);
+
+    /// <summary>A soft white ring, thinnest at its edges, for the light that rings the counter as coins land.</summary>
+    public static Sprite Ring { get; } = Sprite.Create("Ring", 96, 96, RingPixel);
+
+    static Color ShinyCoinPixel(float u, float v)
+    {
+        var coin = CoinPixel(u, v);
+        if (coin.A <= 0f) return coin;
+        var dx = u - 0.5f;
+        var dy = v - 0.5f;
+        var r = MathF.Sqrt(dx * dx + dy * dy);
+        // Light from the upper left along the rim.
+        var rim = MathX.Clamp01((r - 0.4f) / 0.1f) * MathX.Clamp01((dy - dx) * 1.6f);
+        // A four-point star on the highlight.
+        var gx = MathF.Abs(dx + 0.14f);
+        var gy = MathF.Abs(dy - 0.14f);
+        var glint = MathX.Clamp01(1f - (MathF.Min(gx, gy) * 28f + MathF.Max(gx, gy) * 4.5f));
+        return Color.Lerp(coin, Color.White, MathX.Clamp01(rim * 0.7f + glint)).WithAlpha(coin.A);
+    }
+
+    static Color RingPixel(float u, float v)
+    {
+        var r = MathF.Sqrt((u - 0.5f) * (u - 0.5f) + (v - 0.5f) * (v - 0.5f));
+        var band = MathX.Clamp01(1f - MathF.Abs(r - 0.4f) / 0.09f);
+        return Color.White.WithAlpha(band * band);
+    }
+
     /// <summary>A gold disc with a darker rim and a highlight, on a transparent square.</summary>
     public static Sprite Coin { get; } = Sprite.Create("Coin", 64, 64, CoinPixel);
 

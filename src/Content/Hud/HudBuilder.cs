@@ -13,13 +13,15 @@ namespace FruitShop.Content;
 public static class HudBuilder
 {
     public const int StartCoinNum = 15;
-    public const float CoinSpreadLength = 0.12f;
-    public const float CoinSpreadPortion = 0.35f;
+    /// <summary>A burst fans out up to 45 % of the view's width, around a point two fifths of the way to the counter.</summary>
+    public const float CoinSpreadLength = 0.45f;
+    public const float CoinSpreadPortion = 0.4f;
 
     static readonly Vector2 TopLeft = new(0f, 1f);
     static readonly Vector2 IconCentre = new(52f, -52f);
     static readonly Color BackingTint = HudArt.Ink.WithAlpha(0.72f);
     static readonly Color WarningRed = new(0.9f, 0.12f, 0.1f, 0f);
+    static readonly Color RingLight = new(1f, 0.8f, 0.25f, 0f);
     // Light, so that it reads on the ink outline every HUD label has.
     static readonly Color NoticeRed = new(1f, 0.62f, 0.55f);
 
@@ -71,6 +73,14 @@ public static class HudBuilder
         icon.SceneObject.AddComponent<Image>(i =>
         {
             i.Sprite = HudArt.Coin;
+            i.RaycastTarget = false;
+        });
+        // Over the icon: the light that rings it as coins land (a ring, so the icon shows through).
+        var ring = Element(runtime, HudClips.CoinRingPath, hudCanvas, TopLeft, new Vector2(0.5f, 0.5f), IconCentre, new Vector2(96f, 96f));
+        ring.SceneObject.AddComponent<Image>(i =>
+        {
+            i.Sprite = HudArt.Ring;
+            i.Color = RingLight;
             i.RaycastTarget = false;
         });
         // The abbreviated balance is at most six characters; the world name stands right, clear of

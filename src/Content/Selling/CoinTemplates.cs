@@ -36,21 +36,25 @@ public static class CoinTemplates
         public Coin_Move World { get; } = CreateWorldCoin(runtime);
     }
 
-    /// <summary>A 36 px gold disc that speeds up into the coin counter (its curve is t²).</summary>
+    /// <summary>Big enough to see each coin of a burst on its way; the counter's icon is 64.</summary>
+    const float UiCoinSize = 52f;
+
+    /// <summary>A shiny gold disc that bursts out, hangs and rushes into the coin counter.</summary>
     static Collectible_UI CreateUiCoin(GameRuntime runtime)
     {
         var template = runtime.CreateTemplate("Coin_UI");
-        template.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(36f, 36f));
+        template.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(UiCoinSize, UiCoinSize));
         template.AddComponent<Image>(i =>
         {
-            i.Sprite = HudArt.Coin;
+            i.Sprite = HudArt.ShinyCoin;
             i.RaycastTarget = false;
         });
         return template.AddComponent<Collectible_UI>(c =>
         {
             c.initialPoolSize = UiCoinPoolSize;
             c.MoveTime = UiCoinMoveTime;
-            c.MoveCurve = new Curve(new Keyframe(0f, 0f, 0f, 0f), new Keyframe(1f, 1f, 2f, 0f));
+            // Bursts out, hangs a moment fanned out, then rushes into the counter.
+            c.MoveCurve = new Curve(new Keyframe(0f, 0f, 0f, 2f), new Keyframe(1f, 1f, 2f, 0f));
         });
     }
 

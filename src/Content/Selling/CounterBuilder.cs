@@ -32,9 +32,12 @@ public static class CounterBuilder
     /// <summary>High over the counter: the paid coins leave below it and veer off toward the wallet before they reach its height.</summary>
     public static Vector3 PopupPosition { get; } = new(0f, 4.2f, 0f);
 
-    /// <summary>Sale total to coins: 1 coin up to a total of 1, 20 coins from 5000 on.</summary>
+    /// <summary>
+    /// Sale total to coins: one coin per coin up to 4, then a burst that grows with the sale
+    /// (7 for 10, 12 for 50, 14 for 120) up to 20 from 3000 on, so a big sale pours in.
+    /// </summary>
     public static Curve CoinDropCurve() =>
-        PolyLine.Through((1f, 1f), (5f, 3f), (20f, 5f), (60f, 8f), (200f, 12f), (1000f, 16f), (5000f, 20f));
+        PolyLine.Through((1f, 1f), (4f, 4f), (10f, 7f), (25f, 10f), (50f, 12f), (120f, 14f), (300f, 16f), (1000f, 18f), (3000f, 20f));
 
     /// <summary>Builds the counter feeding rail.</summary>
     public static CounterManager Build(GameRuntime runtime, RailManager rail)
@@ -59,8 +62,10 @@ public static class CounterBuilder
             c.Size = TriggerSize;
             c.Center = new Vector3(0f, TriggerSize.Y * 0.5f, (BlockSize.Z + TriggerSize.Z) * 0.5f);
         });
+        var sparkle = BuildPaySparkle(runtime, counter.Transform);
         return counter.AddComponent<CounterManager>(m =>
         {
+            m.PaySparkle = sparkle;
             m.ItemsPos = itemsPos;
             m.Rail = rail;
             m.Offset = Offset;
@@ -68,6 +73,28 @@ public static class CounterBuilder
             m.Collect_txt = label;
             m.CoinDropCurve = CoinDropCurve();
             m.TutorialPoint = tutorialPoint;
+        });
+    }
+
+    /// <summary>Gold glints bursting where the paid coins leave the counter, for half a second.</summary>
+    static ParticleEffect BuildPaySparkle(GameRuntime runtime, Transform counter)
+    {
+        var sparkle = runtime.CreateObject("PaySparkle", counter);
+        sparkle.Transform.LocalPosition = Offset;
+        return sparkle.AddComponent<ParticleEffect>(e =>
+        {
+            e.Looping = false;
+            e.Duration = 0.5f;
+            e.BurstCount = 36;
+            e.EmissionRate = 0f;
+            e.Lifetime = new FloatRange(0.35f, 0.6f);
+            e.StartSpeed = new FloatRange(3f, 6f);
+            e.StartSize = new FloatRange(0.22f, 0.4f);
+            e.EndSizeFactor = 0.2f;
+            e.Color = SellingArt.Sparkle;
+            e.Gravity = new Vector3(0f, -3f, 0f);
+            e.Shape = ParticleShape.Sphere;
+            e.ShapeRadius = 0.3f;
         });
     }
 

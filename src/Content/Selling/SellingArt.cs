@@ -16,6 +16,9 @@ public static class SellingArt
     public static readonly Color SellPadRim = Color.FromRgb(0xC98A1E);
     public static readonly Color PoofWhite = Color.FromRgb(0xFFF6E8);
 
+    /// <summary>Bright warm gold of the glints a sale's coins leave in.</summary>
+    public static readonly Color Sparkle = new(1f, 0.9f, 0.45f);
+
     static readonly Color BubbleOutline = HudArt.Ink;
 
     /// <summary>A white round speech bubble with a tail pointing down, outlined.</summary>

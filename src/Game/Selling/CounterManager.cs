@@ -30,6 +30,9 @@ public sealed class CounterManager : Component, ITutorialTarget
 
     public Text Collect_txt = null!;
 
+    /// <summary>Bursts where the paid coins leave, as they leave; none in a bare counter.</summary>
+    public ParticleEffect? PaySparkle;
+
     /// <summary>Sale total to the number of coins it is paid in.</summary>
     public Curve CoinDropCurve = Curve.Constant(1f);
 
@@ -128,6 +131,7 @@ public sealed class CounterManager : Component, ITutorialTarget
         if (coins == 0) return;
         var wallet = UIManager.Of(Runtime);
         var start = Transform.Position + Offset;
+        PaySparkle?.Play();
         for (var i = 0; i < coins; i++) wallet.SpawnCoin(start, CoinSplit.CoinAmount(total, coins, i));
     }
 

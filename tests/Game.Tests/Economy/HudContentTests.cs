@@ -7,18 +7,19 @@ namespace FruitShop.Game.Tests;
 /// <summary>The world-1 HUD and coins as the player sees them: layout, the counter's pop and warning, flight times.</summary>
 public class HudContentTests : WalletTestBase
 {
-    Image Flash
+    Image Flash => HudImage(HudClips.WarningFlashPath);
+
+    Image Ring => HudImage(HudClips.CoinRingPath);
+
+    Image HudImage(string name)
     {
-        get
+        var hud = Wallet.Transform;
+        for (var i = 0; i < hud.ChildCount; i++)
         {
-            var hud = Wallet.Transform;
-            for (var i = 0; i < hud.ChildCount; i++)
-            {
-                var child = hud.GetChild(i).SceneObject;
-                if (child.Name == HudClips.WarningFlashPath) return child.GetComponent<Image>()!;
-            }
-            throw new InvalidOperationException("The HUD has no warning flash.");
+            var child = hud.GetChild(i).SceneObject;
+            if (child.Name == name) return child.GetComponent<Image>()!;
         }
+        throw new InvalidOperationException($"The HUD has no '{name}'.");
     }
 
     float IconScale => Wallet.CoinCollectPoint.Transform.LocalScale.X;
@@ -49,16 +50,17 @@ public class HudContentTests : WalletTestBase
     static Rect Scaled(Rect rect, float scale) => new(rect.X / scale, rect.Y / scale, rect.Width / scale, rect.Height / scale);
 
     [Fact]
-    public void A_collected_coin_pops_the_icon_and_a_warning_flashes_red_and_a_pop_never_leaves_it_red()
+    public void A_collected_coin_pops_the_icon_in_a_ring_of_light_and_a_warning_flashes_red_and_a_pop_never_leaves_it_red()
     {
         BootWorlds();
         Tick();
 
         Wallet.CollectCoin(1f);
-        Tick(6);
-        Assert.InRange(IconScale, 1.2f, 1.25f);
-        Tick(12);
-        Assert.Equal(1f, IconScale);
+        Tick(5);
+        Assert.InRange(IconScale, 1.4f, 1.5f);
+        Assert.InRange(Ring.Alpha, 0.7f, 0.95f);
+        Tick(20);
+        Assert.Equal((1f, 0f), (IconScale, Ring.Alpha));
 
         Wallet.Warning();
         Tick(6);

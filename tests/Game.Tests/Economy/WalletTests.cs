@@ -1,3 +1,4 @@
+using FruitShop.Content;
 using System.Numerics;
 using FruitShop.Engine;
 
@@ -67,8 +68,8 @@ public class WalletTests : WalletTestBase
         var camera = Runtime.Rendering.MainCamera!;
         var start = camera.WorldToScreenPoint(CounterPoint);
         var end = Wallet.CoinCollectPoint.Position;
-        var centre = start + (end - start) * 0.35f;
-        var range = 0.12f * Runtime.Input.ScreenWidth;
+        var centre = start + (end - start) * HudBuilder.CoinSpreadPortion;
+        var range = HudBuilder.CoinSpreadLength * Runtime.Input.ScreenWidth;
 
         for (var i = 0; i < 8; i++) Wallet.SpawnCoin(CounterPoint, 2f);
 

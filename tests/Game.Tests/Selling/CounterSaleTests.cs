@@ -85,11 +85,13 @@ public class CounterSaleTests : SellingTestBase
         Assert.Equal("+24", Counter.Collect_txt.Value);
         Assert.Equal(landed[0], landed.Max());
         Assert.Equal(landed[0], paid);
+        Assert.True(Counter.PaySparkle!.IsPlaying, "the coins leave in a sparkle");
         Assert.Equal(0, Counter.CurrentItemDropCount);
         LandCoins();
         Assert.Equal(startBalance + 24f, Wallet.CoinAmount);
         Assert.Single(LogLines(LogLevel.Info), line => line.StartsWith(">>> coin count", StringComparison.Ordinal));
-        Assert.Contains(">>> coin count : 5", LogLines(LogLevel.Info));
+        // 24 pays in 9 coins.
+        Assert.Contains(">>> coin count : 9", LogLines(LogLevel.Info));
     }
 
     /// <summary>Coins for a total and a coin-curve value, as the counter pays them.</summary>
@@ -120,6 +122,38 @@ public class CounterSaleTests : SellingTestBase
         Assert.Equal(total == 0 ? null : startBalance + total, Stored); // stored at launch, with the coins still flying
         LandCoins();
         Assert.Equal(startBalance + total, Wallet.CoinAmount);
+    }
+
+    [Theory]
+    [InlineData(new[] { 3 }, 3)]
+    [InlineData(new[] { 6, 6 }, 7)] // the tutorial's first sale
+    [InlineData(new[] { 25, 25 }, 12)]
+    [InlineData(new[] { 90, 90, 90, 90, 90 }, 16)]
+    [InlineData(new[] { 900, 900, 900, 900 }, 20)]
+    public void A_sale_pours_in_as_a_burst_landing_together_and_after_every_arrival_the_counter_shows_the_stored_balance(int[] prices, int coins)
+    {
+        BootCounter();
+        LoadCart(Goods.Apple, prices);
+        var startBalance = Wallet.CoinAmount;
+        var arrivals = 0;
+        Wallet.OnCoinChange += () => arrivals++;
+
+        Counter.SellPlayerItems(Cart);
+        var launched = 0;
+        for (var frame = 0; frame < 240; frame++)
+        {
+            var before = arrivals;
+            Tick();
+            launched = Math.Max(launched, CoinsInFlight().Count);
+            if (arrivals == before) continue;
+            // What the player sees once the frame is over: every coin of the burst is in.
+            Assert.Equal(MathUtil.GetAbbreviatedString((int)MathF.Floor(Stored!.Value)), Wallet.Coin_txt.Value);
+            Assert.Empty(CoinsInFlight());
+        }
+
+        Assert.Equal((coins, coins), (launched, arrivals));
+        Assert.Equal(startBalance + prices.Sum(), Wallet.CoinAmount);
+        Assert.Equal(Wallet.CoinAmount, Stored);
     }
 
     [Theory]
