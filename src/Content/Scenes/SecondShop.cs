@@ -43,7 +43,7 @@ public static class SecondShop
         Name: "Market hall",
         Floor: FloorPattern.Planks,
         FloorLight: Color.FromRgb(0x8E6040),
-        FloorDark: Color.FromRgb(0x7B5236),
+        FloorDark: Color.FromRgb(0x825839),
         FloorBorder: Color.FromRgb(0x4E3424),
         Wall: Color.FromRgb(0xB4573F),
         InteriorWall: Color.FromRgb(0xC9A27A),

@@ -74,7 +74,7 @@ internal static class ShopFloor
             while (z < halfD)
             {
                 var end = MathF.Min(halfD, z + length);
-                var shade = 0.92f + 0.16f * Hash(plank);
+                var shade = 0.95f + 0.1f * Hash(plank);
                 var tone = MeshShading.Scale(plank % 2 == 0 ? look.FloorLight : look.FloorDark, shade);
                 Rect(b, x, z, x + PlankWidth, end, tone);
                 z = end;

@@ -111,6 +111,35 @@ public static class CounterBuilder
             r.SharedMaterial = new Material("Counter", Color.White);
         });
         block.AddComponent<BoxCollider>(c => c.Size = BlockSize);
+        // The till sits on the top at the front end, clear of where the sold goods land.
+        var till = runtime.CreateObject("Till", counter);
+        till.Transform.LocalPosition = new Vector3(-BlockSize.X * 0.5f + 0.45f, BlockSize.Y, -0.35f);
+        till.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = TillMesh;
+            r.SharedMaterial = TillMaterial;
+        });
+    }
+
+    /// <summary>Base, drawer, sloped keypad, screen on its post and a paper roll.</summary>
+    public const int TillBudget = 120;
+
+    static readonly Material TillMaterial = new("Till", Color.White);
+    static readonly Mesh TillMesh = BuildTill();
+
+    static Mesh BuildTill()
+    {
+        var b = new MeshBuilder("Till");
+        var body = Color.FromRgb(0x3F4A5A);
+        var keys = Color.FromRgb(0xE8E4DA);
+        var screen = Color.FromRgb(0x7FD0C8);
+        b.Append(Primitives.Cube, Matrix4x4.CreateScale(0.62f, 0.16f, 0.5f) * Matrix4x4.CreateTranslation(0f, 0.08f, 0f), body);
+        b.Append(Primitives.Cube, Matrix4x4.CreateScale(0.5f, 0.06f, 0.02f) * Matrix4x4.CreateTranslation(0f, 0.08f, 0.255f), SellingArt.Gold);
+        b.Append(Primitives.Cube, Matrix4x4.CreateScale(0.5f, 0.06f, 0.3f) * Matrix4x4.CreateRotationX(-0.3f) * Matrix4x4.CreateTranslation(0f, 0.2f, 0.06f), keys);
+        b.Append(Primitives.Cube, Matrix4x4.CreateScale(0.06f, 0.22f, 0.06f) * Matrix4x4.CreateTranslation(0f, 0.27f, -0.17f), body);
+        b.Append(Primitives.Cube, Matrix4x4.CreateScale(0.36f, 0.2f, 0.05f) * Matrix4x4.CreateRotationX(0.2f) * Matrix4x4.CreateTranslation(0f, 0.45f, -0.17f), screen);
+        b.Append(Primitives.CreateCylinder(0.06f, 0.16f, 8), Matrix4x4.CreateRotationZ(MathF.PI * 0.5f) * Matrix4x4.CreateTranslation(0.2f, 0.22f, -0.15f), Color.White);
+        return b.Build(TillBudget);
     }
 
     /// <summary>A gold pad on the floor over the sell trigger: drive onto it to sell.</summary>
