@@ -19,21 +19,22 @@ public static class SaveFolder
     }
 
     /// <summary>
-    /// Locks the save in folder for this run (one game per save), creating the folder. A usage
-    /// error, before anything is written there, when another running game holds it. A folder that
-    /// cannot be made gives an unheld lock: the session then runs without a save and says so.
+    /// Locks the save folder for this run (one game per save), creating it readable by the user
+    /// alone. A usage error, before anything is written there, when another running game holds
+    /// it. A folder that cannot be made gives an unheld lock: the session then runs without a
+    /// save and says so.
     /// </summary>
     public static SaveLock Claim(string folder)
     {
         try
         {
-            Directory.CreateDirectory(folder);
+            DataFolder.CreatePrivate(folder);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             // The session reports it when it opens the save.
         }
-        return SaveLock.TryAcquire(Path.Combine(folder, DataFolder.PreferencesFileName))
+        return SaveLock.TryAcquire(folder)
             ?? throw new UsageException($"the save in '{folder}' is in use by another running game; close that one first");
     }
 }

@@ -10,6 +10,7 @@ public sealed class FaultyPreferenceFile : IPreferenceFile
 {
     readonly Dictionary<string, PreferenceValue> saved = new(StringComparer.Ordinal);
     readonly List<RecordedAnalyticsEvent> savedEvents = [];
+    bool gone;
 
     public FaultyPreferenceFile(params KeyValuePair<string, PreferenceValue>[] contents)
     {
@@ -58,6 +59,21 @@ public sealed class FaultyPreferenceFile : IPreferenceFile
         }
         savedEvents.AddRange(changes.Events);
         Writes++;
+    }
+
+    /// <summary>The save is deleted from under the game: it holds nothing, and the next check makes it again.</summary>
+    public void Vanish()
+    {
+        saved.Clear();
+        savedEvents.Clear();
+        gone = true;
+    }
+
+    public bool RemakeIfGone()
+    {
+        var was = gone;
+        gone = false;
+        return was;
     }
 
     public void Dispose() => Disposed = true;

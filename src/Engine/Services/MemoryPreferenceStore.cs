@@ -10,9 +10,19 @@ public sealed class MemoryPreferenceStore(bool canSave = true) : IPreferenceStor
 
     public bool CanSave => canSave;
 
-    public int GetInt(string key, int defaultValue = 0) => Lookup(key) is int value ? value : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => Lookup(key) switch
+    {
+        int value => value,
+        float real when StoredNumber.IsWhole(real) => (int)real,
+        _ => defaultValue,
+    };
 
-    public float GetFloat(string key, float defaultValue = 0f) => Lookup(key) is float value ? value : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f) => Lookup(key) switch
+    {
+        float value => value,
+        int whole => whole,
+        _ => defaultValue,
+    };
 
     public string GetString(string key, string defaultValue = "") => Lookup(key) is string value ? value : defaultValue;
 

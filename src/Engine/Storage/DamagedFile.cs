@@ -22,4 +22,10 @@ internal static class DamagedFile
         }
         return target;
     }
+
+    /// <summary>Deletes the journal files left beside a database file that is gone.</summary>
+    public static void DeleteCompanions(string path)
+    {
+        foreach (var suffix in Companions) File.Delete(path + suffix);
+    }
 }

@@ -5,6 +5,29 @@ public static class DataFolder
 {
     public const string PreferencesFileName = "prefs.db";
 
+    /// <summary>What the folder and the files the game makes in it are: for the player alone.</summary>
+    public const UnixFileMode PrivateFolderMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+
+    public const UnixFileMode PrivateFileMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    /// <summary>
+    /// Makes folder (and missing parents) readable by the user alone; a folder that is there
+    /// already keeps its mode.
+    /// </summary>
+    public static void CreatePrivate(string folder)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(folder);
+        if (Directory.Exists(folder)) return;
+        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
+        else Directory.CreateDirectory(folder, PrivateFolderMode);
+    }
+
+    /// <summary>A file just made by the game: readable by the user alone.</summary>
+    public static void MakePrivate(string file)
+    {
+        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(file, PrivateFileMode);
+    }
+
     /// <summary>The log's file name: the application's name and ".log".</summary>
     public static string LogFileName(string appName)
     {

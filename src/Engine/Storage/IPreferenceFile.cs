@@ -16,4 +16,11 @@ public interface IPreferenceFile : IDisposable
     IReadOnlyList<KeyValuePair<string, PreferenceValue>> Load();
 
     void Write(PreferenceChanges changes);
+
+    /// <summary>
+    /// Checks that the save (and its folder) is still where it was opened. When it was removed,
+    /// makes a fresh, empty save there and returns true: the caller then writes everything it
+    /// holds. False when nothing was gone; an IOException when it cannot be made again.
+    /// </summary>
+    bool RemakeIfGone();
 }

@@ -19,7 +19,7 @@ internal static class PreferenceDatabase
         var path = Path.GetFullPath(databasePath);
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            DataFolder.CreatePrivate(Path.GetDirectoryName(path)!);
             return OpenOrReplace(path, log);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or SqliteException)
@@ -54,9 +54,12 @@ internal static class PreferenceDatabase
             log.Warning($"Preferences: '{path}' {problem}; moved it to '{movedTo}' and started a fresh save.");
             isEmpty = true;
         }
+        var isNew = !File.Exists(path);
         var connection = Connect(path, SqliteOpenMode.ReadWriteCreate);
         try
         {
+            // Before the journal files exist: SQLite gives them the database's own mode.
+            if (isNew) DataFolder.MakePrivate(path);
             Configure(connection, isEmpty);
             return new Opened(connection, IsReadOnly: false, HasSchema: true);
         }

@@ -9,6 +9,12 @@ namespace FruitShop.Engine;
 /// <see cref="CanSave"/> turns false, and the write is tried again every
 /// <see cref="CommitsBetweenRetries"/> commits and at close; the first write that succeeds stores
 /// everything kept and ends the episode. Not thread-safe: the game loop owns it.</para>
+/// <para>Before each write, and every <see cref="CommitsBetweenRetries"/> commits when nothing
+/// changed, the file is asked whether it (or its folder) was removed; one that was is made again
+/// and everything held in memory is written to it, with one warning (<see cref="RemadeCount"/>).</para>
+/// <para>A number stored under the other numeric type (an int where a float is read, a whole
+/// float where an int is read) reads as that number; text where a number is read reads as the
+/// default. Each such key is warned about once.</para>
 /// </summary>
 public sealed class PreferenceStore : IPreferenceStore
 {
@@ -21,9 +27,12 @@ public sealed class PreferenceStore : IPreferenceStore
     readonly HashSet<string> changedKeys = new(StringComparer.Ordinal);
     readonly List<RecordedAnalyticsEvent> unsavedEvents = [];
     readonly PreferenceChanges batch = new();
+    readonly HashSet<string> warnedKeys = new(StringComparer.Ordinal);
     bool wipePending;
     bool failing;
     int commitsSinceFailure;
+    int idleCommits;
+    bool remadeUnsaved;
     bool disposed;
 
     /// <summary>Reads every value of file, warning once for each row that fits no type. The store owns the file.</summary>
@@ -44,9 +53,9 @@ public sealed class PreferenceStore : IPreferenceStore
     /// Opens the SQLite save at databasePath (see <see cref="SqlitePreferenceFile.Open"/>): throws
     /// <see cref="StoreUnavailableException"/> when it can be neither written nor read.
     /// </summary>
-    public static PreferenceStore Open(string databasePath, Log log)
+    public static PreferenceStore Open(string databasePath, Log log, SaveLock? folderLock = null)
     {
-        var sqlite = SqlitePreferenceFile.Open(databasePath, log);
+        var sqlite = SqlitePreferenceFile.Open(databasePath, log, folderLock);
         try
         {
             return new PreferenceStore(sqlite, log);
@@ -61,6 +70,9 @@ public sealed class PreferenceStore : IPreferenceStore
     /// <summary>False while the file cannot be written (or is read-only): progress is kept in memory only.</summary>
     public bool CanSave => !failing && !file.IsReadOnly;
 
+    /// <summary>How often the save was found removed and made again from what is in memory.</summary>
+    public int RemadeCount { get; private set; }
+
     /// <summary>Whether something is changed in memory and not yet in the file.</summary>
     public bool HasUnsavedChanges => wipePending || changedKeys.Count > 0 || unsavedEvents.Count > 0;
 
@@ -71,11 +83,44 @@ public sealed class PreferenceStore : IPreferenceStore
         return new Sink(this);
     }
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        Lookup(key) is { Kind: PreferenceKind.Int } value ? value.Int : defaultValue;
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        var value = Lookup(key);
+        switch (value.Kind)
+        {
+            case PreferenceKind.Int:
+                return value.Int;
+            case PreferenceKind.Float when StoredNumber.IsWhole(value.Float):
+                WarnOnce(key, $"is stored as the float {Show(value.Float)} where a whole number is read; reading it as {(int)value.Float}");
+                return (int)value.Float;
+            case PreferenceKind.Float:
+                WarnOnce(key, $"holds {Show(value.Float)} where a whole number is read; it reads as its default {defaultValue}");
+                return defaultValue;
+            case PreferenceKind.String:
+                WarnOnce(key, $"holds the text '{value.Text}' where a number is read; it reads as its default {defaultValue}");
+                return defaultValue;
+            default:
+                return defaultValue;
+        }
+    }
 
-    public float GetFloat(string key, float defaultValue = 0f) =>
-        Lookup(key) is { Kind: PreferenceKind.Float } value ? value.Float : defaultValue;
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        var value = Lookup(key);
+        switch (value.Kind)
+        {
+            case PreferenceKind.Float:
+                return value.Float;
+            case PreferenceKind.Int:
+                WarnOnce(key, $"is stored as the whole number {value.Int} where a float is read; reading it as {value.Int}");
+                return value.Int;
+            case PreferenceKind.String:
+                WarnOnce(key, $"holds the text '{value.Text}' where a number is read; it reads as its default {Show(defaultValue)}");
+                return defaultValue;
+            default:
+                return defaultValue;
+        }
+    }
 
     public string GetString(string key, string defaultValue = "") =>
         Lookup(key) is { Kind: PreferenceKind.String } value ? value.Text! : defaultValue;
@@ -123,7 +168,15 @@ public sealed class PreferenceStore : IPreferenceStore
     public void Commit()
     {
         ThrowIfDisposed();
-        if (!HasUnsavedChanges || file.IsReadOnly) return;
+        if (file.IsReadOnly) return;
+        if (!HasUnsavedChanges)
+        {
+            // A save removed while nothing changes is made again soon, not only at the next change.
+            if (++idleCommits < CommitsBetweenRetries) return;
+            idleCommits = 0;
+            TryWrite();
+            return;
+        }
         if (failing && ++commitsSinceFailure < CommitsBetweenRetries) return;
         TryWrite();
     }
@@ -132,7 +185,7 @@ public sealed class PreferenceStore : IPreferenceStore
     public void Dispose()
     {
         if (disposed) return;
-        if (HasUnsavedChanges && !file.IsReadOnly && !TryWrite())
+        if (!file.IsReadOnly && !TryWrite())
         {
             log.Warning($"Preferences: closing with changes that could not be saved to '{file.Location}'; they are lost.");
         }
@@ -140,11 +193,14 @@ public sealed class PreferenceStore : IPreferenceStore
         file.Dispose();
     }
 
+    /// <summary>Writes what changed (everything, when the save had to be made again); true when nothing is left unsaved.</summary>
     bool TryWrite()
     {
-        batch.Fill(wipePending, changedKeys, values, unsavedEvents);
         try
         {
+            if (file.RemakeIfGone()) HoldEverythingUnsaved();
+            if (!HasUnsavedChanges) return true;
+            batch.Fill(wipePending, changedKeys, values, unsavedEvents);
             file.Write(batch);
         }
         catch (IOException error)
@@ -157,10 +213,30 @@ public sealed class PreferenceStore : IPreferenceStore
         wipePending = false;
         changedKeys.Clear();
         unsavedEvents.Clear();
-        if (failing) log.Info($"Preferences: saving to '{file.Location}' works again; the progress kept in memory is saved.");
+        if (remadeUnsaved)
+        {
+            remadeUnsaved = false;
+            RemadeCount++;
+            log.Warning($"Preferences: the save '{file.Location}' or its folder was removed while the game ran; made it again and saved everything this game holds.");
+        }
+        else if (failing) log.Info($"Preferences: saving to '{file.Location}' works again; the progress kept in memory is saved.");
         failing = false;
         return true;
     }
+
+    void HoldEverythingUnsaved()
+    {
+        wipePending = true;
+        foreach (var key in values.Keys) changedKeys.Add(key);
+        remadeUnsaved = true;
+    }
+
+    void WarnOnce(string key, string what)
+    {
+        if (warnedKeys.Add(key)) log.Warning($"Preferences: '{key}' {what}.");
+    }
+
+    static string Show(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     PreferenceValue Lookup(string key)
     {

@@ -1,43 +1,70 @@
 namespace FruitShop.Engine;
 
 /// <summary>
-/// An OS file lock on a file beside the save (the save's name + ".lock"), held for the whole run so
-/// that a second program on the same save finds it in use instead of overwriting it. On Unix it is
-/// an advisory flock: it binds the programs that take it. Closing the process releases it.
+/// One game per save: an OS lock (flock) on the save's folder itself, held for the whole run. The
+/// lock lives as long as the folder does, so no file can be deleted to lose it; a folder removed
+/// and made again is a new folder, which <see cref="IsInPlace"/> notices and <see cref="Renew"/>
+/// locks again. Closing the process releases it.
 /// </summary>
 public sealed class SaveLock : IDisposable
 {
-    // The runtime takes the lock with flock(LOCK_EX | LOCK_NB) and reports a lock held elsewhere by its errno.
-    const int WouldBlock = 11;
+    readonly byte[] cFolder;
+    int descriptor;
+    UnixFile.Identity identity;
 
-    readonly FileStream? file;
+    SaveLock(string folder, int descriptor, UnixFile.Identity identity)
+    {
+        Folder = folder;
+        cFolder = UnixFile.CPath(folder);
+        this.descriptor = descriptor;
+        this.identity = identity;
+    }
 
-    SaveLock(FileStream? file) => this.file = file;
+    public string Folder { get; }
 
     /// <summary>
-    /// False when no lock file can be made (a read-only folder): then no program can write the save
-    /// there either, and the run goes on without the lock.
+    /// False when the folder could not be opened (it cannot be made, say): then no program can
+    /// write a save there either, and the run goes on without the lock.
     /// </summary>
-    public bool IsHeld => file is not null;
+    public bool IsHeld => descriptor >= 0;
 
-    /// <summary>Takes the lock of the save at databasePath, or returns null when another process holds it.</summary>
-    public static SaveLock? TryAcquire(string databasePath)
+    /// <summary>Takes the lock of the save folder, or returns null when another process holds it.</summary>
+    public static SaveLock? TryAcquire(string folder)
     {
-        ArgumentException.ThrowIfNullOrWhiteSpace(databasePath);
-        var path = Path.GetFullPath(databasePath) + ".lock";
+        ArgumentException.ThrowIfNullOrWhiteSpace(folder);
+        var full = Path.GetFullPath(folder);
         try
         {
-            return new SaveLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            var held = UnixFile.LockFolder(UnixFile.CPath(full), out var identity);
+            return held < 0 ? null : new SaveLock(full, held, identity);
         }
-        catch (IOException error) when (error.HResult == WouldBlock)
+        catch (IOException)
         {
-            return null;
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            return new SaveLock(null);
+            return new SaveLock(full, -1, default);
         }
     }
 
-    public void Dispose() => file?.Dispose();
+    /// <summary>Whether the locked folder is still the one at its path (an unheld lock has nothing to check).</summary>
+    public bool IsInPlace => !IsHeld || UnixFile.Identify(cFolder) == identity;
+
+    /// <summary>
+    /// Makes the folder again when it is gone (private to the user) and locks the one now at the
+    /// path. False when another running game holds that one: this game must not write there.
+    /// </summary>
+    public bool Renew()
+    {
+        DataFolder.CreatePrivate(Folder);
+        var held = UnixFile.LockFolder(cFolder, out var now);
+        if (held < 0) return false;
+        UnixFile.Release(descriptor);
+        descriptor = held;
+        identity = now;
+        return true;
+    }
+
+    public void Dispose()
+    {
+        UnixFile.Release(descriptor);
+        descriptor = -1;
+    }
 }

@@ -15,26 +15,38 @@ public sealed class SqlitePreferenceFile : IPreferenceFile
     const string FloatType = "float";
     const string StringType = "string";
 
-    readonly SqliteConnection connection;
     readonly List<SqliteCommand> commands = [];
     readonly List<RawStatement> statements = [];
+    readonly SaveLock? folderLock;
+    readonly byte[] cPath;
+    SqliteConnection connection;
+    UnixFile.Identity? identity;
     // The statements of every frame's save run raw; the rare ones keep their commands.
-    readonly RawStatement? upsert;
-    readonly RawStatement? deleteKey;
-    readonly RawStatement? begin;
-    readonly RawStatement? commit;
-    readonly SqliteCommand? deleteAll;
-    readonly SqliteCommand? insertEvent;
-    readonly SqliteCommand? rollBack;
-    readonly bool hasSchema;
+    RawStatement? upsert;
+    RawStatement? deleteKey;
+    RawStatement? begin;
+    RawStatement? commit;
+    SqliteCommand? deleteAll;
+    SqliteCommand? insertEvent;
+    SqliteCommand? rollBack;
+    bool hasSchema;
+    bool closed;
 
-    SqlitePreferenceFile(string location, SqliteConnection connection, bool isReadOnly, bool hasSchema)
+    SqlitePreferenceFile(string location, PreferenceDatabase.Opened opened, SaveLock? folderLock)
     {
         Location = location;
-        this.connection = connection;
-        IsReadOnly = isReadOnly;
-        this.hasSchema = hasSchema;
-        if (isReadOnly) return;
+        this.folderLock = folderLock;
+        cPath = UnixFile.CPath(location);
+        connection = opened.Connection;
+        IsReadOnly = opened.IsReadOnly;
+        hasSchema = opened.HasSchema;
+        if (IsReadOnly) return;
+        identity = UnixFile.Identify(cPath);
+        PrepareStatements();
+    }
+
+    void PrepareStatements()
+    {
         upsert = PrepareRaw(
             "INSERT INTO preferences (key, type, value) VALUES (?1, ?2, ?3) " +
             "ON CONFLICT (key) DO UPDATE SET type = excluded.type, value = excluded.value");
@@ -60,12 +72,41 @@ public sealed class SqlitePreferenceFile : IPreferenceFile
     /// Throws <see cref="StoreUnavailableException"/>, after logging an error, when the location
     /// can be neither written nor read.
     /// </summary>
-    public static SqlitePreferenceFile Open(string databasePath, Log log)
+    /// <param name="folderLock">The lock on the save's folder, checked again before each write; none where nothing else can reach the save.</param>
+    public static SqlitePreferenceFile Open(string databasePath, Log log, SaveLock? folderLock = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(databasePath);
         ArgumentNullException.ThrowIfNull(log);
         var opened = PreferenceDatabase.Open(databasePath, log);
-        return new SqlitePreferenceFile(Path.GetFullPath(databasePath), opened.Connection, opened.IsReadOnly, opened.HasSchema);
+        return new SqlitePreferenceFile(Path.GetFullPath(databasePath), opened, folderLock);
+    }
+
+    public bool RemakeIfGone()
+    {
+        if (IsReadOnly) return false;
+        var folderGone = folderLock is not null && !folderLock.IsInPlace;
+        if (!closed && !folderGone && (identity is null || UnixFile.Identify(cPath) == identity)) return false;
+        if (folderGone && !folderLock!.Renew()) throw new IOException("its folder was made again by another running game, which holds it now");
+        if (!closed)
+        {
+            CloseConnection();
+            closed = true;
+        }
+        // The old journal files belong to the file that was removed; a new file must not replay them.
+        if (!File.Exists(Location)) DamagedFile.DeleteCompanions(Location);
+        // Quietly: a failure here is the store's one warning, however often it is tried again.
+        var opened = PreferenceDatabase.Open(Location, new Log());
+        if (opened.IsReadOnly)
+        {
+            opened.Connection.Dispose();
+            throw new IOException("it was made again but opens read-only");
+        }
+        connection = opened.Connection;
+        hasSchema = opened.HasSchema;
+        closed = false;
+        identity = UnixFile.Identify(cPath);
+        PrepareStatements();
+        return true;
     }
 
     public IReadOnlyList<KeyValuePair<string, PreferenceValue>> Load()
@@ -83,6 +124,7 @@ public sealed class SqlitePreferenceFile : IPreferenceFile
     {
         ArgumentNullException.ThrowIfNull(changes);
         if (IsReadOnly) throw new IOException("the save is open read-only");
+        if (closed) throw new IOException("the save was removed and could not be made again");
         try
         {
             begin!.Run();
@@ -102,6 +144,12 @@ public sealed class SqlitePreferenceFile : IPreferenceFile
     }
 
     public void Dispose()
+    {
+        if (!closed) CloseConnection();
+        closed = true;
+    }
+
+    void CloseConnection()
     {
         foreach (var statement in statements) statement.Dispose();
         statements.Clear();
@@ -156,6 +204,9 @@ public sealed class SqlitePreferenceFile : IPreferenceFile
     static PreferenceValue Read(string type, object stored) => (type, stored) switch
     {
         (IntType, long whole) when whole is >= int.MinValue and <= int.MaxValue => PreferenceValue.Of((int)whole),
+        // Another writer may keep a whole float as an integer, or an int as a real: the same number.
+        (IntType, double real) when StoredNumber.IsWhole((float)real) && (float)real == real => PreferenceValue.Of((int)real),
+        (FloatType, long whole) when whole is >= int.MinValue and <= int.MaxValue => PreferenceValue.Of((float)whole),
         (FloatType, DBNull) => PreferenceValue.Of(float.NaN),
         // A stored double beyond float range is not a float this store wrote.
         (FloatType, double real) when float.IsFinite((float)real) || !double.IsFinite(real) => PreferenceValue.Of((float)real),

@@ -15,24 +15,43 @@ public sealed class PreferenceStoreTests : IDisposable
     PreferenceStore Open() => PreferenceStore.Open(DatabasePath, log);
 
     [Theory]
-    [InlineData("none")]
-    [InlineData("int")]
-    [InlineData("float")]
-    [InlineData("string")]
-    public void Each_getter_reads_only_its_own_type(string storedAs)
+    [InlineData("none", -1, -1f, "default", 0)]
+    [InlineData("int", 146, 146f, "default", 1)]
+    [InlineData("whole float", 146, 146f, "default", 1)]
+    [InlineData("float", -1, 4.5f, "default", 1)]
+    [InlineData("string", -1, -1f, "146", 1)]
+    public void A_number_under_the_other_numeric_type_reads_as_that_number_and_text_as_the_default_each_warned_once(string storedAs, int asInt, float asFloat, string asString, int warnings)
     {
         using var store = Open();
         switch (storedAs)
         {
-            case "int": store.SetInt("k", 42); break;
+            case "int": store.SetInt("k", 146); break;
+            case "whole float": store.SetFloat("k", 146f); break;
             case "float": store.SetFloat("k", 4.5f); break;
-            case "string": store.SetString("k", "pear"); break;
+            case "string": store.SetString("k", "146"); break;
         }
 
-        Assert.Equal(storedAs == "int" ? 42 : -1, store.GetInt("k", -1));
-        Assert.Equal(storedAs == "float" ? 4.5f : -1f, store.GetFloat("k", -1f));
-        Assert.Equal(storedAs == "string" ? "pear" : "default", store.GetString("k", "default"));
+        for (var read = 0; read < 2; read++)
+        {
+            Assert.Equal(asInt, store.GetInt("k", -1));
+            Assert.Equal(asFloat, store.GetFloat("k", -1f));
+            Assert.Equal(asString, store.GetString("k", "default"));
+        }
         Assert.Equal(storedAs != "none", store.HasKey("k"));
+        Assert.Equal(warnings, logLines.Lines.Count(line => line.Level == LogLevel.Warning && line.Message.StartsWith("Preferences: 'k' ", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("float", 146L, 146f)]
+    [InlineData("int", 146.0, 146)]
+    public void A_row_kept_by_another_writer_in_the_other_storage_class_reads_as_its_number(string type, object storedValue, object expected)
+    {
+        Open().Dispose();
+        RawDatabase.Execute(DatabasePath, "INSERT INTO preferences (key, type, value) VALUES ('k', $type, $value)", ("$type", type), ("$value", storedValue));
+        using var store = Open();
+
+        Assert.Empty(logLines.Lines);
+        Assert.Equal(expected, Assert.Single(store.ReadAll()).Value);
     }
 
     [Fact]
@@ -154,7 +173,6 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("int", "12")]
     [InlineData("float", "NaN")]
     [InlineData("float", 1e300)]
-    [InlineData("float", 3L)]
     [InlineData("string", 5L)]
     [InlineData("string", new byte[] { 0x70, 0x65, 0x61, 0x72 })]
     [InlineData("bool", 1L)]

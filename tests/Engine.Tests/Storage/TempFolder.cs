@@ -11,5 +11,8 @@ public sealed class TempFolder : IDisposable
 
     public string[] FilesNamed(string pattern) => Directory.GetFiles(Path, pattern);
 
+    /// <summary>A file's or folder's permission bits (the tests run where these exist).</summary>
+    public static UnixFileMode ModeOf(string path) => OperatingSystem.IsWindows() ? default : System.IO.File.GetUnixFileMode(path);
+
     public void Dispose() => Directory.Delete(Path, recursive: true);
 }

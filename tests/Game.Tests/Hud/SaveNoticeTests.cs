@@ -7,13 +7,14 @@ public class SaveNoticeTests : WalletTestBase
 {
     readonly FaultyPreferenceFile file = new();
 
+    Text NoticeText => Wallet.SceneObject.GetComponent<SaveNotice>()!.Notice_txt;
+
     SceneObject Notice
     {
         get
         {
-            var notice = Wallet.SceneObject.GetComponent<SaveNotice>()!;
-            Assert.Equal(SaveNotice.Message, notice.Notice_txt.Value);
-            return notice.Notice_txt.SceneObject;
+            Assert.Equal(SaveNotice.Message, NoticeText.Value);
+            return NoticeText.SceneObject;
         }
     }
 
@@ -34,6 +35,28 @@ public class SaveNoticeTests : WalletTestBase
         Tick(PreferenceStore.CommitsBetweenRetries + 1);
         Assert.False(Notice.ActiveSelf);
         Assert.Equal(14f, file.SavedFloat(UIManager.CoinKey));
+    }
+
+    [Fact]
+    public void A_save_deleted_under_the_game_is_made_again_with_everything_and_the_line_says_so_for_a_few_seconds()
+    {
+        var log = new Log();
+        var lines = new MemoryLogSink();
+        log.AddSink(lines);
+        Preferences = new PreferenceStore(file, log);
+        BootWorlds();
+        Wallet.SpendMoney(1);
+        Tick();
+
+        file.Vanish();
+        Tick(PreferenceStore.CommitsBetweenRetries + 1);
+
+        Assert.Equal(14f, file.SavedFloat(UIManager.CoinKey));
+        Assert.Equal(Preferences.ReadAll().Select(entry => entry.Key), file.Saved.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal((SaveNotice.RemadeMessage, true), (NoticeText.Value, NoticeText.SceneObject.ActiveSelf));
+        Assert.Single(lines.Lines, line => line.Message.Contains("was removed while the game ran", StringComparison.Ordinal));
+        Tick((int)(SaveNotice.RemadeSeconds * 60) + 2);
+        Assert.False(NoticeText.SceneObject.ActiveSelf);
     }
 
     [Fact]

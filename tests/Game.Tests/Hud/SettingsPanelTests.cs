@@ -60,9 +60,11 @@ public class SettingsPanelTests : GameTestBase
     }
 
     [Fact]
-    public void A_switch_stored_as_another_type_reads_as_on_and_writing_stores_1_or_0()
+    public void A_switch_stored_as_a_whole_float_reads_as_its_number_as_text_reads_as_on_and_writing_stores_1_or_0()
     {
         Preferences.SetFloat(Settings.SfxKey, 0f);
+        Assert.False(Preferences.IsSFXOn);
+        Preferences.SetString(Settings.SfxKey, "0");
         Assert.True(Preferences.IsSFXOn);
 
         Preferences.IsSFXOn = false;
