@@ -12,27 +12,46 @@ public sealed class GameSession : IDisposable
     readonly FileLogSink? fileLog;
     readonly IAudioOutput? audio;
     readonly SessionRecorder? recorder;
+    readonly BlackBoxFile? blackBox;
+    readonly UnhandledExceptionEventHandler? onCrash;
 
-    GameSession(GameRuntime runtime, FileLogSink? fileLog, IAudioOutput? audio, SessionRecorder? recorder, int seed)
+    GameSession(GameRuntime runtime, FileLogSink? fileLog, IAudioOutput? audio, SessionRecorder? recorder, BlackBoxFile? blackBox, int seed)
     {
         Runtime = runtime;
         this.fileLog = fileLog;
         this.audio = audio;
         this.recorder = recorder;
+        this.blackBox = blackBox;
         Seed = seed;
+        if (blackBox is null) return;
+        // The last thing a crashing game does: leave its session behind to be replayed.
+        onCrash = (_, _) => blackBox.Save();
+        AppDomain.CurrentDomain.UnhandledException += onCrash;
     }
 
     public GameRuntime Runtime { get; }
+
+    bool closingNoted;
+
+    /// <summary>Logs, once, that a signal closes the game.</summary>
+    public void NoteClosing(string signal)
+    {
+        if (closingNoted) return;
+        closingNoted = true;
+        Runtime.Log.Info($"{signal} received: closing as the window's close button does.");
+    }
 
     public int Seed { get; }
 
     /// <summary>
     /// Opens the save and starts the game; openAudio makes the sound backend once the log exists.
     /// A replay runs on a copy of its recorded save kept in memory, with its recorded seed, so the
-    /// player's own save is never touched. A recording that cannot be written is a usage error.
+    /// player's own save is never touched. A recording that cannot be opened is a usage error.
+    /// Every other session keeps a black box, written to "last-session.rec" beside the log.
     /// </summary>
+    /// <param name="saveLock">The save folder's lock, checked again before each commit.</param>
     public static GameSession Open(CommandLineOptions options, IInputSource input, IRenderer? renderer = null,
-        Func<Log, IAudioOutput>? openAudio = null, SessionRecording? replay = null)
+        Func<Log, IAudioOutput>? openAudio = null, SessionRecording? replay = null, SaveLock? saveLock = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         var log = new Log();
@@ -43,14 +62,14 @@ public sealed class GameSession : IDisposable
         IAnalyticsSink? analytics = null;
         try
         {
-            Directory.CreateDirectory(folder);
+            DataFolder.CreatePrivate(folder);
             fileLog = new FileLogSink(Path.Combine(folder, DataFolder.LogFileName(Program.AppName)));
             // Each session's part of the log starts with what ran: a bug report then says which build it was.
             fileLog.Write(LogLevel.Info, AppVersion.Banner);
             log.AddSink(fileLog);
             if (replay is null)
             {
-                var saved = PreferenceStore.Open(Path.Combine(folder, DataFolder.PreferencesFileName), log);
+                var saved = PreferenceStore.Open(Path.Combine(folder, DataFolder.PreferencesFileName), log, saveLock);
                 analytics = saved.CreateAnalyticsSink();
                 store = saved;
             }
@@ -65,9 +84,16 @@ public sealed class GameSession : IDisposable
             store.DeleteAll();
             log.Info("Progress reset: every stored preference was deleted.");
         }
+        if (replay is not null) WarnAboutDifferences(replay, log);
         var seed = replay?.Seed ?? options.Seed ?? Environment.TickCount;
-        var recorder = options.RecordPath is { } recordPath ? OpenRecorder(recordPath, seed, input.ScreenSize, store, fileLog) : null;
+        var recorder = options.RecordPath is { } recordPath ? OpenRecorder(recordPath, seed, input.ScreenSize, store, fileLog, log) : null;
         NativeLog.Attach(log);
+        var box = replay is null ? new BlackBox(GameVersion.Text, seed, input.ScreenSize, store) : null;
+        var blackBox = box is null ? null : new BlackBoxFile(box, folder, log);
+        if (blackBox is not null) log.AddSink(blackBox);
+        var recorders = new List<IFrameRecorder>(2);
+        if (recorder is not null) recorders.Add(recorder);
+        if (box is not null) recorders.Add(box);
         var audio = openAudio?.Invoke(log);
         var runtime = new GameRuntime(new RuntimeOptions
         {
@@ -79,12 +105,24 @@ public sealed class GameSession : IDisposable
             Audio = audio,
             Log = log,
             Seed = seed,
-            Recorder = recorder,
+            Recorders = recorders,
             // What a report lists beside the sounds.
             RecordEffects = options.Report,
         });
         runtime.Start();
-        return new GameSession(runtime, fileLog, audio, recorder, seed);
+        return new GameSession(runtime, fileLog, audio, recorder, blackBox, seed);
+    }
+
+    static void WarnAboutDifferences(SessionRecording replay, Log log)
+    {
+        if (replay.GameVersion != GameVersion.Text)
+        {
+            log.Warning($"Replay: recorded by version {replay.GameVersion}, played by {GameVersion.Text}: frame steps and input replay exactly, the game's own code may play differently.");
+        }
+        if (replay.StartFrame > 0)
+        {
+            log.Warning($"Replay: the recording starts {replay.StartFrame} frames into its session, from the save as it was then; what was on screen but not saved starts afresh.");
+        }
     }
 
     static MemoryPreferenceStore RecordedSave(SessionRecording replay)
@@ -102,12 +140,14 @@ public sealed class GameSession : IDisposable
         return store;
     }
 
-    static SessionRecorder OpenRecorder(string path, int seed, System.Numerics.Vector2 screenSize, IPreferenceStore store, FileLogSink? fileLog)
+    static SessionRecorder OpenRecorder(string path, int seed, System.Numerics.Vector2 screenSize, IPreferenceStore store, FileLogSink? fileLog, Log log)
     {
         StreamWriter writer;
         try
         {
-            writer = new StreamWriter(path, append: false, new System.Text.UTF8Encoding(false));
+            var file = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
+            if (!OperatingSystem.IsWindows()) file.UnixCreateMode = DataFolder.PrivateFileMode;
+            writer = new StreamWriter(path, new System.Text.UTF8Encoding(false), file);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
@@ -115,13 +155,15 @@ public sealed class GameSession : IDisposable
             fileLog?.Dispose();
             throw new UsageException($"cannot write the recording '{path}': {error.Message}", error);
         }
-        return new SessionRecorder(writer, seed, screenSize, store.ReadAll());
+        return new SessionRecorder(writer, GameVersion.Text, seed, screenSize, store.ReadAll(), log.Warning);
     }
 
     public void Dispose()
     {
         Runtime.Dispose();
         recorder?.Dispose();
+        if (onCrash is not null) AppDomain.CurrentDomain.UnhandledException -= onCrash;
+        blackBox?.Save();
         (audio as IDisposable)?.Dispose();
         NativeLog.Detach();
         fileLog?.Dispose();

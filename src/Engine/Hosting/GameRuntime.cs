@@ -159,7 +159,8 @@ public sealed class GameRuntime : IDisposable
         Time.BeginFrame(elapsedSeconds);
         // Input first: the physics steps of this frame must see this frame's press, or the cart reacts a frame late.
         Input.Poll();
-        options.Recorder?.Frame(elapsedSeconds, Input.Polled, Input.Source.ScreenSize);
+        var recorders = options.Recorders;
+        for (var i = 0; i < recorders.Count; i++) recorders[i].Frame(elapsedSeconds, Input.Polled, Input.Source.ScreenSize);
         Lifecycle.FlushStarts();
         foreach (var system in systems) system.HandleInput();
         var steps = physicsClock.Advance(Time.DeltaTime);

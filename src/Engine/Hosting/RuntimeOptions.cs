@@ -27,8 +27,8 @@ public sealed class RuntimeOptions
     /// <summary>Whether the effects shown are written down from the start (<see cref="GameRuntime.Effects"/>).</summary>
     public bool RecordEffects { get; init; }
 
-    /// <summary>Writes every frame's time step and input, for an exact replay; the caller owns it.</summary>
-    public SessionRecorder? Recorder { get; init; }
+    /// <summary>Keep every frame's time step and input, for an exact replay; the caller owns them.</summary>
+    public IReadOnlyList<IFrameRecorder> Recorders { get; init; } = [];
 
     /// <summary>
     /// True under test: an exception in a callback propagates and fails the test. False in the

@@ -3,110 +3,96 @@ using System.Numerics;
 namespace FruitShop.Engine;
 
 /// <summary>
-/// Writes a session as it runs: the seed, the screen and the save it started from, then every
-/// frame's time step and everything its input poll delivered (pointer, touches, keys), so that
-/// <see cref="ReplayInputSource"/> can run it again exactly. The runtime calls <see cref="Frame"/>
-/// right after each poll; numbers are formatted into a reused buffer, so a frame allocates nothing.
+/// Writes a session as it runs: the game's version, the seed, the screen and the save it started
+/// from, then every frame's time step and everything its input poll delivered (pointer, touches,
+/// keys), so that <see cref="ReplayInputSource"/> can run it again exactly; <see cref="Dispose"/>
+/// writes the end line. A frame allocates nothing. When the text cannot be written (a full disk)
+/// recording stops with one warning and the game plays on; what was written lacks its end line,
+/// so a replay refuses it as cut short.
 /// </summary>
-public sealed class SessionRecorder : IDisposable
+public sealed class SessionRecorder : IFrameRecorder, IDisposable
 {
     readonly TextWriter writer;
-    readonly char[] number = new char[32];
+    readonly SessionTextWriter lines;
+    readonly Action<string> warn;
     Vector2 screen;
+    bool stopped;
 
-    public SessionRecorder(TextWriter writer, int seed, Vector2 screenSize, IReadOnlyList<PreferenceEntry> startingPreferences)
+    /// <param name="warn">Gets the one warning when writing fails.</param>
+    public SessionRecorder(TextWriter writer, string gameVersion, int seed, Vector2 screenSize, IReadOnlyList<PreferenceEntry> startingPreferences, Action<string>? warn = null)
     {
         ArgumentNullException.ThrowIfNull(writer);
+        ArgumentNullException.ThrowIfNull(gameVersion);
         ArgumentNullException.ThrowIfNull(startingPreferences);
         this.writer = writer;
+        this.warn = warn ?? (static _ => { });
+        lines = new SessionTextWriter(writer);
         screen = screenSize;
-        writer.WriteLine($"{SessionText.Magic} {SessionText.Version}");
-        writer.Write("seed ");
-        Write(seed);
-        writer.WriteLine();
-        writer.Write("screen");
-        WritePair(screenSize);
-        writer.WriteLine();
-        foreach (var entry in startingPreferences) WritePreference(entry);
+        try
+        {
+            lines.Header(gameVersion, 0, seed, screenSize, startingPreferences);
+        }
+        catch (IOException error)
+        {
+            Stop(error);
+        }
     }
 
     /// <summary>Frames written so far.</summary>
     public int FrameCount { get; private set; }
 
+    /// <summary>True once a write failed: nothing more is written.</summary>
+    public bool Stopped => stopped;
+
     /// <summary>Records one frame: its time step, the poll's contents and the screen size after it.</summary>
     public void Frame(float elapsedSeconds, InputBuffer polled, Vector2 screenSize)
     {
         ArgumentNullException.ThrowIfNull(polled);
-        FrameCount++;
-        writer.Write("f ");
-        Write(elapsedSeconds);
-        writer.WriteLine();
-        if (screenSize != screen)
+        if (stopped) return;
+        try
         {
-            screen = screenSize;
-            writer.Write('s');
-            WritePair(screenSize);
-            writer.WriteLine();
+            lines.Step(elapsedSeconds);
+            if (screenSize != screen)
+            {
+                screen = screenSize;
+                lines.Screen(screenSize);
+            }
+            foreach (var pointer in polled.PointerEvents) lines.Pointer(pointer);
+            foreach (var touch in polled.Touches) lines.Touch(touch);
+            lines.Presses('b', polled.BackPresses);
+            lines.Presses('q', polled.MutePresses);
+            FrameCount++;
         }
-        foreach (var pointer in polled.PointerEvents)
+        catch (IOException error)
         {
-            writer.Write(pointer.Kind switch { PointerEventKind.Down => 'd', PointerEventKind.Move => 'm', _ => 'u' });
-            WritePair(pointer.Position);
-            writer.WriteLine();
-        }
-        foreach (var touch in polled.Touches)
-        {
-            writer.Write("t ");
-            Write(touch.FingerId);
-            WritePair(touch.Position);
-            writer.Write(' ');
-            Write((int)touch.Phase);
-            writer.WriteLine();
-        }
-        if (polled.BackPresses > 0)
-        {
-            writer.Write("b ");
-            Write(polled.BackPresses);
-            writer.WriteLine();
-        }
-        if (polled.MutePresses > 0)
-        {
-            writer.Write("q ");
-            Write(polled.MutePresses);
-            writer.WriteLine();
+            Stop(error);
         }
     }
 
-    void WritePreference(PreferenceEntry entry)
+    public void Dispose()
     {
-        var key = SessionText.Escape(entry.Key);
-        switch (entry.Value)
+        try
         {
-            case int whole: writer.WriteLine($"pref int {key} {whole.ToString(SessionText.Culture)}"); break;
-            case float real: writer.WriteLine($"pref float {key} {real.ToString("R", SessionText.Culture)}"); break;
-            default: writer.WriteLine($"pref string {key} {SessionText.Escape(entry.Value.ToString() ?? "")}"); break;
+            if (!stopped) lines.End(FrameCount);
+        }
+        catch (IOException error)
+        {
+            Stop(error);
+        }
+        try
+        {
+            writer.Dispose();
+        }
+        catch (IOException)
+        {
+            // The text that failed to go out fails again on closing; the one warning is given.
         }
     }
 
-    void WritePair(Vector2 value)
+    void Stop(IOException error)
     {
-        writer.Write(' ');
-        Write(value.X);
-        writer.Write(' ');
-        Write(value.Y);
+        if (stopped) return;
+        stopped = true;
+        warn($"Recording: cannot write the recording ({error.Message.TrimEnd('.')}); recording stopped, the game plays on.");
     }
-
-    void Write(float value)
-    {
-        value.TryFormat(number, out var length, "R", SessionText.Culture);
-        writer.Write(number, 0, length);
-    }
-
-    void Write(int value)
-    {
-        value.TryFormat(number, out var length, default, SessionText.Culture);
-        writer.Write(number, 0, length);
-    }
-
-    public void Dispose() => writer.Dispose();
 }

@@ -6,6 +6,12 @@ namespace FruitShop.Engine;
 /// <summary>A recorded session read back: what <see cref="SessionRecorder"/> wrote.</summary>
 public sealed class SessionRecording
 {
+    /// <summary>The version of the game that made it.</summary>
+    public string GameVersion { get; private set; } = "";
+
+    /// <summary>Frames of its session played before it begins (a black box keeps the last part of a long one).</summary>
+    public long StartFrame { get; private set; }
+
     public int Seed { get; private set; }
 
     /// <summary>The screen size when the game started, before the first poll.</summary>
@@ -16,7 +22,10 @@ public sealed class SessionRecording
 
     public List<RecordedFrame> Frames { get; } = [];
 
-    /// <summary>Reads a recording; a bad line throws <see cref="FormatException"/> naming its number.</summary>
+    /// <summary>
+    /// Reads a recording; a bad line throws <see cref="FormatException"/> naming its number. Time
+    /// steps must be in (0, 1] seconds, screen sizes above 0, and the end line must be there.
+    /// </summary>
     public static SessionRecording Parse(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
@@ -26,22 +35,36 @@ public sealed class SessionRecording
         var sawScreen = false;
         RecordedFrame? frame = null;
         var start = -1;
+        var end = -1;
+        var last = 0;
         for (var i = 0; i < lines.Length; i++)
         {
             var parts = lines[i].Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length == 0) continue;
             var number = i + 1;
+            last = number;
             if (start < 0)
             {
-                if (parts is not [SessionText.Magic, var version] || Whole(version, number) != SessionText.Version)
+                if (parts is not [SessionText.Magic, var format, var version] || format != SessionText.Version.ToString(SessionText.Culture))
                 {
-                    throw Bad(number, $"expected '{SessionText.Magic} {SessionText.Version}' (not a recorded session)");
+                    throw Bad(number, $"expected '{SessionText.Magic} {SessionText.Version} <version>' (not a recorded session of this game's format)");
                 }
+                recording.GameVersion = SessionText.Unescape(version);
                 start = i;
                 continue;
             }
+            if (end >= 0) throw Bad(number, "more after the end line");
             switch (parts[0])
             {
+                case "start" when frame is null && !sawSeed:
+                    Expect(parts, 2, number);
+                    recording.StartFrame = long.TryParse(parts[1], System.Globalization.NumberStyles.None, SessionText.Culture, out var first) ? first : throw Bad(number, $"'{parts[1]}' is not a frame number");
+                    break;
+                case "end":
+                    Expect(parts, 2, number);
+                    if (Whole(parts[1], number) != recording.Frames.Count) throw Bad(number, $"the end line counts {parts[1]} frames, the recording holds {recording.Frames.Count}");
+                    end = number;
+                    break;
                 case "seed" when frame is null:
                     Expect(parts, 2, number);
                     recording.Seed = Whole(parts[1], number);
@@ -49,7 +72,7 @@ public sealed class SessionRecording
                     break;
                 case "screen" when frame is null:
                     Expect(parts, 3, number);
-                    recording.ScreenSize = Pair(parts, 1, number);
+                    recording.ScreenSize = ScreenPair(parts, number);
                     sawScreen = true;
                     break;
                 case "pref" when frame is null:
@@ -58,6 +81,7 @@ public sealed class SessionRecording
                 case "f":
                     Expect(parts, 2, number);
                     var elapsed = Real(parts[1], number);
+                    if (!(elapsed > 0f && elapsed <= 1f)) throw Bad(number, $"frame step '{parts[1]}' is not a time in (0, 1] seconds");
                     var screen = frame?.ScreenSize ?? recording.ScreenSize;
                     frame = new RecordedFrame { ElapsedSeconds = elapsed, ScreenSize = screen };
                     recording.Frames.Add(frame);
@@ -66,7 +90,7 @@ public sealed class SessionRecording
                     throw Bad(number, $"'{parts[0]}' before the first frame");
                 case "s":
                     Expect(parts, 3, number);
-                    frame!.ScreenSize = Pair(parts, 1, number);
+                    frame!.ScreenSize = ScreenPair(parts, number);
                     break;
                 case "d" or "m" or "u":
                     Expect(parts, 3, number);
@@ -93,7 +117,14 @@ public sealed class SessionRecording
         }
         if (start < 0) throw new FormatException("is empty, not a recorded session");
         if (!sawSeed || !sawScreen) throw new FormatException("has no seed or screen line");
+        if (end < 0) throw Bad(last, "the recording stops here, without its end line: it was cut short");
         return recording;
+    }
+
+    static Vector2 ScreenPair(string[] parts, int number)
+    {
+        var size = Pair(parts, 1, number);
+        return size.X > 0f && size.Y > 0f ? size : throw Bad(number, $"'{parts[1]} {parts[2]}' is not a screen size (both above 0)");
     }
 
     static PreferenceEntry Preference(string[] parts, int number)
