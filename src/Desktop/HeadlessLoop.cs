@@ -8,14 +8,15 @@ public static class HeadlessLoop
 {
     public const float FrameTime = 1f / 60f;
 
-    public static FrameTimes Run(GameSession session, ScriptedInputSource input, InputScript? script, int frames)
+    /// <param name="signals">Ends the run early, after the frame it is in, when a close signal came.</param>
+    public static FrameTimes Run(GameSession session, ScriptedInputSource input, InputScript? script, int frames, CloseSignals? signals = null)
     {
         ArgumentNullException.ThrowIfNull(session);
         var times = new FrameTimes();
         var runtime = session.Runtime;
         // One clock read per frame: at 1000× real time a second read is a noticeable part of a frame.
         var last = Stopwatch.GetTimestamp();
-        for (var i = 0; i < frames; i++)
+        for (var i = 0; i < frames && !Closing(session, signals); i++)
         {
             script?.Feed(runtime.Time.Time, input);
             runtime.RunFrame(FrameTime);
@@ -27,7 +28,7 @@ public static class HeadlessLoop
     }
 
     /// <summary>Runs a recorded session's frames with their recorded time steps, at most frames of them.</summary>
-    public static FrameTimes Replay(GameSession session, ReplayInputSource input, int? frames)
+    public static FrameTimes Replay(GameSession session, ReplayInputSource input, int? frames, CloseSignals? signals = null)
     {
         ArgumentNullException.ThrowIfNull(session);
         ArgumentNullException.ThrowIfNull(input);
@@ -35,7 +36,7 @@ public static class HeadlessLoop
         var runtime = session.Runtime;
         var count = Math.Min(input.Remaining, frames ?? int.MaxValue);
         var last = Stopwatch.GetTimestamp();
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < count && !Closing(session, signals); i++)
         {
             runtime.RunFrame(input.NextElapsedSeconds);
             var now = Stopwatch.GetTimestamp();
@@ -43,5 +44,14 @@ public static class HeadlessLoop
             last = now;
         }
         return times;
+    }
+
+    /// <summary>True once a close signal came; says so in the log the first time it is asked.</summary>
+    public static bool Closing(GameSession session, CloseSignals? signals)
+    {
+        ArgumentNullException.ThrowIfNull(session);
+        if (signals?.Received is not { } signal) return false;
+        session.NoteClosing(signal);
+        return true;
     }
 }

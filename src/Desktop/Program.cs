@@ -7,6 +7,12 @@ public static class Program
     /// <summary>Names the data folder and the log.</summary>
     public const string AppName = "fruitshop";
 
+    /// <summary>Scripts are typed or made by tools: far below this.</summary>
+    public const int MaxScriptBytes = 16 * 1024 * 1024;
+
+    /// <summary>An hour's black box is about 15 MB of text.</summary>
+    public const int MaxRecordingBytes = 64 * 1024 * 1024;
+
     public static int Main(string[] args)
     {
         WindowsConsole.AttachToParent();
@@ -27,9 +33,11 @@ public static class Program
                 Console.WriteLine(AppName + " " + AppVersion.Text);
                 return 0;
             }
-            script = options.ScriptPath is null ? null : Load(options.ScriptPath, "script", InputScript.Parse);
-            replay = options.ReplayPath is null ? null : Load(options.ReplayPath, "recording", SessionRecording.Parse);
+            script = options.ScriptPath is null ? null : Load(options.ScriptPath, "script", MaxScriptBytes, InputScript.Parse);
+            replay = options.ReplayPath is null ? null : Load(options.ReplayPath, "recording", MaxRecordingBytes, SessionRecording.Parse);
             var folder = SaveFolder.Resolve(options.DataDir);
+            if (options.RecordPath is { } record) OutputFile.Check("--record", record, OutputFile.Kind.Recording, folder);
+            if (options.ScreenshotPath is { } screenshot) OutputFile.Check("--screenshot", screenshot, OutputFile.Kind.Screenshot, folder);
             saveLock = SaveFolder.Claim(folder);
             options = options with { DataDir = folder };
         }
@@ -39,10 +47,11 @@ public static class Program
         }
 
         using (saveLock)
+        using (var signals = CloseSignals.Listen())
         {
             try
             {
-                return Run(options, script, replay);
+                return Run(options, script, replay, saveLock, signals);
             }
             catch (UsageException error)
             {
@@ -58,9 +67,9 @@ public static class Program
         return 2;
     }
 
-    static int Run(CommandLineOptions options, InputScript? script, SessionRecording? replay)
+    static int Run(CommandLineOptions options, InputScript? script, SessionRecording? replay, SaveLock saveLock, CloseSignals signals)
     {
-        if (!options.Headless) return WindowLoop.Run(options, script);
+        if (!options.Headless) return WindowLoop.Run(options, script, saveLock, signals);
         // With a report, the sounds are written down (and listed in it); else headless play is silent.
         var sounds = options.Report ? new RecordingAudioOutput() : null;
         Func<Log, IAudioOutput>? openAudio = sounds is null ? null : _ => sounds;
@@ -69,13 +78,13 @@ public static class Program
             var played = new ReplayInputSource(replay);
             using var replayed = GameSession.Open(options, played, openAudio: openAudio, replay: replay);
             StampSounds(sounds, replayed);
-            Report(options, replayed, HeadlessLoop.Replay(replayed, played, options.Frames), sounds?.Calls);
+            Report(options, replayed, HeadlessLoop.Replay(replayed, played, options.Frames, signals), sounds?.Calls);
             return 0;
         }
         var input = new ScriptedInputSource(options.Width, options.Height);
-        using var session = GameSession.Open(options, input, openAudio: openAudio);
+        using var session = GameSession.Open(options, input, openAudio: openAudio, saveLock: saveLock);
         StampSounds(sounds, session);
-        Report(options, session, HeadlessLoop.Run(session, input, script, options.Frames ?? CommandLineOptions.DefaultHeadlessFrames), sounds?.Calls);
+        Report(options, session, HeadlessLoop.Run(session, input, script, options.Frames ?? CommandLineOptions.DefaultHeadlessFrames, signals), sounds?.Calls);
         return 0;
     }
 
@@ -91,12 +100,12 @@ public static class Program
         if (options.Report) Console.WriteLine(RunReport.Write(session.Runtime, times, session.Seed, sounds));
     }
 
-    static T Load<T>(string path, string what, Func<string, T> parse)
+    static T Load<T>(string path, string what, int maxBytes, Func<string, T> parse)
     {
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = ReadBounded(path, what, maxBytes);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
@@ -110,5 +119,22 @@ public static class Program
         {
             throw new UsageException($"{what} '{path}' {error.Message}", error);
         }
+    }
+
+    // Read up to the limit and no further: an endless file (/dev/zero) must not fill the memory.
+    static string ReadBounded(string path, string what, int maxBytes)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
+        var buffer = new byte[Math.Min(maxBytes + 1L, file.CanSeek ? file.Length + 1 : maxBytes + 1L)];
+        var length = 0;
+        while (length < buffer.Length)
+        {
+            var read = file.Read(buffer, length, buffer.Length - length);
+            if (read == 0) break;
+            length += read;
+            if (length == buffer.Length && length <= maxBytes) Array.Resize(ref buffer, (int)Math.Min(maxBytes + 1L, buffer.Length * 2L));
+        }
+        if (length > maxBytes) throw new UsageException($"{what} '{path}' is larger than {maxBytes / (1024 * 1024)} MB; refused");
+        return new System.Text.UTF8Encoding(false).GetString(buffer, 0, length);
     }
 }

@@ -290,10 +290,11 @@ public sealed class ProgramTests : IDisposable
         Assert.False(File.Exists(Path.Combine(replayFolder, "prefs.db")), "a replay must not open a save");
         var broken = Run("--replay", script, "--data-dir", replayFolder);
         Assert.Equal(2, broken.ExitCode);
-        Assert.Contains("line 1: expected 'fruitshop-session 1'", broken.Stderr, StringComparison.Ordinal);
+        Assert.Contains("line 1: expected 'fruitshop-session 2 <version>'", broken.Stderr, StringComparison.Ordinal);
         var unwritable = Run("--headless", "--frames", "5", "--record", Path.Combine(folder, "missing", "session.txt"), "--data-dir", replayFolder);
         Assert.Equal(2, unwritable.ExitCode);
-        Assert.Contains("cannot write the recording", unwritable.Stderr, StringComparison.Ordinal);
+        Assert.Contains("does not exist (no folder is made for it)", unwritable.Stderr, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(Path.Combine(folder, "missing")));
     }
 
     [Fact]

@@ -145,8 +145,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref image);
-        var directory = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (directory is not null) Directory.CreateDirectory(directory);
+        // The command line checked the path; its folder is there.
         if (!Raylib.ExportImage(image, path)) Console.Error.WriteLine($"fruitshop: could not write screenshot '{path}'");
         Raylib.UnloadImage(image);
     }

@@ -8,7 +8,7 @@ public static class WindowLoop
 {
     public static string Title { get; } = "Fruit Shop " + AppVersion.Text;
 
-    public static int Run(CommandLineOptions options, InputScript? script)
+    public static int Run(CommandLineOptions options, InputScript? script, SaveLock? saveLock = null, CloseSignals? signals = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         using var display = DisplayProbe.Open();
@@ -36,7 +36,7 @@ public static class WindowLoop
         {
             var input = new RaylibInputSource { View = ViewRect.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) };
             using var renderer = new RaylibRenderer();
-            using var session = GameSession.Open(options, input, renderer, static log => RaylibAudioOutput.Open(log.Warning));
+            using var session = GameSession.Open(options, input, renderer, static log => RaylibAudioOutput.Open(log.Warning), saveLock: saveLock);
             var runtime = session.Runtime;
             var times = new FrameTimes();
             var presents = new FrameTimes();
@@ -44,10 +44,10 @@ public static class WindowLoop
             var resumed = false;
             for (var frame = 0; options.Frames is not { } limit || frame < limit; frame++)
             {
-                if (Raylib.WindowShouldClose()) break;
+                if (Raylib.WindowShouldClose() || HeadlessLoop.Closing(session, signals)) break;
                 if (Raylib.IsWindowMinimized())
                 {
-                    WaitWhileMinimised(runtime);
+                    WaitWhileMinimised(runtime, signals);
                     resumed = true;
                     frame--;
                     continue;
@@ -60,7 +60,7 @@ public static class WindowLoop
                 script?.Feed(runtime.Time.Time, input.Script);
                 clock.Restart();
                 // The first frame back must not count the time spent minimised.
-                runtime.RunFrame(resumed ? HeadlessLoop.FrameTime : Raylib.GetFrameTime());
+                runtime.RunFrame(resumed ? HeadlessLoop.FrameTime : Step(Raylib.GetFrameTime()));
                 resumed = false;
                 // The frame's own work; the wait for the vertical blank is reported on its own.
                 var present = renderer.LastPresentMilliseconds;
@@ -77,15 +77,22 @@ public static class WindowLoop
     }
 
     /// <summary>
+    /// The measured frame time as a step a recording keeps: the first frame measures 0 (there is
+    /// no frame before it) and gets a frame at 60 per second; a hitch above a second counts as one
+    /// (the game's clock caps a frame far below that anyway).
+    /// </summary>
+    static float Step(float measured) => measured > 0f && float.IsFinite(measured) ? Math.Min(measured, 1f) : HeadlessLoop.FrameTime;
+
+    /// <summary>
     /// A minimised game is paused: no frames run (time stands still) and what is sounding is
     /// silenced; both resume when the window comes back. Window events are still polled, and
     /// slowly, so a minimised game costs nothing.
     /// </summary>
-    static void WaitWhileMinimised(GameRuntime runtime)
+    static void WaitWhileMinimised(GameRuntime runtime, CloseSignals? signals)
     {
         var wasMuted = runtime.Audio.Muted;
         runtime.Audio.Muted = true;
-        while (Raylib.IsWindowMinimized() && !Raylib.WindowShouldClose())
+        while (Raylib.IsWindowMinimized() && !Raylib.WindowShouldClose() && signals?.Received is null)
         {
             Raylib.WaitTime(0.05);
             Raylib.PollInputEvents();
