@@ -10,9 +10,6 @@ namespace FruitShop.Game;
 /// </summary>
 public sealed class CoinWallet(IPreferenceStore store, string key, float balance)
 {
-    /// <summary>2^24: from here on a float cannot tell one coin more from one less, and a sale adds nothing.</summary>
-    public const int CountableLimit = 16_777_216;
-
     int coinsInFlight;
     double valueInFlight;
     bool storeWiped;
@@ -27,10 +24,11 @@ public sealed class CoinWallet(IPreferenceStore store, string key, float balance
     public bool HasMoney(int amount) => Balance >= amount;
 
     /// <summary>
-    /// Whether a stored balance can be taken as it is: not negative and below <see cref="CountableLimit"/>
-    /// (not a number and infinities fail). Fractions are kept: coins may carry float amounts.
+    /// Whether a stored balance can be taken as it is: a finite number, not negative. Fractions
+    /// are kept (coins may carry float amounts), and so are balances of 2^24 and more, where a
+    /// float can no longer tell one coin more from one less: that is the float's limit, not damage.
     /// </summary>
-    public static bool IsCountable(float balance) => balance >= 0f && balance < CountableLimit;
+    public static bool IsCountable(float balance) => balance >= 0f && float.IsFinite(balance);
 
     /// <summary>Takes amount from the balance if it is there; otherwise changes and writes nothing.</summary>
     public bool Spend(int amount)

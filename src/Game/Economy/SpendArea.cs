@@ -100,7 +100,7 @@ public abstract class SpendArea : Component
 
     protected override void OnStart()
     {
-        builtFlag = Runtime.Preferences.GetInt(SaveKey) == 1;
+        builtFlag = ReadBuiltFlag();
         if (Runtime.Preferences.HasKey(CostKey)) BuildCost = ReadStoredCost();
         SceneObject.SetActive(!HasBuilt);
         CurrentCost = BuildCost;
@@ -149,9 +149,24 @@ public abstract class SpendArea : Component
         time = CurrentCoinSpawnRate;
     }
 
+    // A bool is stored as 1 or 0 and true only when it is 1; anything else is not ours, so say so.
+    bool ReadBuiltFlag()
+    {
+        var stored = Runtime.Preferences.GetInt(SaveKey);
+        if (stored is not (0 or 1)) Runtime.Log.Warning($"Stored {SaveKey} {stored} is not a built flag (1 or 0); '{Key}' counts as not built unless its price is paid.");
+        return stored == 1;
+    }
+
+    // BuildCost still holds the editor price here.
     int ReadStoredCost()
     {
         var stored = Runtime.Preferences.GetInt(CostKey);
+        if (stored > BuildCost)
+        {
+            // An older save made before a price cut, or damage: never more than the area costs.
+            Runtime.Log.Warning($"Stored {CostKey} {stored} is more than the price of '{Key}' ({BuildCost}); {BuildCost} is left to pay.");
+            return BuildCost;
+        }
         if (stored >= 0) return stored;
         // More than the price already paid: the area is paid for, it must not stay unpayable.
         Runtime.Log.Warning($"Stored {CostKey} {stored} is below zero; '{Key}' counts as paid.");

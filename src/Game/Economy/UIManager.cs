@@ -270,7 +270,7 @@ public sealed class UIManager : Component
         var stored = Runtime.Preferences.GetFloat(CoinKey, StartCoinNum);
         if (CoinWallet.IsCountable(stored)) return stored;
         // The stored value stays as it is until the next change of the balance overwrites it.
-        Runtime.Log.Warning($"Stored {CoinKey} {stored.ToString(System.Globalization.CultureInfo.InvariantCulture)} is not a number of coins from 0 to {CoinWallet.CountableLimit - 1}; starting from {StartCoinNum}.");
+        Runtime.Log.Warning($"Stored {CoinKey} {stored.ToString(System.Globalization.CultureInfo.InvariantCulture)} is not a number of coins (0 or more); starting from {StartCoinNum}.");
         return StartCoinNum;
     }
 
@@ -283,6 +283,8 @@ public sealed class UIManager : Component
     void ShowBalance()
     {
         Span<char> shown = stackalloc char[BalanceLength];
-        Coin_txt.SetCharacters(shown[..MathUtil.WriteAbbreviated((int)MathF.Floor(Wallet.Balance), shown)]);
+        // Past what an int holds the counter stays at its largest number instead of wrapping round.
+        var whole = Wallet.Balance < 2147483648f ? (int)MathF.Floor(Wallet.Balance) : int.MaxValue;
+        Coin_txt.SetCharacters(shown[..MathUtil.WriteAbbreviated(whole, shown)]);
     }
 }

@@ -13,10 +13,10 @@ public class WalletTests : WalletTestBase
     [InlineData(true, 0.99f, 0.99f, "0")]
     [InlineData(true, 1500f, 1500f, "1.5K")]
     [InlineData(true, 16_777_215f, 16_777_215f, "16.8M")] // the last whole coin a float counts exactly
+    [InlineData(true, 16_777_216f, 16_777_216f, "16.8M")] // 2^24: kept, the float's own limit
+    [InlineData(true, 1e30f, 1e30f, "2147.5M")] // kept; the counter stops at the largest int
     [InlineData(true, float.NaN, 15f, "15", true)] // not a number: could never be compared with a price
     [InlineData(true, -5f, 15f, "15", true)]
-    [InlineData(true, 16_777_216f, 15f, "15", true)] // 2^24: one coin more would add nothing
-    [InlineData(true, 1e30f, 15f, "15", true)]
     [InlineData(true, float.PositiveInfinity, 15f, "15", true)]
     public void The_counter_shows_the_stored_balance_rounded_down_and_abbreviated(bool stored, float value, float balance, string shown, bool warned = false)
     {
