@@ -36,11 +36,13 @@ public static class DataFolder
     }
 
     /// <summary>
-    /// The data folder: overrideDir (--data-dir) when given, else $XDG_DATA_HOME/appName, else
-    /// ~/.local/share/appName. environment looks up a variable (the process environment unless a
-    /// test supplies one). Throws InvalidOperationException when neither variable gives a folder.
+    /// The data folder: overrideDir (--data-dir) when given, else the system's place for it: on
+    /// Windows %LOCALAPPDATA%\appName; elsewhere $XDG_DATA_HOME/appName, else under the home folder
+    /// (~/Library/Application Support/appName on macOS, ~/.local/share/appName on the others).
+    /// environment looks up a variable and system names the habit to follow (the process's own
+    /// unless a test supplies them). Throws InvalidOperationException when no variable gives a folder.
     /// </summary>
-    public static string Resolve(string appName, string? overrideDir, Func<string, string?>? environment = null)
+    public static string Resolve(string appName, string? overrideDir, Func<string, string?>? environment = null, DataFolderSystem? system = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(appName);
         if (overrideDir is not null)
@@ -49,6 +51,13 @@ public static class DataFolder
             return overrideDir;
         }
         environment ??= Environment.GetEnvironmentVariable;
+        system ??= OperatingSystem.IsWindows() ? DataFolderSystem.Windows : OperatingSystem.IsMacOS() ? DataFolderSystem.MacOS : DataFolderSystem.Xdg;
+        if (system == DataFolderSystem.Windows)
+        {
+            var local = environment("LOCALAPPDATA");
+            if (string.IsNullOrEmpty(local)) throw new InvalidOperationException("no data folder: LOCALAPPDATA is not set; pass --data-dir DIR");
+            return Path.Combine(local, appName);
+        }
         // A relative XDG_DATA_HOME is invalid and must be ignored.
         var dataHome = environment("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(dataHome) && Path.IsPathFullyQualified(dataHome)) return Path.Combine(dataHome, appName);
@@ -58,6 +67,8 @@ public static class DataFolder
             var why = string.IsNullOrEmpty(dataHome) ? "HOME and XDG_DATA_HOME are not set" : $"HOME is not set and XDG_DATA_HOME '{dataHome}' is not an absolute path";
             throw new InvalidOperationException($"no data folder: {why}; pass --data-dir DIR");
         }
-        return Path.Combine(home, ".local", "share", appName);
+        return system == DataFolderSystem.MacOS
+            ? Path.Combine(home, "Library", "Application Support", appName)
+            : Path.Combine(home, ".local", "share", appName);
     }
 }

@@ -26,6 +26,18 @@ public sealed class DataFolderTests
         Assert.Throws<ArgumentException>(() => DataFolder.Resolve("", null, Environment(null, "/home/p")));
     }
 
+    [Fact]
+    public void Windows_keeps_it_in_local_app_data_and_macOS_under_application_support()
+    {
+        Func<string, string?> windows = name => name == "LOCALAPPDATA" ? @"C:\Users\p\AppData\Local" : null;
+        Assert.Equal(Path.Combine(@"C:\Users\p\AppData\Local", "orchard"), DataFolder.Resolve("orchard", null, windows, DataFolderSystem.Windows));
+        var none = Assert.Throws<InvalidOperationException>(() => DataFolder.Resolve("orchard", null, Environment(null, "/home/p"), DataFolderSystem.Windows));
+        Assert.Contains("LOCALAPPDATA is not set", none.Message, StringComparison.Ordinal);
+
+        Assert.Equal("/Users/p/Library/Application Support/orchard", DataFolder.Resolve("orchard", null, Environment(null, "/Users/p"), DataFolderSystem.MacOS));
+        Assert.Equal("/data/orchard", DataFolder.Resolve("orchard", null, Environment("/data", "/Users/p"), DataFolderSystem.MacOS));
+    }
+
     static Func<string, string?> Environment(string? dataHome, string? home) => name => name switch
     {
         "XDG_DATA_HOME" => dataHome,
