@@ -4,7 +4,7 @@ namespace FruitShop.Desktop;
 
 /// <summary>
 /// fruitshop [--data-dir DIR] [--seed N] [--width W --height H] [--headless] [--frames N]
-///           [--script FILE] [--screenshot FILE] [--record FILE] [--replay FILE] [--report]
+///           [--script FILE] [--screenshot FILE] [--record FILE] [--replay FILE [--window]] [--report]
 ///           [--reset-progress] [--help] [--version]
 /// </summary>
 public static class CommandLine
@@ -21,6 +21,8 @@ public static class CommandLine
           --screenshot FILE   write a PNG of the last frame (window only)
           --record FILE       write the session (seed, save, every frame's time step and input) to FILE
           --replay FILE       run a recorded session again, headless, on a copy of its save kept in memory
+          --window            with --replay: watch it in a window at its recorded pace and size
+                              (space pauses, right arrow steps one frame, up and down change the speed)
           --report            print one JSON object at exit (stdout; log lines go to stderr)
           --reset-progress    delete every stored preference before starting
           --help              show this text
@@ -45,7 +47,8 @@ public static class CommandLine
                 "--script" => options with { ScriptPath = Text(args, ref i) },
                 "--screenshot" => options with { ScreenshotPath = Text(args, ref i) },
                 "--record" => options with { RecordPath = Text(args, ref i) },
-                "--replay" => options with { ReplayPath = Text(args, ref i), Headless = true },
+                "--replay" => options with { ReplayPath = Text(args, ref i) },
+                "--window" => options with { Window = true },
                 "--report" => options with { Report = true },
                 "--reset-progress" => options with { ResetProgress = true },
                 "--help" or "-h" => options with { Help = true },
@@ -53,13 +56,15 @@ public static class CommandLine
                 _ => throw new UsageException($"unknown option '{flag}' (see --help)"),
             };
         }
+        if (options.Headless && options.Window) throw new UsageException("--window and --headless: choose one");
         if (options.ReplayPath is not null)
         {
             // The recording fixes the seed, the input and the starting save.
             if (options.ScriptPath is not null) throw new UsageException("--replay plays recorded input; drop --script");
             if (options.Seed is not null) throw new UsageException("--replay uses the recorded seed; drop --seed");
             if (options.ResetProgress) throw new UsageException("--replay starts from the recorded save; drop --reset-progress");
-            if (options.ScreenshotPath is not null) throw new UsageException("--replay runs headless; --screenshot needs a window");
+            if (options.ScreenshotPath is not null && !options.Window) throw new UsageException("--replay runs headless; --screenshot needs --window");
+            if (!options.Window) options = options with { Headless = true };
         }
         if (options.Headless && options.ScreenshotPath is not null)
         {

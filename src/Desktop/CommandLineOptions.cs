@@ -12,6 +12,9 @@ public sealed record CommandLineOptions
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     public bool Headless { get; init; }
+
+    /// <summary>A replay watched in a window (a game without --replay opens one anyway).</summary>
+    public bool Window { get; init; }
     public int? Frames { get; init; }
     public string? ScriptPath { get; init; }
     public string? ScreenshotPath { get; init; }

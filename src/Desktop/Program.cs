@@ -69,7 +69,7 @@ public static class Program
 
     static int Run(CommandLineOptions options, InputScript? script, SessionRecording? replay, SaveLock saveLock, CloseSignals signals)
     {
-        if (!options.Headless) return WindowLoop.Run(options, script, saveLock, signals);
+        if (!options.Headless) return replay is null ? WindowLoop.Run(options, script, saveLock, signals) : WindowLoop.Watch(options, replay, signals);
         // With a report, the sounds are written down (and listed in it); else headless play is silent.
         var sounds = options.Report ? new RecordingAudioOutput() : null;
         Func<Log, IAudioOutput>? openAudio = sounds is null ? null : _ => sounds;

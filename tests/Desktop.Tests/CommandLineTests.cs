@@ -16,6 +16,9 @@ public class CommandLineTests
         }, options);
         Assert.True(CommandLine.Parse(["--headless"]).Headless);
         Assert.Equal(("run.txt", true), (CommandLine.Parse(["--replay", "run.txt"]).ReplayPath, CommandLine.Parse(["--replay", "run.txt"]).Headless));
+        // Watched in a window, a replay is not headless, and may end with a screenshot.
+        var watched = CommandLine.Parse(["--replay", "run.txt", "--window", "--screenshot", "end.png"]);
+        Assert.Equal((false, true, "end.png"), (watched.Headless, watched.Window, watched.ScreenshotPath));
         Assert.Equal((540, 960, null), (CommandLine.Parse([]).Width, CommandLine.Parse([]).Height, CommandLine.Parse([]).Frames));
     }
 
@@ -31,6 +34,8 @@ public class CommandLineTests
     [InlineData("--replay plays recorded input; drop --script", "--replay", "r.txt", "--script", "s.txt")]
     [InlineData("--replay uses the recorded seed; drop --seed", "--seed", "3", "--replay", "r.txt")]
     [InlineData("--replay starts from the recorded save; drop --reset-progress", "--replay", "r.txt", "--reset-progress")]
+    [InlineData("--replay runs headless; --screenshot needs --window", "--replay", "r.txt", "--screenshot", "a.png")]
+    [InlineData("--window and --headless: choose one", "--replay", "r.txt", "--window", "--headless")]
     public void Bad_command_lines_say_what_is_wrong(string message, params string[] args)
     {
         var error = Assert.Throws<UsageException>(() => CommandLine.Parse(args));

@@ -110,6 +110,33 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     [WindowedFact]
+    public void A_replay_watched_in_a_window_keeps_the_recorded_pace_and_size_and_ends_in_the_recorded_state()
+    {
+        // Recorded headless at a small 9:16 screen: the watch window takes that size, not the default.
+        const int RecordedFrames = 240;
+        var session = Path.Combine(folder, "session.txt");
+        var script = Path.Combine(AppContext.BaseDirectory, "Scripts", "sell-apples.script");
+        var recorded = RunHeadless("--headless", "--seed", "7", "--width", "360", "--height", "640", "--frames", Text(RecordedFrames),
+            "--script", script, "--record", session, "--report", "--data-dir", Path.Combine(folder, "data"));
+        var shot = Path.Combine(folder, "end.png");
+        var report = Path.Combine(folder, "watched.json");
+        var run = Path.Combine(folder, "watch.sh");
+        File.WriteAllText(run, "exec dotnet \"$1\" --replay \"$2\" --window --report --screenshot \"$3\" --data-dir \"$4\" > \"$5\"\n");
+
+        var clock = Stopwatch.StartNew();
+        var (exitCode, stderr) = RunUnderXvfb(Screen, "bash", run, Path.Combine(AppContext.BaseDirectory, "fruitshop.dll"), session, shot,
+            Path.Combine(folder, "watch"), report);
+        var watchedFor = clock.Elapsed;
+
+        Assert.True(exitCode == 0, $"exit {exitCode}: {stderr}");
+        Assert.Equal(ReportJson.WithoutFrameTimes(ReportJson.WithoutSounds(recorded)), ReportJson.WithoutFrameTimes(File.ReadAllText(report)));
+        // At the recorded pace 240 frames of 1/60 s take four seconds; unpaced they would take a fraction of one.
+        Assert.True(watchedFor >= TimeSpan.FromSeconds(RecordedFrames / 60.0), $"the watch took only {watchedFor}");
+        var image = PngImage.Read(shot);
+        Assert.Equal((360, 640), (image.Width, image.Height));
+    }
+
+    [WindowedFact]
     public void A_window_larger_than_the_screen_opens_at_the_screen_size()
     {
         var shot = Path.Combine(folder, "big.png");

@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace FruitShop.Desktop;
 
 /// <summary>
-/// Draws a frame into an off-screen target of the view's size, then letterboxes it into the
-/// window. Screenshots read that target, so they hold exactly the game's pixels.
+/// Draws a frame into an off-screen target of the game's screen size (the view's in play, the
+/// recorded one in a watched replay), then letterboxes it into the window's view. Screenshots read that target, so they hold exactly the game's pixels.
 /// <para>The world is drawn with the main camera's own view and projection matrices (transposed
 /// into the window library's layout), not through the library's right-handed camera: what is
 /// drawn then matches the engine's projections and pointer rays by construction, and no mirror
@@ -49,7 +49,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Draw(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        EnsureTarget();
+        EnsureTarget(runtime.Input.ScreenWidth, runtime.Input.ScreenHeight);
         if (canvases is null)
         {
             fonts = FontSet.Load(FontLocator.Find(), runtime.Log.Warning);
@@ -67,7 +67,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         if (CapturePath is { } path) Capture(path);
+        Present();
+    }
 
+    /// <summary>Shows the last frame drawn again (a paused replay), keeping the window's events flowing.</summary>
+    public void ShowLast()
+    {
+        if (hasTarget) Present();
+        else Raylib.PollInputEvents();
+    }
+
+    void Present()
+    {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
         var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
@@ -132,11 +143,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    void EnsureTarget()
+    void EnsureTarget(int width, int height)
     {
-        if (hasTarget && target.Texture.Width == View.Width && target.Texture.Height == View.Height) return;
+        if (hasTarget && target.Texture.Width == width && target.Texture.Height == height) return;
         if (hasTarget) Raylib.UnloadRenderTexture(target);
-        target = Raylib.LoadRenderTexture(View.Width, View.Height);
+        target = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         hasTarget = true;
     }

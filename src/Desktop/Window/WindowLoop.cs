@@ -11,6 +11,21 @@ public static class WindowLoop
     public static int Run(CommandLineOptions options, InputScript? script, SaveLock? saveLock = null, CloseSignals? signals = null)
     {
         ArgumentNullException.ThrowIfNull(options);
+        return InWindow(options.Width, options.Height, ConfigFlags.VSyncHint, () => Play(options, script, saveLock, signals));
+    }
+
+    /// <summary>A recording watched in a window of its recorded size (<see cref="ReplayWatch"/>).</summary>
+    public static int Watch(CommandLineOptions options, SessionRecording recording, CloseSignals? signals = null)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(recording);
+        var size = recording.ScreenSize;
+        // The watch keeps its own pace: no wait for the vertical blank.
+        return InWindow((int)size.X, (int)size.Y, 0, () => ReplayWatch.Run(options, recording, signals));
+    }
+
+    static int InWindow(int requestedWidth, int requestedHeight, ConfigFlags flags, Func<int> run)
+    {
         using var display = DisplayProbe.Open();
         if (display.Problem is { } problem)
         {
@@ -19,8 +34,8 @@ public static class WindowLoop
         }
         RaylibTraceLog.ToGameLog();
         AlsaErrors.RouteToLog();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        var (width, height) = FitScreen(display, options.Width, options.Height);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | flags);
+        var (width, height) = FitScreen(display, requestedWidth, requestedHeight);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -31,49 +46,54 @@ public static class WindowLoop
         }
         WindowIcon.Set();
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
         try
         {
-            var input = new RaylibInputSource { View = ViewRect.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) };
-            using var renderer = new RaylibRenderer();
-            using var session = GameSession.Open(options, input, renderer, static log => RaylibAudioOutput.Open(log.Warning), saveLock: saveLock);
-            var runtime = session.Runtime;
-            var times = new FrameTimes();
-            var presents = new FrameTimes();
-            var clock = new System.Diagnostics.Stopwatch();
-            var resumed = false;
-            for (var frame = 0; options.Frames is not { } limit || frame < limit; frame++)
-            {
-                if (Raylib.WindowShouldClose() || HeadlessLoop.Closing(session, signals)) break;
-                if (Raylib.IsWindowMinimized())
-                {
-                    WaitWhileMinimised(runtime, signals);
-                    resumed = true;
-                    frame--;
-                    continue;
-                }
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
-                input.View = ViewRect.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-                renderer.View = input.View;
-                var last = options.Frames is { } frames && frame == frames - 1;
-                renderer.CapturePath = last ? options.ScreenshotPath : null;
-                script?.Feed(runtime.Time.Time, input.Script);
-                clock.Restart();
-                // The first frame back must not count the time spent minimised.
-                runtime.RunFrame(resumed ? HeadlessLoop.FrameTime : Step(Raylib.GetFrameTime()));
-                resumed = false;
-                // The frame's own work; the wait for the vertical blank is reported on its own.
-                var present = renderer.LastPresentMilliseconds;
-                times.Add(Math.Max(0, clock.Elapsed.TotalMilliseconds - present));
-                presents.Add(present);
-            }
-            if (options.Report) Console.WriteLine(RunReport.Write(runtime, times, session.Seed, presents: presents));
-            return 0;
+            return run();
         }
         finally
         {
             Raylib.CloseWindow();
         }
+    }
+
+    static int Play(CommandLineOptions options, InputScript? script, SaveLock? saveLock, CloseSignals? signals)
+    {
+        Raylib.SetTargetFPS(60);
+        var input = new RaylibInputSource { View = ViewRect.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) };
+        using var renderer = new RaylibRenderer();
+        using var session = GameSession.Open(options, input, renderer, static log => RaylibAudioOutput.Open(log.Warning), saveLock: saveLock);
+        var runtime = session.Runtime;
+        var times = new FrameTimes();
+        var presents = new FrameTimes();
+        var clock = new System.Diagnostics.Stopwatch();
+        var resumed = false;
+        for (var frame = 0; options.Frames is not { } limit || frame < limit; frame++)
+        {
+            if (Raylib.WindowShouldClose() || HeadlessLoop.Closing(session, signals)) break;
+            if (Raylib.IsWindowMinimized())
+            {
+                WaitWhileMinimised(runtime, signals);
+                resumed = true;
+                frame--;
+                continue;
+            }
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+            input.View = ViewRect.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            renderer.View = input.View;
+            var last = options.Frames is { } frames && frame == frames - 1;
+            renderer.CapturePath = last ? options.ScreenshotPath : null;
+            script?.Feed(runtime.Time.Time, input.Script);
+            clock.Restart();
+            // The first frame back must not count the time spent minimised.
+            runtime.RunFrame(resumed ? HeadlessLoop.FrameTime : Step(Raylib.GetFrameTime()));
+            resumed = false;
+            // The frame's own work; the wait for the vertical blank is reported on its own.
+            var present = renderer.LastPresentMilliseconds;
+            times.Add(Math.Max(0, clock.Elapsed.TotalMilliseconds - present));
+            presents.Add(present);
+        }
+        if (options.Report) Console.WriteLine(RunReport.Write(runtime, times, session.Seed, presents: presents));
+        return 0;
     }
 
     /// <summary>
