@@ -12,10 +12,12 @@ public static class FontLocator
 
     public static string? Find() => FromFontconfig() ?? FromFolders(UsualFolders());
 
-    /// <summary>Folders fonts are installed in on Linux, the user's own first.</summary>
+    /// <summary>Folders fonts are installed in on this system, the user's own first.</summary>
     public static IReadOnlyList<string> UsualFolders()
     {
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsWindows()) return [Environment.GetFolderPath(Environment.SpecialFolder.Fonts)];
+        if (OperatingSystem.IsMacOS()) return [Path.Combine(home, "Library", "Fonts"), "/Library/Fonts", "/System/Library/Fonts"];
         var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (string.IsNullOrEmpty(dataHome)) dataHome = Path.Combine(home, ".local", "share");
         return [Path.Combine(dataHome, "fonts"), Path.Combine(home, ".fonts"), "/usr/local/share/fonts", "/usr/share/fonts"];
