@@ -65,7 +65,7 @@ public sealed class GameSession : IDisposable
             DataFolder.CreatePrivate(folder);
             fileLog = new FileLogSink(Path.Combine(folder, DataFolder.LogFileName(Program.AppName)));
             // Each session's part of the log starts with what ran: a bug report then says which build it was.
-            fileLog.Write(LogLevel.Info, AppVersion.Banner);
+            fileLog.Write(LogLevel.Info, GameVersion.Banner);
             log.AddSink(fileLog);
             if (replay is null)
             {

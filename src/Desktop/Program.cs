@@ -30,7 +30,7 @@ public static class Program
             }
             if (options.Version)
             {
-                Console.WriteLine(AppName + " " + AppVersion.Text);
+                Console.WriteLine(AppName + " " + GameVersion.Text);
                 return 0;
             }
             script = options.ScriptPath is null ? null : Load(options.ScriptPath, "script", MaxScriptBytes, InputScript.Parse);

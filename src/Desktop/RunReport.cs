@@ -18,7 +18,7 @@ public static class RunReport
         using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             json.WriteStartObject();
-            json.WriteString("version", AppVersion.Text);
+            json.WriteString("version", GameVersion.Text);
             json.WriteNumber("frames", frames.Count);
             json.WriteNumber("seed", seed);
             var scene = runtime.Scenes.ActiveScene;

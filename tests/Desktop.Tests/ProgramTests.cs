@@ -56,11 +56,11 @@ public sealed class ProgramTests : IDisposable
         var (exitCode, stdout, stderr) = Run("--headless", "--frames", "1", "--report", "--data-dir", folder);
 
         Assert.True(exitCode == 0, stderr);
-        Assert.Matches(@"^\d+\.\d+\.\d+", AppVersion.Text);
-        Assert.Equal($"fruitshop {AppVersion.Text}", version.Stdout.Trim());
+        Assert.Matches(@"^\d+\.\d+\.\d+", GameVersion.Text);
+        Assert.Equal($"fruitshop {GameVersion.Text}", version.Stdout.Trim());
         using var report = JsonDocument.Parse(stdout);
-        Assert.Equal(AppVersion.Text, report.RootElement.GetProperty("version").GetString());
-        Assert.Contains($"[info] Fruit Shop {AppVersion.Text} (", File.ReadLines(Path.Combine(folder, "fruitshop.log")).First(), StringComparison.Ordinal);
+        Assert.Equal(GameVersion.Text, report.RootElement.GetProperty("version").GetString());
+        Assert.Contains($"[info] Fruit Shop {GameVersion.Text} (", File.ReadLines(Path.Combine(folder, "fruitshop.log")).First(), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -79,7 +79,7 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.DoesNotContain("ALSA lib", stderr, StringComparison.Ordinal);
         Assert.DoesNotContain("raylib:", stderr, StringComparison.Ordinal);
         var log = File.ReadAllLines(Path.Combine(data, "fruitshop.log"));
-        Assert.Contains($"[info] Fruit Shop {AppVersion.Text} (", log[0], StringComparison.Ordinal);
+        Assert.Contains($"[info] Fruit Shop {GameVersion.Text} (", log[0], StringComparison.Ordinal);
         Assert.Contains(log, line => line.Contains("[debug] raylib: ", StringComparison.Ordinal));
         // The window's uneven frame times and real mouse events, replayed without a window, end in the same state.
         var replayed = ReportJson.WithoutSounds(RunHeadless("--replay", session, "--report", "--data-dir", Path.Combine(folder, "replay")));

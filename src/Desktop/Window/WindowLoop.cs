@@ -6,7 +6,7 @@ namespace FruitShop.Desktop;
 /// <summary>The game in a real window: letterboxed 9:16 view, F11 for fullscreen, closing saves and exits 0.</summary>
 public static class WindowLoop
 {
-    public static string Title { get; } = "Fruit Shop " + AppVersion.Text;
+    public static string Title { get; } = "Fruit Shop " + GameVersion.Text;
 
     public static int Run(CommandLineOptions options, InputScript? script, SaveLock? saveLock = null, CloseSignals? signals = null)
     {
