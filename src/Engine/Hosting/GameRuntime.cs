@@ -9,8 +9,8 @@ namespace FruitShop.Engine;
 /// physics steps (each: pending starts, physics updates, simulation and trigger callbacks, routines
 /// waiting for the step; frame time reads as the step time) → pending starts → frame updates →
 /// routines resumed by next-frame and timed waits → due timer calls → animation → late updates →
-/// label placement → drawing → end-of-frame waits → deferred destroys → a pending scene load → the preference
-/// store's commit (so all a frame wrote is saved together).</para>
+/// label placement → drawing → end-of-frame waits → <see cref="FrameEnding"/> → deferred destroys →
+/// a pending scene load → the preference store's commit (so all a frame wrote is saved together).</para>
 /// </summary>
 public sealed class GameRuntime : IDisposable
 {
@@ -112,6 +112,12 @@ public sealed class GameRuntime : IDisposable
 
     public int RunningRoutineCount => Routines.RunningCount;
 
+    /// <summary>
+    /// Raised once a frame after its last routine and before its changes are saved: for code that
+    /// stores what the whole frame left behind, in the frame's own commit.
+    /// </summary>
+    public event Action? FrameEnding;
+
     /// <summary>Physics steps run since the game started.</summary>
     public long PhysicsStepCount { get; private set; }
 
@@ -174,9 +180,21 @@ public sealed class GameRuntime : IDisposable
         Layout.Place(Time.DeltaTime);
         options.Renderer?.Draw(this);
         Routines.ResumeEndOfFrame();
+        RaiseFrameEnding();
         Objects.ApplyDestroys();
         Scenes.ApplyPendingLoad();
         Preferences.Commit();
+    }
+
+    void RaiseFrameEnding()
+    {
+        try
+        {
+            FrameEnding?.Invoke();
+        }
+        catch (Exception error) when (Callbacks.ReportError(error, nameof(FrameEnding)))
+        {
+        }
     }
 
     void RunPhysicsStep()
