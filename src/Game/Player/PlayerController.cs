@@ -108,6 +108,26 @@ public sealed class PlayerController : Component
         Item.PickItem(ItemsParent, ItemsPos[slot], null, 0f);
     }
 
+    /// <summary>Coins the carried goods sell for.</summary>
+    public int LoadWorth
+    {
+        get
+        {
+            var worth = 0;
+            foreach (var item in Items) worth += item.Price;
+            return worth;
+        }
+    }
+
+    /// <summary>Appends the carried goods, bottom first (the order they were picked in).</summary>
+    public void AppendLoad(List<CartGood> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        var start = into.Count;
+        foreach (var item in Items) into.Add(CartGood.Of(item));
+        into.Reverse(start, into.Count - start);
+    }
+
     /// <summary>Pops the last item picked; it stays under <see cref="ItemsParent"/> until sent elsewhere.</summary>
     public ShopItem GetItem()
     {

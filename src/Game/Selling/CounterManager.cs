@@ -49,6 +49,8 @@ public sealed class CounterManager : Component, ITutorialTarget
     // Each item in the air to the sale it belongs to.
     readonly Dictionary<ShopItem, Sale> flying = [];
     readonly Stack<Sale> spareSales = new();
+    // Sales whose goods have left the cart and whose coins have not: oldest first.
+    readonly List<Sale> unpaid = [];
     readonly NumberTexts popTexts = new("+", MathUtil.GetAbbreviatedString);
     readonly NumberTexts coinCountLines = new(">>> coin count : ", static n => n.ToString(CultureInfo.InvariantCulture));
 
@@ -77,6 +79,8 @@ public sealed class CounterManager : Component, ITutorialTarget
         var sale = spareSales.TryPop(out var spare) ? spare : new Sale();
         sale.Total = 0;
         sale.Unlanded = count;
+        sale.Goods.Clear();
+        unpaid.Add(sale);
         latest = sale;
         OnObjectiveComplete?.Invoke();
         var shortest = float.PositiveInfinity;
@@ -86,6 +90,7 @@ public sealed class CounterManager : Component, ITutorialTarget
             shortest = MathF.Min(shortest, item.DropDuration);
             // Counted before the flight starts: a flight without delay or duration lands inside PickItem.
             sale.Total += item.Price;
+            sale.Goods.Add(item);
             flying.Add(item, sale);
             item.PickItem(ItemsPos, Vector3.Zero, itemPut, i * LaunchInterval);
         }
@@ -107,11 +112,37 @@ public sealed class CounterManager : Component, ITutorialTarget
         sale.Unlanded--;
         if (sale.Unlanded == 0)
         {
+            unpaid.Remove(sale);
+            sale.Goods.Clear();
             Pay(sale.Total);
             // The latest sale stays readable until the next one begins.
             if (!ReferenceEquals(sale, latest)) spareSales.Push(sale);
         }
         Rail.QueueObject(Item);
+    }
+
+    /// <summary>Coins the goods sold and not yet paid will bring.</summary>
+    public int UnpaidWorth
+    {
+        get
+        {
+            var worth = 0;
+            foreach (var sale in unpaid) worth += sale.Total;
+            return worth;
+        }
+    }
+
+    /// <summary>
+    /// Appends the goods sold and not yet paid: a sale's goods still count as the cart's until its
+    /// coins are on their way. Oldest sale first, each in the order the cart carried it, bottom first.
+    /// </summary>
+    public void AppendUnpaidGoods(List<CartGood> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        foreach (var sale in unpaid)
+        {
+            for (var i = sale.Goods.Count - 1; i >= 0; i--) into.Add(CartGood.Of(sale.Goods[i]));
+        }
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -140,5 +171,8 @@ public sealed class CounterManager : Component, ITutorialTarget
         public int Total;
 
         public int Unlanded;
+
+        /// <summary>As they left the cart: top first.</summary>
+        public readonly List<ShopItem> Goods = [];
     }
 }

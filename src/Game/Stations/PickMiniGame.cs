@@ -59,6 +59,9 @@ public sealed class PickMiniGame : MiniGame, ITutorialTarget
     /// <summary>The idle hint is shown.</summary>
     public bool IsInTutorial { get; private set; }
 
+    // Bags shut for the cart and not yet on it: their closing clip is still playing.
+    readonly List<ItemPackage> closing = [];
+
     readonly Action<ShopItem> packageClosed;
     readonly Action<ShopItem> itemDroped;
 
@@ -139,7 +142,11 @@ public sealed class PickMiniGame : MiniGame, ITutorialTarget
         {
             // An empty bag just goes; a part-filled one is handed over with the fruit in it.
             if (bag.Count <= 0) bag.SceneObject.SetActive(false);
-            else bag.Close();
+            else
+            {
+                bag.Close();
+                closing.Add(bag);
+            }
             CurrentPackage = null;
         }
         if (OnObjectiveComplete is not null)
@@ -176,6 +183,14 @@ public sealed class PickMiniGame : MiniGame, ITutorialTarget
         CurrentCount++;
     }
 
+    /// <summary>The bags made for the cart and not yet on it, the one being filled last: a quit must not lose them.</summary>
+    public override void AppendPendingGoods(List<CartGood> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        foreach (var bag in closing) into.Add(CartGood.Of(bag));
+        if (CurrentPackage is { Count: > 0 } filling) into.Add(CartGood.Of(filling));
+    }
+
     /// <summary>A fresh bag at the bag point showing the product, unless one is being filled.</summary>
     public void SpawnPackage()
     {
@@ -192,6 +207,7 @@ public sealed class PickMiniGame : MiniGame, ITutorialTarget
     public void PackageClosed(ShopItem Package)
     {
         ArgumentNullException.ThrowIfNull(Package);
+        if (Package is ItemPackage bag) closing.Remove(bag);
         (PlayerController.Of(Runtime) ?? throw new InvalidOperationException("A closed bag goes to the cart, and the scene has none.")).PickItem(Package);
     }
 
@@ -228,6 +244,7 @@ public sealed class PickMiniGame : MiniGame, ITutorialTarget
         if (bag.IsFilled)
         {
             CurrentPackage = null;
+            closing.Add(bag);
             if (CurrentCount >= 1) SpawnPackage();
         }
         if (CurrentCount <= 0) Schedule(nameof(CloseMiniGame), EmptyCloseDelay);

@@ -280,6 +280,13 @@ public sealed class SliceMiniGame : MiniGame
         }
     }
 
+    /// <summary>The boxes of a full gauge not yet handed over: they reach the cart the next time the juicer runs.</summary>
+    public override void AppendPendingGoods(List<CartGood> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        for (var i = 0; i < FillCount; i++) into.Add(new CartGood(CurrentType, CurrentItemPrice));
+    }
+
     /// <summary>A box of the juice now in the blender: onto the cart, or flown to the floor beside the station.</summary>
     public JuiceBox SpawnJuiceBox(bool GivePlayer)
     {
