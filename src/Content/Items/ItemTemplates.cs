@@ -47,6 +47,7 @@ public static class ItemTemplates
         SoundBinding.AddPlayer(bag.SceneObject);
         bag.FillAmount = BagFillAmount;
         bag.renderers = [Label(runtime, model, -1f), Label(runtime, model, 1f)];
+        FloorMarkerBuilder.Build(runtime, bag);
         return bag;
     }
 
@@ -81,6 +82,7 @@ public static class ItemTemplates
         var box = Build<JuiceBox>(runtime, "JuiceBox", ShopItemType.AppleJuice, 0.5f, BoxBody(ItemModels.JuiceBoxSize));
         var model = AddModel(runtime, box, ItemModels.JuiceCarton, Carton);
         model.SceneObject.GetComponent<MeshRenderer>()!.SharedMaterials = [Carton, Painted];
+        FloorMarkerBuilder.Build(runtime, box);
         return box;
     }
 

@@ -35,6 +35,9 @@ public sealed class GameRegistry
 
     public CustomerManager? CustomerManager { get; set; }
 
+    /// <summary>Goods waiting on the floor for the cart, in the order they landed.</summary>
+    public List<ShopItem> FloorGoods { get; } = [];
+
     /// <summary>The sound player: the first one created, for the whole run.</summary>
     public HyperAudioManager? HyperAudioManager { get; set; }
 

@@ -31,6 +31,9 @@ public class ShopItem : PooledBehaviour
 
     public ShopItemType Type;
 
+    /// <summary>Bobs over the item while it waits on the floor; goods never left there have none.</summary>
+    public FloorMarker? Marker;
+
     /// <summary>Plays while the item waits on the floor.</summary>
     public ParticleEffect PickupPS = null!;
 
@@ -117,6 +120,7 @@ public class ShopItem : PooledBehaviour
         if (Col is not null) Col.Enabled = false;
         // The flight moves it; a body left dynamic would only fall, awake, under every frame's move.
         if (rb is not null) rb.IsKinematic = true;
+        LeaveFloor();
         OnPickup?.Invoke(this);
         if (Anim is not null)
         {
@@ -153,6 +157,27 @@ public class ShopItem : PooledBehaviour
         Require(PickupPS, nameof(PickupPS)).Play(withChildren: true);
         Require(PickTrigger, nameof(PickTrigger)).Enabled = true;
         Require(Anim, nameof(Anim)).Play(LevitateClip);
+        if (IsOnFloor) return;
+        IsOnFloor = true;
+        GameRegistry.Of(Runtime).FloorGoods.Add(this);
+        Marker?.Show(true);
+    }
+
+    /// <summary>The item waits on the floor for the cart.</summary>
+    public bool IsOnFloor { get; private set; }
+
+    protected override void OnDisabled()
+    {
+        LeaveFloor();
+        base.OnDisabled();
+    }
+
+    void LeaveFloor()
+    {
+        if (!IsOnFloor) return;
+        IsOnFloor = false;
+        GameRegistry.Of(Runtime).FloorGoods.Remove(this);
+        Marker?.Show(false);
     }
 
     protected override void OnTriggerEnter(Collider other)
