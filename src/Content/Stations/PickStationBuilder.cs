@@ -68,7 +68,8 @@ public static class PickStationBuilder
             a.Clip = Appear();
             a.Clips.Add(a.Clip);
         });
-        return root.AddComponent<PickMiniGame>(s =>
+        StationCues.Waiting(runtime, bar, StationCues.BagWaiting);
+        var station = root.AddComponent<PickMiniGame>(s =>
         {
             s.CameraLockPoint = cameraPoint;
             s.PlayerLockPoint = playerPoint;
@@ -94,6 +95,8 @@ public static class PickStationBuilder
             s.TutorialPoint = tutorialPoint;
             s.ItemTemplate = fruit;
         });
+        StationCues.DriveOutCue(runtime, station);
+        return station;
     }
 
     /// <summary>"Station_Appear": the table grows 0 → 1.1 → 1 in 0.6 s, then lays itself out.</summary>

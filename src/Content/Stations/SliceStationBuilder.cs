@@ -106,6 +106,8 @@ public static class SliceStationBuilder
         // Boxes packed while the station is closed come silently: the player is elsewhere.
         juicer.FruitCut += () => GameSounds.Shared.Slice.PlayClip(runtime);
         juicer.JuiceBoxMade += () => GameSounds.Shared.Blend.PlayClip(runtime);
+        StationCues.Waiting(runtime, bar, StationCues.BoxWaiting);
+        StationCues.DriveOutCue(runtime, juicer);
         return juicer;
     }
 

@@ -63,6 +63,9 @@ public abstract class MiniGame : Component, IUpgradable
 
     public BoxCollider EntranceCol = null!;
 
+    /// <summary>"drive out to play again": shown while a closed station's cart still stands in its entrance.</summary>
+    public SceneObject? ReplayCue;
+
     protected int CurrentLevel;
 
     protected int CurrentItemPrice;
@@ -120,6 +123,7 @@ public abstract class MiniGame : Component, IUpgradable
         cart.LockInput(true);
         cart.LockToPos(PlayerLockPoint);
         CancelScheduled(nameof(Respawn));
+        ShowReplayCue(false);
     }
 
     /// <summary>Closes the mini-game, gives camera and cart back and restarts the refill a full period later.</summary>
@@ -131,6 +135,8 @@ public abstract class MiniGame : Component, IUpgradable
         Cart().LockInput(false);
         CancelAllScheduled();
         StartRefill();
+        // The cart stands in the entrance still, and a closed station opens again only after it leaves.
+        ShowReplayCue(HasPlayed && EntranceCol.Enabled);
     }
 
     /// <summary>Goes up one level: stored, announced, popped up; a maxed station changes nothing.</summary>
@@ -182,7 +188,11 @@ public abstract class MiniGame : Component, IUpgradable
         }
         AutoPacktimer = MathF.Max(AutoPacktimer - Runtime.Time.DeltaTime, 0f);
         AutoPackBar.SetFillAmount(1f - AutoPacktimer / AutoPackRate + CurrentDropCount);
+        AutoPackBar.SetWaiting(CurrentDropCount >= AutoPackMax);
     }
+
+    /// <summary>Goods made for the cart and not on it yet (none unless the station kind says so), in the order they will reach it.</summary>
+    public virtual void AppendPendingGoods(List<CartGood> into) { }
 
     /// <summary>Produces one packed item beside the station; it must carry <see cref="DropItemPick"/> on its pick-up.</summary>
     public abstract void AutoPack();
@@ -192,6 +202,7 @@ public abstract class MiniGame : Component, IUpgradable
     {
         Entrance.SetActive(Activation);
         EntranceCol.Enabled = Activation;
+        if (!Activation) ShowReplayCue(false);
     }
 
     /// <summary>Pick-up of an auto-packed item: frees its slot, once.</summary>
@@ -237,7 +248,9 @@ public abstract class MiniGame : Component, IUpgradable
     protected override void OnTriggerExit(Collider other)
     {
         ArgumentNullException.ThrowIfNull(other);
-        if (other.SceneObject.CompareTag(PlayerController.PlayerTag)) HasPlayed = false;
+        if (!other.SceneObject.CompareTag(PlayerController.PlayerTag)) return;
+        HasPlayed = false;
+        ShowReplayCue(false);
     }
 
     // Opens once per stay, as soon as the finger is up.
@@ -248,6 +261,8 @@ public abstract class MiniGame : Component, IUpgradable
         StartMiniGame();
         HasPlayed = true;
     }
+
+    void ShowReplayCue(bool shown) => ReplayCue?.SetActive(shown);
 
     void StartRefill() => ScheduleRepeating(nameof(Respawn), RespawnRate, RespawnRate);
 

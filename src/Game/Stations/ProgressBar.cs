@@ -7,6 +7,11 @@ public sealed class ProgressBar : Component
 {
     public Image[] Parts = [];
 
+    /// <summary>"bag waiting": shown while the goods already packed lie uncollected and no more are packed.</summary>
+    public SceneObject? WaitingObj;
+
+    public bool IsWaiting { get; private set; }
+
     /// <summary>Segment i is filled by t − i, clamped to 0..1: t = 2.5 over four gives 1, 1, 0.5, 0.</summary>
     public void SetFillAmount(float t)
     {
@@ -17,6 +22,13 @@ public sealed class ProgressBar : Component
     public void SetPartCount(int Count)
     {
         for (var i = 0; i < Parts.Length; i++) Segment(Parts[i]).SetActive(i < Count);
+    }
+
+    public void SetWaiting(bool waiting)
+    {
+        if (waiting == IsWaiting) return;
+        IsWaiting = waiting;
+        WaitingObj?.SetActive(waiting);
     }
 
     SceneObject Segment(Image part) =>
