@@ -17,7 +17,8 @@ public static class BotRun
     /// <summary>A whole game should be over long before this; beyond it the bot reports where it is.</summary>
     public const double PlayLimitSeconds = 4 * 3600;
 
-    public static BotResult Play(string dataDir, int seed, BotGoal goal, Action<string>? trace = null)
+    /// <summary>Plays from the folder's save; strand plays the tutorial's table step as one hurried tap (see <see cref="Brain.Strand"/>).</summary>
+    public static BotResult Play(string dataDir, int seed, BotGoal goal, Action<string>? trace = null, bool strand = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataDir);
         Directory.CreateDirectory(dataDir);
@@ -37,7 +38,7 @@ public static class BotRun
         });
         runtime.Start();
         var eyes = new Eyes(runtime);
-        var brain = new Brain(eyes, new Finger(input)) { Trace = trace };
+        var brain = new Brain(eyes, new Finger(input)) { Trace = trace, Strand = strand };
         var progress = new Progress(eyes);
         var startWorld = -1;
         bool Finished() => goal switch

@@ -32,6 +32,14 @@ public sealed class Brain(Eyes eyes, Finger finger)
         }
     }
 
+    /// <summary>
+    /// Plays the tutorial as a hurried new player once did (--strand): at the table step it taps one
+    /// fruit and leaves with the back key, so the first sale cannot pay the first upgrade.
+    /// </summary>
+    public bool Strand { get; init; }
+
+    bool stranded;
+
     /// <summary>Told every change of what the bot does (--trace).</summary>
     public Action<string>? Trace { get; init; }
 
@@ -54,6 +62,7 @@ public sealed class Brain(Eyes eyes, Finger finger)
                 MiniGame station => PlayStation(station),
                 CounterManager => Sell(),
                 UpgradeArea upgrade => Upgrade(upgrade),
+                FloorMarker marker when marker.GetComponentInParent<ShopItem>() is { } item => Collect(item),
                 _ => FreePlay(),
             };
             foreach (var frame in chore) yield return frame;
@@ -222,6 +231,12 @@ public sealed class Brain(Eyes eyes, Finger finger)
         // The camera swings over the table and the cart glides onto its spot.
         foreach (var frame in Wait(0.8f, Doing)) yield return frame;
         var before = Goods(station).Ready;
+        if (Strand && !stranded && ReferenceEquals(eyes.TutorialObjective, station))
+        {
+            stranded = true;
+            foreach (var frame in TapOneAndLeave((PickMiniGame)station)) yield return frame;
+            yield break;
+        }
         var play = station is SliceMiniGame slice ? Slice(slice) : Pick((PickMiniGame)station);
         foreach (var frame in play) yield return frame;
         // Nothing could be taken (fruit out of reach): try the other stations for a while.
@@ -260,6 +275,28 @@ public sealed class Brain(Eyes eyes, Finger finger)
             if (target.Col is { Enabled: false }) lastTap = eyes.PlayTime;
             foreach (var frame in Wait(TapSeconds - 2 * FrameSeconds, Doing)) yield return frame;
         }
+    }
+
+    IEnumerable<int> TapOneAndLeave(PickMiniGame station)
+    {
+        Doing = $"tapping one fruit at '{station.Key}' and leaving";
+        var count = station.CurrentCount;
+        var started = eyes.PlayTime;
+        var table = station.TableContainer;
+        while (station.CurrentCount == count && eyes.PlayTime - started < 10)
+        {
+            for (var i = 0; i < table.ChildCount; i++)
+            {
+                var fruit = table.GetChild(i).SceneObject.GetComponent<ShopItem>();
+                if (fruit is not { Col.Enabled: true } || !OnScreen(eyes.ViewportOf(fruit.Transform.Position))) continue;
+                foreach (var frame in Tap(eyes.ViewportOf(fruit.Transform.Position))) yield return frame;
+                break;
+            }
+            yield return 0;
+        }
+        finger.Back();
+        yield return 0;
+        foreach (var frame in Until(() => !station.IsOpen, 2f)) yield return frame;
     }
 
     IEnumerable<int> Slice(SliceMiniGame station)

@@ -51,7 +51,11 @@ public sealed class Eyes(GameRuntime runtime)
 
     public TutorialManager? Tutorial => Game.TutorialManager is { } tutorial && tutorial.Exists() ? tutorial : null;
 
-    public ITutorialTarget? TutorialStep => Tutorial is { IsRunning: true } tutorial ? tutorial.CurrentStep : null;
+    /// <summary>What the tutorial's pointer shows: its step, or where it sends the player first to earn the step's price.</summary>
+    public ITutorialTarget? TutorialStep => Tutorial is { IsRunning: true } tutorial ? tutorial.PointerTarget : null;
+
+    /// <summary>The tutorial's own step, whatever the pointer shows.</summary>
+    public ITutorialTarget? TutorialObjective => Tutorial is { IsRunning: true } tutorial ? tutorial.CurrentStep : null;
 
     /// <summary>Stations that stand built: their build area is paid (or costs nothing).</summary>
     public IEnumerable<MiniGame> BuiltStations => Areas.OfType<BuildArea>().Where(a => a.HasBuilt).Select(a => a.TargetMiniGame);

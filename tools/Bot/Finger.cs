@@ -36,6 +36,9 @@ public sealed class Finger(ScriptedInputSource input)
         IsDown = false;
     }
 
+    /// <summary>The back key (Escape), as the keyboard gives it.</summary>
+    public void Back() => input.PressBack();
+
     /// <summary>A pixel offset as a viewport offset.</summary>
     public Vector2 PixelsToViewport(Vector2 pixels) => pixels / input.ScreenSize;
 }

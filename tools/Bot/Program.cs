@@ -1,11 +1,12 @@
 using System.Globalization;
 using FruitShop.Bot;
 
-// fruitshop-bot --data-dir DIR [--seed N] [--goal tutorial|world1|all] [--trace]
+// fruitshop-bot --data-dir DIR [--seed N] [--goal tutorial|world1|all] [--trace] [--strand]
 string? dataDir = null;
 var seed = 1;
 var goal = BotGoal.Everything;
 Action<string>? trace = null;
+var strand = false;
 for (var i = 0; i < args.Length; i++)
 {
     var value = i + 1 < args.Length ? args[i + 1] : null;
@@ -13,13 +14,14 @@ for (var i = 0; i < args.Length; i++)
     {
         case "--data-dir" when value is not null: dataDir = value; i++; break;
         case "--trace": trace = Console.Error.WriteLine; break;
+        case "--strand": strand = true; break;
         case "--seed" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out seed): i++; break;
         case "--goal" when value is "tutorial" or "world1" or "all":
             goal = value switch { "tutorial" => BotGoal.Tutorial, "world1" => BotGoal.FirstWorld, _ => BotGoal.Everything };
             i++;
             break;
         default:
-            Console.Error.WriteLine($"fruitshop-bot: cannot use '{args[i]}'. Usage: fruitshop-bot --data-dir DIR [--seed N] [--goal tutorial|world1|all] [--trace]");
+            Console.Error.WriteLine($"fruitshop-bot: cannot use '{args[i]}'. Usage: fruitshop-bot --data-dir DIR [--seed N] [--goal tutorial|world1|all] [--trace] [--strand]");
             return 2;
     }
 }
@@ -30,7 +32,7 @@ if (dataDir is null)
 }
 try
 {
-    var result = BotRun.Play(dataDir, seed, goal, trace);
+    var result = BotRun.Play(dataDir, seed, goal, trace, strand);
     Console.Write(result.Table());
     return 0;
 }

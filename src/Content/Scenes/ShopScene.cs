@@ -43,6 +43,8 @@ public static class ShopScene
         var counter = BuildSelling(runtime, goods, world == 1 ? FirstShop.Customers : SecondShop.Customers);
         var steps = world == 1 ? FirstShop.Lay(runtime, goods, counter) : SecondShop.Lay(runtime, goods);
         TutorialBuilder.Lead(runtime, tutorial, cart, steps);
+        tutorial.Counter = counter;
+        CartLoadBuilder.Build(runtime, cart, goods, counter);
     }
 
     // ---- Selling ----

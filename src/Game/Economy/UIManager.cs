@@ -90,6 +90,9 @@ public sealed class UIManager : Component
     /// <summary>The collected balance.</summary>
     public float CoinAmount => Wallet.Balance;
 
+    /// <summary>The coins on their way to the balance: paid, not yet arrived.</summary>
+    public float IncomingCoins => Wallet.StoredValue - Wallet.Balance;
+
     public bool HasMoney(int Amount) => Wallet.HasMoney(Amount);
 
     /// <summary>Takes Amount from the balance if it is there; otherwise changes nothing and returns false.</summary>

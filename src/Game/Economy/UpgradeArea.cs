@@ -5,9 +5,10 @@ namespace FruitShop.Game;
 
 /// <summary>
 /// The patch beside a station where parking opens the upgrade button after a short wait. As a
-/// tutorial step it closes the station's entrance and glows until the station has gone up a level.
+/// tutorial step it closes the station's entrance and glows until the station has gone up a level;
+/// the tutorial may open the entrance again while the player cannot pay (<see cref="AllowMaking"/>).
 /// </summary>
-public sealed class UpgradeArea : Component, ITutorialTarget
+public sealed class UpgradeArea : Component, ITutorialTarget, ITutorialPurchase
 {
     /// <summary>Seconds the cart must stay inside before the button opens.</summary>
     public float Delay;
@@ -30,6 +31,9 @@ public sealed class UpgradeArea : Component, ITutorialTarget
 
     readonly Action upgraded;
 
+    // The tutorial sends the player back to the station during the step: its entrance stays open.
+    bool making;
+
     public UpgradeArea() => upgraded = Upgraded;
 
     public Transform PointerPoint => TutorialPoint;
@@ -38,6 +42,21 @@ public sealed class UpgradeArea : Component, ITutorialTarget
 
     public bool IsInView =>
         (CameraController.Of(Runtime) ?? throw new InvalidOperationException("An upgrade area's tutorial step needs the camera rig.")).IsTargetInView(Transform.Position);
+
+    public int Price => Station.IsMaxed ? 0 : Station.UpdgradeCost;
+
+    public ITutorialTarget? Maker => Station as ITutorialTarget;
+
+    public bool AllowMaking(bool allow)
+    {
+        var station = Station;
+        if (!IsInTutorial || allow == making) return true;
+        // An open station keeps its entrance until it closes.
+        if (!allow && station.IsOpen) return false;
+        making = allow;
+        station.ActivateEntrace(allow);
+        return true;
+    }
 
     public void OpenUpgrade()
     {
@@ -60,6 +79,7 @@ public sealed class UpgradeArea : Component, ITutorialTarget
     {
         var station = Station;
         IsInTutorial = false;
+        making = false;
         station.OnUpgrade -= upgraded;
         station.ActivateEntrace(true);
         Anim?.Stop();
@@ -80,7 +100,7 @@ public sealed class UpgradeArea : Component, ITutorialTarget
     /// <summary>Closes the station's entrance again while the area is the tutorial's step.</summary>
     public void KeepEntranceClosed()
     {
-        if (IsInTutorial) Station.ActivateEntrace(false);
+        if (IsInTutorial && !making) Station.ActivateEntrace(false);
     }
 
     // A tutorial resumed at this step targets the area before the build area lays the station

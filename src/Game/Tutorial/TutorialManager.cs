@@ -8,6 +8,10 @@ namespace FruitShop.Game;
 /// the current objective is on screen the pointer sits on it and bounces; while it is off screen
 /// the pointer rests on an anchor that turns to face it. Progress is stored after every step, and
 /// every spend area but the first objective stays off until the last step is done.
+/// <para>A step that asks for coins (<see cref="ITutorialPurchase"/>) the player cannot pay yet is not
+/// left pointing at the price: the pointer goes to the counter when the cart carries enough, to the
+/// goods on the floor when those are needed too, and otherwise back to the step's maker, which is
+/// opened for the player, until the price can be paid. The detour is never stored.</para>
 /// <para>Spend areas subscribe to <see cref="BuildableActivation"/> on their creation, so the
 /// manager must be created before them.</para>
 /// </summary>
@@ -38,12 +42,20 @@ public sealed class TutorialManager : Component
 
     public ITutorialTarget? CurrentStep;
 
+    /// <summary>Where the player sells goods: the detour of a step the cart's goods can pay for.</summary>
+    public CounterManager? Counter;
+
     /// <summary>The pointer is attached to its target (on screen).</summary>
     public bool PointerViewState;
 
     public Vector3 PointerLocalPos;
 
     readonly Action finishStep;
+
+    // Where the pointer sends the player instead of the step, and the target it is attached to now.
+    ITutorialTarget? detour;
+    ITutorialTarget? shown;
+    bool makingAllowed;
 
     // Set when a step starts: its targets' state is asked once, on the next frame, when every
     // object of the scene has read its stored state.
@@ -65,6 +77,9 @@ public sealed class TutorialManager : Component
     /// <summary>Switches every spend area off (false) while the tutorial runs and on (true) when it ends.</summary>
     public event Action<bool>? BuildableActivation;
 
+    /// <summary>What the pointer shows: the current step, or the detour that earns the step's price.</summary>
+    public ITutorialTarget? PointerTarget => CurrentStep is null ? null : detour ?? CurrentStep;
+
     /// <summary>Whether the tutorial is running now (started, not yet finished).</summary>
     public bool IsRunning => CurrentStep is not null && Enabled;
 
@@ -74,8 +89,11 @@ public sealed class TutorialManager : Component
         CurrentStep.OnTutorialTargeted();
         CurrentStep.OnObjectiveComplete += finishStep;
         askIfComplete = true;
-        PointerViewState = CurrentStep.IsInView;
-        SetupPointer(PointerViewState);
+        // A new step starts with nothing owed to the last one's detour: its own end opened what it had closed.
+        detour = null;
+        makingAllowed = false;
+        UpdateDetour(CurrentStep);
+        ShowPointer();
     }
 
     /// <summary>The current step's objective is done: on to the next step, or the end.</summary>
@@ -97,7 +115,7 @@ public sealed class TutorialManager : Component
 
     public void SetupPointer(bool IsInView)
     {
-        var step = CurrentStep ?? throw new InvalidOperationException("No tutorial step is running.");
+        var step = PointerTarget ?? throw new InvalidOperationException("No tutorial step is running.");
         var anim = PointerAnim ?? throw new InvalidOperationException("The tutorial has not started.");
         if (IsInView)
         {
@@ -166,14 +184,23 @@ public sealed class TutorialManager : Component
                 return;
             }
         }
-        var inView = step.IsInView;
-        if (inView != PointerViewState)
+        UpdateDetour(step);
+        var target = PointerTarget!;
+        if (!ReferenceEquals(target, shown))
         {
-            PointerViewState = inView;
-            SetupPointer(inView);
+            ShowPointer();
+        }
+        else
+        {
+            var inView = target.IsInView;
+            if (inView != PointerViewState)
+            {
+                PointerViewState = inView;
+                SetupPointer(inView);
+            }
         }
         if (PointerViewState) return;
-        var toTarget = step.BasePoint - PointerAnchor.Position;
+        var toTarget = target.BasePoint - PointerAnchor.Position;
         toTarget.Y = 0f;
         var length = toTarget.Length();
         toTarget = length > ZeroDirection ? toTarget / length : Vector3.Zero;
@@ -184,6 +211,64 @@ public sealed class TutorialManager : Component
     {
         var registry = GameRegistry.Of(Runtime);
         if (ReferenceEquals(registry.TutorialManager, this)) registry.TutorialManager = null;
+    }
+
+    void ShowPointer()
+    {
+        shown = PointerTarget;
+        PointerViewState = shown!.IsInView;
+        SetupPointer(PointerViewState);
+    }
+
+    /// <summary>
+    /// While a purchase step cannot be paid: coins already coming count first, then the cart's
+    /// goods (sell them), then the goods on the floor (fetch the nearest), else the maker.
+    /// </summary>
+    void UpdateDetour(ITutorialTarget step)
+    {
+        if (step is not ITutorialPurchase purchase)
+        {
+            detour = null;
+            return;
+        }
+        var price = purchase.Price;
+        var wallet = UIManager.Of(Runtime);
+        var counter = Counter;
+        var worth = wallet.CoinAmount + wallet.IncomingCoins + (counter?.UnpaidWorth ?? 0);
+        ITutorialTarget? next = null;
+        var make = false;
+        if (worth < price)
+        {
+            var cart = PlayerController.Of(Runtime);
+            worth += cart?.LoadWorth ?? 0;
+            if (worth >= price && counter is not null) next = counter;
+            else if (worth + FloorWorth(cart, out var nearest) >= price && nearest is not null) next = nearest;
+            else
+            {
+                next = purchase.Maker;
+                make = next is not null;
+            }
+        }
+        detour = next;
+        if (make != makingAllowed && purchase.AllowMaking(make)) makingAllowed = make;
+    }
+
+    /// <summary>Coins the goods waiting on the floor sell for, and the marker of the one nearest the cart.</summary>
+    float FloorWorth(PlayerController? cart, out FloorMarker? nearest)
+    {
+        nearest = null;
+        var worth = 0f;
+        var best = float.PositiveInfinity;
+        var from = cart?.Transform.Position ?? Vector3.Zero;
+        foreach (var item in GameRegistry.Of(Runtime).FloorGoods)
+        {
+            worth += item.Price;
+            if (item.Marker is not { } marker) continue;
+            var distance = Vector3.DistanceSquared(item.Transform.Position, from);
+            if (distance >= best) continue;
+            (best, nearest) = (distance, marker);
+        }
+        return worth;
     }
 
     void Finish()
