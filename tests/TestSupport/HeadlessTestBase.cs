@@ -39,6 +39,19 @@ public abstract class HeadlessTestBase : IDisposable
 
     protected void Boot(bool rethrowErrors) => Boot(0, rethrowErrors);
 
+    /// <summary>Ends the running game and boots a new one on the same build list over the given store.</summary>
+    protected void Reboot(IPreferenceStore preferences, int buildIndex = 0)
+    {
+        ArgumentNullException.ThrowIfNull(preferences);
+        var running = Host;
+        var errors = LogLines(LogLevel.Error).ToList();
+        if (!errorsExpected && errors.Count > 0) Assert.Fail("Unexpected error logged: " + errors[0]);
+        host = null;
+        running.Dispose();
+        Preferences = preferences;
+        Boot(buildIndex);
+    }
+
     protected void ExpectErrors() => errorsExpected = true;
 
     protected void Tick(int frames = 1) => Host.Run(frames);
