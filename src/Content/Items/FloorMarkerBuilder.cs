@@ -24,7 +24,8 @@ public static class FloorMarkerBuilder
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(item);
         var marker = runtime.CreateObject(MarkerName, item.Transform);
-        marker.Transform.LocalPosition = new Vector3(0f, Height, 0f);
+        var rest = new Vector3(0f, Height, 0f);
+        marker.Transform.LocalPosition = rest;
         marker.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = PinMesh;
@@ -36,6 +37,7 @@ public static class FloorMarkerBuilder
         pointerPoint.SetLocalEulerAngles(new Vector3(90f, 0f, 0f));
         var component = marker.AddComponent<FloorMarker>(m =>
         {
+            m.RestPosition = rest;
             m.BobHeight = BobHeight;
             m.BobRate = BobRate;
             m.TutorialPoint = pointerPoint;

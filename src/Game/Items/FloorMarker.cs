@@ -15,10 +15,12 @@ public sealed class FloorMarker : Component, ITutorialTarget
     /// <summary>Bobs per second.</summary>
     public float BobRate;
 
+    /// <summary>The marker's place under its item, the middle of its bob.</summary>
+    public Vector3 RestPosition;
+
     /// <summary>Where the tutorial's pointer attaches.</summary>
     public Transform TutorialPoint = null!;
 
-    Vector3 restPosition;
     float phase;
 
     public Vector3 BasePoint => Transform.Position;
@@ -41,15 +43,13 @@ public sealed class FloorMarker : Component, ITutorialTarget
     {
         if (shown == SceneObject.ActiveSelf) return;
         phase = 0f;
-        Transform.LocalPosition = restPosition;
+        Transform.LocalPosition = RestPosition;
         SceneObject.SetActive(shown);
     }
-
-    protected override void OnCreate() => restPosition = Transform.LocalPosition;
 
     protected override void OnFrame()
     {
         phase = (phase + BobRate * Runtime.Time.DeltaTime) % 1f;
-        Transform.LocalPosition = restPosition + new Vector3(0f, BobHeight * MathF.Sin(phase * MathF.Tau), 0f);
+        Transform.LocalPosition = RestPosition + new Vector3(0f, BobHeight * MathF.Sin(phase * MathF.Tau), 0f);
     }
 }

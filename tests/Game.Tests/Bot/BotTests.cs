@@ -31,6 +31,17 @@ public sealed class BotTests : IDisposable
     }
 
     [Fact]
+    public void A_bot_that_leaves_the_first_table_after_one_apple_is_led_back_to_it_and_still_finishes_the_tutorial()
+    {
+        var hurried = BotRun.Play(Path.Combine(folder, "hurried"), seed: 1, BotGoal.Tutorial, strand: true);
+
+        var names = hurried.Milestones.Select(m => m.Name).ToList();
+        Assert.Contains("PickApple1_ level 2", names);
+        Assert.Contains("tutorial done", names);
+        Assert.InRange(hurried.PlayTime, 1, 120);
+    }
+
+    [Fact]
     public void A_bot_that_can_earn_nothing_stops_after_a_simulated_minute_saying_where_it_is()
     {
         var save = Path.Combine(folder, "broke");
