@@ -8,6 +8,7 @@ public static class LabelKinds
     public const string Prompt = "prompt";
     public const string Wish = "wish";
     public const string Popup = "popup";
+    public const string Cue = "cue";
     public const string Hud = "hud";
     public const string Button = "button";
     public const string Joystick = "joystick";

@@ -30,7 +30,7 @@ public static class StationCues
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(bar);
-        var label = Label(runtime, "Waiting", bar.Transform.Parent, bar.Transform.LocalPosition - new Vector3(0f, WaitingDrop, 0f), text, new Vector2(220f, 44f), 34f);
+        var label = Label(runtime, "Waiting", bar.Transform.Parent, bar.Transform.LocalPosition - new Vector3(0f, WaitingDrop, 0f), text, new Vector2(180f, 40f), 30f);
         bar.WaitingObj = label;
         return label;
     }
@@ -40,7 +40,7 @@ public static class StationCues
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(station);
-        var cue = Label(runtime, "ReplayCue", station.Transform, new Vector3(0f, CueHeight, -StationParts.EntranceDistance), DriveOut, new Vector2(380f, 50f), 36f);
+        var cue = Label(runtime, "ReplayCue", station.Transform, new Vector3(0f, CueHeight, -StationParts.EntranceDistance), DriveOut, new Vector2(340f, 46f), 32f);
         station.ReplayCue = cue;
         return cue;
     }
@@ -49,7 +49,7 @@ public static class StationCues
     {
         var obj = runtime.CreateObject(name, parent);
         obj.Transform.LocalPosition = local;
-        var canvas = BillboardCanvas(obj, size);
+        var canvas = BillboardCanvas(obj, size, LabelKinds.Cue);
         var board = runtime.CreateObject("Board", canvas.Transform).AddComponent<RectTransform>(r =>
         {
             r.AnchorMin = Vector2.Zero;
