@@ -59,6 +59,7 @@ public static class BeltBuilder
         var mesh = new MeshBuilder("Belt");
         mesh.Append(Primitives.Cube, Matrix4x4.CreateScale(size with { Y = height - 0.06f }) * Matrix4x4.CreateTranslation(0f, -0.03f, 0f), SellingArt.BeltFrame);
         mesh.Append(Primitives.Cube, Matrix4x4.CreateScale(Length, 0.06f, Width - 0.2f) * Matrix4x4.CreateTranslation(0f, height * 0.5f - 0.03f, 0f), SellingArt.BeltRubber);
+        MeshShading.GroundOcclusion(mesh, 0, -height * 0.5f, 0.35f, 0.3f);
         frame.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = mesh.Build();

@@ -105,6 +105,7 @@ public static class CounterBuilder
         var mesh = new MeshBuilder("Counter");
         mesh.Append(Primitives.Cube, Matrix4x4.CreateScale(BlockSize with { Y = BlockSize.Y - 0.08f }) * Matrix4x4.CreateTranslation(0f, -0.04f, 0f), SellingArt.CounterWood);
         mesh.Append(Primitives.Cube, Matrix4x4.CreateScale(BlockSize.X + 0.1f, 0.08f, BlockSize.Z + 0.1f) * Matrix4x4.CreateTranslation(0f, BlockSize.Y * 0.5f - 0.04f, 0f), SellingArt.CounterTop);
+        MeshShading.GroundOcclusion(mesh, 0, -BlockSize.Y * 0.5f, 0.35f, 0.3f);
         block.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = mesh.Build();

@@ -113,6 +113,7 @@ public static class PickStationBuilder
         var mesh = new MeshBuilder("PickTable");
         mesh.Append(Primitives.Cube, Matrix4x4.CreateScale(TableSize with { Y = TableTop - 0.1f }) * Matrix4x4.CreateTranslation(0f, -0.05f, 0f), StationArt.TableWood);
         mesh.Append(Primitives.Cube, Matrix4x4.CreateScale(TableSize.X + 0.1f, 0.1f, TableSize.Z + 0.1f) * Matrix4x4.CreateTranslation(0f, TableTop / 2f - 0.05f, 0f), StationArt.TableTop);
+        MeshShading.GroundOcclusion(mesh, 0, -TableTop / 2f, 0.35f, 0.3f);
         block.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = mesh.Build();
