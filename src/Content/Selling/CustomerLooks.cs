@@ -13,8 +13,8 @@ namespace FruitShop.Content;
 /// </summary>
 public static class CustomerLooks
 {
-    public const float HeadRadius = 0.25f;
-    public const float HeadCentre = 1.5f;
+    const float HeadRadius = 0.25f;
+    const float HeadCentre = 1.5f;
 
     /// <summary>Where each arm hangs from, on the body (x mirrored for the left arm).</summary>
     public static Vector3 Shoulder { get; } = new(0.33f, 1.13f, 0f);
@@ -49,9 +49,6 @@ public static class CustomerLooks
 
     /// <summary>A sleeve hanging from the shoulder (its origin) and a hand at its end; part 0 sleeve, part 1 hand.</summary>
     public static Mesh Arm { get; } = BuildArm();
-
-    /// <summary>The body with short hair: every look shares its proportions.</summary>
-    public static Mesh Body => BodyWith(Top.ShortHair);
 
     /// <summary>A fresh list for one queue, which gives each look away once.</summary>
     public static List<CharacterApearance> Create()

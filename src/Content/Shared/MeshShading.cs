@@ -28,7 +28,7 @@ internal static class MeshShading
         }
     }
 
-    /// <summary>Lightens vertices whose normal looks toward direction, within a cone given by spread (cosine from 1 to 0).</summary>
+    /// <summary>A colour lightened toward white by up to strength where the normal looks within about 40° of <see cref="GlintDirection"/>.</summary>
     public static Color Glint(Color colour, Vector3 normal, float strength)
     {
         var facing = Vector3.Dot(normal, GlintDirection);

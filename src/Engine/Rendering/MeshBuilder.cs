@@ -132,12 +132,6 @@ public sealed class MeshBuilder(string name)
         return vertices[index];
     }
 
-    /// <summary>The unit normal of a vertex added so far.</summary>
-    public Vector3 NormalAt(int index)
-    {
-        CheckIndex(index);
-        return normals[index];
-    }
 
     void CheckIndex(int index)
     {
