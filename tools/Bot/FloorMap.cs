@@ -31,6 +31,8 @@ public sealed class FloorMap
         foreach (var collider in colliders)
         {
             if (!collider.Enabled || collider.Transform == cart || collider.Transform.IsChildOf(cart)) continue;
+            // Met by ray casts alone: the cart drives through it.
+            if (collider.RaysOnly) continue;
             var (low, high) = Box(collider);
             if (collider.IsTrigger)
             {
