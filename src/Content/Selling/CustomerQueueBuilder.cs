@@ -5,15 +5,21 @@ using FruitShop.Game;
 namespace FruitShop.Content;
 
 /// <summary>
-/// Five customers in a line beside the belt, facing it, the head nearest the counter. Each has
-/// its grab sphere (reaching over the belt), a billboarded wish bubble above its head and an
-/// animator; the queue hands out the looks.
+/// Five customers round a ring beside the belt, facing it at first, the head nearest the belt.
+/// Each has its grab sphere (reaching over the belt), a billboarded wish bubble above its head and
+/// an animator; the queue hands out the looks.
+/// <para>A ring, because the last place is then one step from the head's: as the queue turns,
+/// every customer (the served head on its way to the back too) walks one side of the ring at the
+/// same speed, so they all keep their spacing, however quickly the serves follow each other.</para>
 /// </summary>
 public static class CustomerQueueBuilder
 {
     public const int CustomerCount = 5;
-    /// <summary>Far enough apart that no customer hides the next one from the follow camera.</summary>
+    /// <summary>The ring's side: far enough apart that no customer hides the next one from the follow camera.</summary>
     public const float Spacing = 2.2f;
+
+    /// <summary>Across a customer's body and shadow: neighbours never come closer than this.</summary>
+    public const float BodyWidth = 1.1f;
 
     public const float MoveSpeed = 3f;
 
@@ -26,8 +32,22 @@ public static class CustomerQueueBuilder
     /// </summary>
     public static Vector3 HeadPosition { get; } = CounterBuilder.Position + new Vector3(1.2f, 0f, 4.5f);
 
-    /// <summary>Toward the back, along the belt.</summary>
-    public static Vector3 LineDirection { get; } = Vector3.UnitZ;
+    /// <summary>From the head's place to the ring's middle: away from the belt, toward the wall.</summary>
+    public static Vector3 AwayFromBelt { get; } = Vector3.UnitX;
+
+    /// <summary>Place index of a queue of count: round a regular polygon of side <see cref="Spacing"/>, the head first.</summary>
+    public static Vector3 Place(int index, int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(count);
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, count);
+        if (count == 1) return HeadPosition;
+        var radius = Spacing / (2f * MathF.Sin(MathF.PI / count));
+        var centre = HeadPosition + AwayFromBelt * radius;
+        // Round from the head toward the back of the shop (+z).
+        var angle = MathF.PI - index * 2f * MathF.PI / count;
+        return centre + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * radius;
+    }
 
     static readonly Vector3 GrabCentre = new(0f, 1.2f, 0f);
     static readonly Material PlainSleeve = new("Sleeve", Color.FromRgb(0x9A9A9A));
@@ -46,7 +66,7 @@ public static class CustomerQueueBuilder
         var queue = runtime.CreateObject("Customers");
         for (var i = 0; i < count; i++)
         {
-            BuildCustomer(runtime, queue.Transform, "Customer " + (i + 1), HeadPosition + LineDirection * (Spacing * i), catalogue, poof);
+            BuildCustomer(runtime, queue.Transform, "Customer " + (i + 1), Place(i, count), catalogue, poof);
         }
         return queue.AddComponent<CustomerManager>(m => m.Apearances = CustomerLooks.Create());
     }
@@ -73,7 +93,7 @@ public static class CustomerQueueBuilder
         root.AddComponent<Animator>(a => a.Controller = CustomerAnimatorController.Shared);
         root.AddComponent<BlobShadow>(s =>
         {
-            s.Size = new Vector2(1.1f, 1.1f);
+            s.Size = new Vector2(BodyWidth, BodyWidth);
             s.Opacity = 0.35f;
         });
         var grab = root.AddComponent<SphereCollider>(c =>

@@ -99,7 +99,8 @@ public class CustomerQueueTests : SellingTestBase
         var before = Queue.Customers.ToList();
         var places = Queue.StandPoints.ToList();
         Assert.Equal(before.Select(c => c.Transform.Position), places);
-        Assert.Equal(places[0] + new Vector3(0f, 0f, 4 * CustomerQueueBuilder.Spacing), places[4]);
+        // Round a ring: each place a side from the next, and the last a side from the head's.
+        for (var i = 0; i < 5; i++) Assert.Equal(CustomerQueueBuilder.Spacing, Vector3.Distance(places[i], places[(i + 1) % 5]), 3);
 
         OnBelt(Goods.Apple);
         for (var frame = 0; frame < 200 && Queue.Customers[0] == before[0]; frame++) Tick();
@@ -109,7 +110,37 @@ public class CustomerQueueTests : SellingTestBase
         for (var i = 0; i < 5; i++) Assert.Equal(places[i], Queue.Customers[i].Transform.Position);
         Assert.Equal([true, false, false, false, false], Queue.Customers.Select(c => c.GrabCol.Enabled));
         Assert.Equal([true, false, false, false, false], Queue.Customers.Select(Wishing));
-        Assert.Equal(Vector3.UnitZ, Vector3.Round(before[0].Transform.Forward)); // faced the way it walked
+        Assert.True(Vector3.Distance(Vector3.Normalize(places[4] - places[0]), before[0].Transform.Forward) < 1e-3f); // faced the way it walked
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void However_quickly_the_heads_are_served_no_two_customers_ever_come_closer_than_a_body(int customers)
+    {
+        BootCorner(customers);
+        PutOnSale(ShopItemType.Apple);
+        Tick();
+        var closest = float.MaxValue;
+        var served = 0;
+        // A wished apple at every push of the belt: each new head is served as soon as it can reach one.
+        for (var frame = 0; frame < 1200; frame++)
+        {
+            if (frame % 20 == 0) OnBelt(Goods.Apple);
+            var head = Queue.Customers[0];
+            Tick();
+            if (Queue.Customers[0] != head) served++;
+            for (var a = 0; a < customers; a++)
+            {
+                for (var b = a + 1; b < customers; b++)
+                {
+                    closest = MathF.Min(closest, Vector3.Distance(Queue.Customers[a].Transform.Position, Queue.Customers[b].Transform.Position));
+                }
+            }
+        }
+
+        Assert.True(served >= 6, $"only {served} serves");
+        Assert.True(closest >= CustomerQueueBuilder.BodyWidth, $"two customers came {closest:0.00} apart");
     }
 
     [Fact]
