@@ -110,7 +110,51 @@ public static class JuiceTableBuilder
         var mouth = BuildHopper(runtime, station, MouthSize(width));
         var blender = BuildBlender(runtime, station);
         var fillBar = BuildGauge(runtime, station, GaugeBesideBlender);
+        BuildSolids(runtime, station, MouthSize(width), places);
         return new JuiceTable(places, mouth, fillBar, blender);
+    }
+
+    /// <summary>Up to the cart's height: the blender and the gauge are solid to it, and so are the hopper's ends.</summary>
+    const float SolidHeight = 1.2f;
+
+    /// <summary>
+    /// What stops the cart at the blender, the gauge and the hopper's ends, all clear of the mouth
+    /// trigger (it would report them) and passed through by the cut halves (the solver would throw
+    /// them back onto the table).
+    /// </summary>
+    static void BuildSolids(GameRuntime runtime, Transform station, Vector3 mouth, List<Sliceable> places)
+    {
+        const float clear = 0.05f;
+        var mouthBack = MouthCentre.Z + mouth.Z * 0.5f;
+        var blenderFront = MathF.Max(BlenderPosition.Z - BlenderRadius, mouthBack + clear);
+        var blenderBack = BlenderPosition.Z + BlenderRadius;
+        var sideX = mouth.X * 0.5f + clear + 0.1f;
+        var gaugeFront = mouthBack + clear;
+        var gaugeBack = GaugeBesideBlender.Z + 0.36f;
+        var solids = new[]
+        {
+            Solid(runtime, station, "BlenderSolid", new Vector3(BlenderPosition.X, SolidHeight * 0.5f, (blenderFront + blenderBack) * 0.5f),
+                new Vector3(2f * BlenderRadius, SolidHeight, blenderBack - blenderFront)),
+            Solid(runtime, station, "GaugeSolid", new Vector3(GaugeBesideBlender.X, SolidHeight * 0.5f, (gaugeFront + gaugeBack) * 0.5f),
+                new Vector3(0.72f, SolidHeight, gaugeBack - gaugeFront)),
+            Solid(runtime, station, "HopperEnd_Left", new Vector3(-sideX, SolidHeight * 0.5f, MouthCentre.Z), new Vector3(0.2f, SolidHeight, mouth.Z)),
+            Solid(runtime, station, "HopperEnd_Right", new Vector3(sideX, SolidHeight * 0.5f, MouthCentre.Z), new Vector3(0.2f, SolidHeight, mouth.Z)),
+        };
+        foreach (var place in places)
+        {
+            foreach (var half in (ReadOnlySpan<Rigidbody>)[place.RightSide, place.LeftSide])
+            {
+                var halfCollider = half.GetComponent<Collider>()!;
+                foreach (var solid in solids) runtime.Physics.IgnoreCollision(solid, halfCollider);
+            }
+        }
+    }
+
+    static BoxCollider Solid(GameRuntime runtime, Transform station, string name, Vector3 centre, Vector3 size)
+    {
+        var solid = runtime.CreateObject(name, station);
+        solid.Transform.LocalPosition = centre;
+        return solid.AddComponent<BoxCollider>(c => c.Size = size);
     }
 
     /// <summary>Distance between neighbouring places: whole fruit never touch.</summary>

@@ -173,11 +173,14 @@ public sealed class PlayerController : Component
         WheelTrail_L.Emitting = lean < -TrailLean;
     }
 
-    // A direct translation, not a body velocity: the kinematic body follows the transform.
+    // A direct translation, not a body velocity: the kinematic body follows the transform. The body
+    // turns with the model, so a collider on it covers the model whichever way the cart heads.
     protected override void OnPhysicsStep()
     {
         Transform.Translate(Velocity * Speed * Runtime.Time.DeltaTime);
-        Graphics.Rotation = MathX.LookRotation(Velocity, Vector3.UnitY);
+        var heading = MathX.LookRotation(Velocity, Vector3.UnitY);
+        Transform.Rotation = heading;
+        Graphics.Rotation = heading;
     }
 
     // One glide is usually enough; a lock begun while one is under way gets a second.

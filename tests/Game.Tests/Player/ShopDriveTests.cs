@@ -8,10 +8,11 @@ public class ShopDriveTests : PlayerTestBase
 {
     static readonly Vector2 Thumb = new(0.5f, 0.3f);
 
-    // Where the cart's box meets the interior wall's near face.
-    const float WallStopZ = ShopShell.InteriorWallZ - ShopShell.InteriorWallThickness * 0.5f - 0.9f;
+    // Where the cart's box, nose first, meets the interior wall's near face.
+    static readonly float WallStopZ = ShopShell.InteriorWallZ - ShopShell.InteriorWallThickness * 0.5f - CartBuilder.ColliderSize.Z * 0.5f;
 
-    const float RightWallStopX = ShopShell.FloorWidth * 0.5f - 0.6f;
+    // The box turns with the cart: heading right, its nose meets the wall.
+    static readonly float RightWallStopX = ShopShell.FloorWidth * 0.5f - CartBuilder.ColliderSize.Z * 0.5f;
 
     [Fact]
     public void Drags_steer_the_cart_along_screen_axes_and_walls_stop_it()
@@ -43,7 +44,9 @@ public class ShopDriveTests : PlayerTestBase
         Release(Thumb + new Vector2(0f, 0.2f));
         DragFor(new Vector2(0.2f, 0f), frames: 300);
         Assert.Equal(RightWallStopX, Cart.Transform.Position.X, 0.02f);
-        Assert.Equal(WallStopZ, Cart.Transform.Position.Z, 0.05f);
+        // Turned along the wall, it lies no closer to it than its side allows.
+        var wallFace = ShopShell.InteriorWallZ - ShopShell.InteriorWallThickness * 0.5f;
+        Assert.InRange(Cart.Transform.Position.Z, WallStopZ - 0.05f, wallFace - CartBuilder.ColliderSize.X * 0.5f + 1e-3f);
         Assert.Equal(0f, Cart.Transform.Position.Y);
     }
 

@@ -396,6 +396,25 @@ public class SliceMiniGameTests : StationTestBase
         Assert.True(worst <= limit, $"the trail ran up to {worst:0.0} px from the finger (at most {limit:0.0})");
     }
 
+    [Theory]
+    [InlineData(4f, 2.8f, -1f, 0f)] // from the side, into the blender
+    [InlineData(0f, 6f, 0f, -1f)] // from behind, into the blender
+    [InlineData(5f, 1.6f, -1f, 0f)] // from the side, into the hopper's end
+    public void The_cart_is_stopped_by_the_blender_and_the_ends_of_the_hopper(float x, float z, float dx, float dz)
+    {
+        BootJuicer();
+        var heading = new Vector3(dx, 0f, dz);
+        Cart.Transform.Position = StationPos + new Vector3(x, 0f, z);
+        Cart.OnMove(heading, 1f);
+        TickSeconds(3f);
+
+        // The cart's nose rests at the blender's box or the hopper's end, never inside.
+        var reached = Vector3.Dot(Cart.Transform.Position - StationPos, heading);
+        var stop = dz != 0f ? -(JuiceTableBuilder.BlenderPosition.Z + JuiceTableBuilder.BlenderRadius) : x >= 5f ? -1.95f : -JuiceTableBuilder.BlenderRadius; // the hopper end's outer face, of the apple table
+        Assert.True(reached <= stop - CartBuilder.ColliderSize.Z * 0.5f + 0.05f, $"the cart got to {Cart.Transform.Position}");
+        Assert.True(reached > stop - CartBuilder.ColliderSize.Z * 0.5f - 0.5f, $"the cart stopped short at {Cart.Transform.Position}");
+    }
+
     List<JuiceBox> DroppedBoxes()
     {
         var boxes = new List<JuiceBox>();
