@@ -109,7 +109,7 @@ public sealed class ProgramTests : IDisposable
     {
         var script = Path.Combine(AppContext.BaseDirectory, "Scripts", "sell-apples.script");
         // Stopped while the cart stands in the apple table's area: two coins (1 and 2) are paid.
-        var paying = Run("--headless", "--seed", "7", "--frames", "170", "--script", script, "--report", "--data-dir", folder);
+        var paying = Run("--headless", "--seed", "7", "--frames", "165", "--script", script, "--report", "--data-dir", folder);
         Assert.True(paying.ExitCode == 0, paying.Stderr);
         using (var report = JsonDocument.Parse(paying.Stdout))
         {
