@@ -15,7 +15,8 @@ public static class SpendAreaParts
 
     public static Vector3 TriggerSize { get; } = new(3.5f, 2f, 3.5f);
 
-    static readonly Color FrameWhite = new(1f, 1f, 1f, 0.92f);
+    /// <summary>Dark slate dashes on a light rim: white ones alone vanished on the pale floor (1.2 : 1).</summary>
+    static readonly Color FrameInk = Color.FromRgb(0x2F4858);
     static readonly Material FrameMaterial = new("AreaFrame", Color.White);
     static readonly Mesh FrameMesh = BuildFrame();
 
@@ -102,14 +103,14 @@ public static class SpendAreaParts
         });
     }
 
-    /// <summary>Twenty dashes of 12 triangles.</summary>
-    public const int FrameBudget = 240;
+    /// <summary>Twenty dashes, each a marking bar.</summary>
+    public const int FrameBudget = 20 * FloorMarking.BarTriangles;
 
     /// <summary>Dashes along the edge of the trigger's square, flat on the floor.</summary>
     static Mesh BuildFrame()
     {
         const int DashesPerSide = 5;
-        const float Width = 0.16f;
+        const float Width = 0.24f;
         var b = new MeshBuilder("AreaFrame");
         var half = TriggerSize.X * 0.5f - Width * 0.5f;
         var step = TriggerSize.X / DashesPerSide;
@@ -125,6 +126,5 @@ public static class SpendAreaParts
         return b.Build(FrameBudget);
     }
 
-    static void Dash(MeshBuilder b, Vector3 centre, Vector3 size) =>
-        b.Append(Primitives.Cube, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(centre), FrameWhite);
+    static void Dash(MeshBuilder b, Vector3 centre, Vector3 size) => FloorMarking.Bar(b, centre, size, FrameInk);
 }

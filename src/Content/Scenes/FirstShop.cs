@@ -86,9 +86,14 @@ public static class FirstShop
         ArgumentNullException.ThrowIfNull(counter);
         var apple = ShopFixtures.Pick(runtime, goods, AppleTable, ShopItemType.Apple);
         ShopFixtures.Slice(runtime, goods, AppleJuicer, JuiceFruit.Apple);
-        ShopFixtures.Wall(runtime, WallKey, WallPrice, WallArea);
+        var wall = ShopFixtures.Wall(runtime, WallKey, WallPrice, WallArea);
         ShopFixtures.Pick(runtime, goods, PearTable, ShopItemType.Pear);
-        DoorBuilder.Build(runtime, DoorKey, cost: DoorPrice, areaCentre: DoorArea, doorPosition: DoorPosition);
+        var door = DoorBuilder.Build(runtime, DoorKey, cost: DoorPrice, areaCentre: DoorArea, doorPosition: DoorPosition);
+        // Each new goal shown once it comes into play: the juicer when the tutorial lets every
+        // area on, the back room's pear table when the wall goes, the open door once it is paid.
+        GoalPanBuilder.Add(runtime, null, AppleJuicer.Area);
+        GoalPanBuilder.Add(runtime, wall, PearTable.Area);
+        GoalPanBuilder.Add(runtime, door, DoorPosition);
         return [apple.Area, apple.Station, counter, apple.Upgrade];
     }
 }

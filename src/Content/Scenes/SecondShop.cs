@@ -84,7 +84,9 @@ public static class SecondShop
         ArgumentNullException.ThrowIfNull(goods);
         ShopFixtures.Pick(runtime, goods, PearTable, ShopItemType.Pear);
         ShopFixtures.Pick(runtime, goods, MelonTable, ShopItemType.Watermelon);
-        ShopFixtures.Wall(runtime, WallKey, WallPrice, WallArea);
+        var wall = ShopFixtures.Wall(runtime, WallKey, WallPrice, WallArea);
+        // The back room shown once the wall goes: its cheaper juicer first.
+        GoalPanBuilder.Add(runtime, wall, MelonJuicer.Area);
         ShopFixtures.Slice(runtime, goods, PearJuicer, JuiceFruit.Pear);
         ShopFixtures.Slice(runtime, goods, MelonJuicer, JuiceFruit.Watermelon);
         return [];

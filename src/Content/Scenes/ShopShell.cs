@@ -29,6 +29,12 @@ public static class ShopShell
     /// <summary>Share of its height a wall keeps while cut away: its skirting band, as a kerb.</summary>
     public const float CutShare = 0.12f;
 
+    /// <summary>
+    /// The outer walls keep a third of their height while cut: a waist-high wall with its cap
+    /// still marks where the shop ends, where a kerb read as a thin red line over the grass.
+    /// </summary>
+    public const float OuterCutShare = 0.35f;
+
     /// <summary>The open ground around the shop; also the camera's clear colour, and the window's bars' family.</summary>
     public static readonly Color Grass = Color.FromRgb(0x7FAE5E);
 
@@ -81,10 +87,10 @@ public static class ShopShell
         var x = FloorWidth * 0.5f + WallThickness * 0.5f;
         var z = FloorDepth * 0.5f + WallThickness * 0.5f;
         var spanX = FloorWidth + 2f * WallThickness;
-        Wall(runtime, walls, "Wall_Back", new Vector3(0f, 0f, z), new Vector3(spanX, WallHeight, WallThickness), look, look.Wall);
-        Wall(runtime, walls, "Wall_Front", new Vector3(0f, 0f, -z), new Vector3(spanX, WallHeight, WallThickness), look, look.Wall);
-        Wall(runtime, walls, "Wall_Left", new Vector3(-x, 0f, 0f), new Vector3(WallThickness, WallHeight, FloorDepth), look, look.Wall);
-        Wall(runtime, walls, "Wall_Right", new Vector3(x, 0f, 0f), new Vector3(WallThickness, WallHeight, FloorDepth), look, look.Wall);
+        Wall(runtime, walls, "Wall_Back", new Vector3(0f, 0f, z), new Vector3(spanX, WallHeight, WallThickness), look, look.Wall, OuterCutShare);
+        Wall(runtime, walls, "Wall_Front", new Vector3(0f, 0f, -z), new Vector3(spanX, WallHeight, WallThickness), look, look.Wall, OuterCutShare);
+        Wall(runtime, walls, "Wall_Left", new Vector3(-x, 0f, 0f), new Vector3(WallThickness, WallHeight, FloorDepth), look, look.Wall, OuterCutShare);
+        Wall(runtime, walls, "Wall_Right", new Vector3(x, 0f, 0f), new Vector3(WallThickness, WallHeight, FloorDepth), look, look.Wall, OuterCutShare);
     }
 
     static void BuildInteriorWall(GameRuntime runtime, Transform shop, ShopLook look)
@@ -111,13 +117,13 @@ public static class ShopShell
         AddMesh(mat, Primitives.Cube, MatRed);
     }
 
-    static void Wall(GameRuntime runtime, Transform parent, string name, Vector3 footCentre, Vector3 size, ShopLook look, Color tone)
+    static void Wall(GameRuntime runtime, Transform parent, string name, Vector3 footCentre, Vector3 size, ShopLook look, Color tone, float cutShare = CutShare)
     {
         var wall = runtime.CreateObject(name, parent);
         wall.Transform.LocalPosition = footCentre + new Vector3(0f, size.Y * 0.5f, 0f);
         AddMesh(wall, WallMesh(size, look, tone));
         AddSolid(wall, size, Vector3.Zero);
-        wall.AddComponent<Cutaway>(c => c.CutShare = CutShare);
+        wall.AddComponent<Cutaway>(c => c.CutShare = cutShare);
     }
 
     // No body: static solids that the cart's kinematic body is pushed out of.

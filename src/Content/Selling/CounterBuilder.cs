@@ -52,8 +52,9 @@ public static class CounterBuilder
         var itemsPos = runtime.CreateObject("ItemsPos", counter.Transform).Transform;
         itemsPos.LocalPosition = ItemsPosLocal;
         var tutorialPoint = runtime.CreateObject("TutorialPoint", counter.Transform).Transform;
-        tutorialPoint.LocalPosition = new Vector3(0f, TutorialHeight, 0f);
-        // The tutorial's pointer runs along its local +z: turned to point down at the counter.
+        // Over the sell pad, where the cart must drive, rather than over the counter itself.
+        tutorialPoint.LocalPosition = new Vector3(0f, TutorialHeight, (BlockSize.Z + TriggerSize.Z) * 0.5f);
+        // The tutorial's pointer runs along its local +z: turned to point down at the pad.
         tutorialPoint.SetLocalEulerAngles(new Vector3(90f, 0f, 0f));
         var (anim, label) = BuildPopup(runtime, counter.Transform);
         counter.AddComponent<BoxCollider>(c =>

@@ -13,7 +13,8 @@ public static class SellingArt
     public static readonly Color BeltRubber = Color.FromRgb(0x3A3D42);
     public static readonly Color BeltSlat = Color.FromRgb(0x7C828A);
     public static readonly Color SellPad = Color.FromRgb(0xF2C14E);
-    public static readonly Color SellPadRim = Color.FromRgb(0xC98A1E);
+    /// <summary>The pad's rim and arrow, dark enough to stand out from the floor (the gold fill alone does not).</summary>
+    public static readonly Color SellPadRim = Color.FromRgb(0x9A5B00);
     public static readonly Color PoofWhite = Color.FromRgb(0xFFF6E8);
 
     /// <summary>Bright warm gold of the glints a sale's coins leave in.</summary>

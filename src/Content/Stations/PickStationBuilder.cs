@@ -37,6 +37,9 @@ public static class PickStationBuilder
         MathF.Min(SpawnArea.X, TableSize.X - RimThickness - 2f * radius),
         MathF.Min(SpawnArea.Y, TableSize.Z - RimThickness - 2f * radius));
 
+    /// <summary>The tutorial's pointer over the entrance: its tip clear above the cart standing there.</summary>
+    public const float PointerHeight = 2.2f;
+
     /// <summary>Front right on the table; the bag's origin is its centre, so it stands 0.4 above the top.</summary>
     public static readonly Vector3 PackagePointLocal = new(1.6f, TableTop + ItemModels.BagSize.Y / 2f, -1f);
 
@@ -52,8 +55,9 @@ public static class PickStationBuilder
         var container = Point(runtime, "TableContainer", root.Transform, new Vector3(0f, TableTop, 0f));
         var packagePoint = Point(runtime, "PackagePoint", root.Transform, PackagePointLocal);
         var standPoint = Point(runtime, "StandPoint", root.Transform, new Vector3(0f, 0f, -StationParts.EntranceDistance));
-        var tutorialPoint = Point(runtime, "TutorialPoint", root.Transform, new Vector3(0f, TableTop + 1.5f, 0f));
-        // The pointer runs along its local +z: turned to point down at the table.
+        // Over the entrance, where the cart must stop, not over the table's sign, which it hid.
+        var tutorialPoint = Point(runtime, "TutorialPoint", root.Transform, new Vector3(0f, PointerHeight, -StationParts.EntranceDistance));
+        // The pointer runs along its local +z: turned to point down at the entrance.
         tutorialPoint.SetLocalEulerAngles(new Vector3(90f, 0f, 0f));
         var (signIcon, price, bar) = StationParts.Sign(runtime, root.Transform, TableTop, levels.Data[^1].AutoPackMax);
         // Shown while the station pops up, before it is laid out: a blank sign is a white square.

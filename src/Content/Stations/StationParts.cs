@@ -119,7 +119,7 @@ public static class StationParts
             i.RaycastTarget = false;
         });
 
-    /// <summary>The 3 × 3 floor frame south of the table and the box trigger over it, on the root.</summary>
+    /// <summary>The 3 × 3 floor frame south of the table, a tapping hand in it, and the box trigger over it, on the root.</summary>
     public static (SceneObject Frame, BoxCollider Trigger) Entrance(GameRuntime runtime, Transform station, bool enabled)
     {
         ArgumentNullException.ThrowIfNull(runtime);
@@ -127,7 +127,7 @@ public static class StationParts
         var frame = runtime.CreateObject("Entrance", station);
         frame.Transform.LocalPosition = centre + new Vector3(0f, 0.02f, 0f);
         var mesh = new MeshBuilder("EntranceFrame");
-        const float bar = 0.16f;
+        const float bar = 0.22f;
         const float half = EntranceSide / 2f;
         foreach (var (offset, size) in new[]
         {
@@ -137,12 +137,23 @@ public static class StationParts
             (new Vector3(-half + bar / 2f, 0f, 0f), new Vector3(bar, 0.02f, EntranceSide)),
         })
         {
-            mesh.Append(Primitives.Cube, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(offset), StationArt.EntranceFrame);
+            FloorMarking.Bar(mesh, offset, size, StationArt.EntranceFrame);
         }
         frame.AddComponent<MeshRenderer>(r =>
         {
             r.Mesh = mesh.Build();
             r.SharedMaterial = new Material("Entrance", Color.White);
+        });
+        // A tapping hand inside the frame: stop here and let go to play.
+        var icon = runtime.CreateObject("EntranceIcon", frame.Transform);
+        icon.Transform.LocalPosition = new Vector3(0f, 0.015f, 0f);
+        // Flat sprites face local −z: turned so it faces up.
+        icon.Transform.SetLocalEulerAngles(new Vector3(90f, 0f, 0f));
+        icon.AddComponent<SpriteRenderer>(s =>
+        {
+            s.Sprite = StationHudArt.Hand;
+            s.Size = new Vector2(1.3f, 1.3f);
+            s.Color = StationArt.EntranceFrame;
         });
         var trigger = station.SceneObject.AddComponent<BoxCollider>(c =>
         {

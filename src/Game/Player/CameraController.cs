@@ -48,6 +48,25 @@ public sealed class CameraController : Component
 
     public bool IsLocked { get; private set; }
 
+    Vector3 panPoint;
+    float panLeft;
+
+    /// <summary>A pan is showing a point instead of the cart.</summary>
+    public bool IsPanning => panLeft > 0f && !IsLocked;
+
+    /// <summary>
+    /// Shows a point that has just come into play: for HoldSeconds the rig aims at it as it would
+    /// at the cart (same offset, no look-ahead), smoothed as ever, then follows the cart again. The
+    /// camera never turns for it, and the cart keeps steering meanwhile. A lock ends the pan; a
+    /// pan asked for while locked is dropped. A later pan replaces an earlier one.
+    /// </summary>
+    public void PanTo(Vector3 Point, float HoldSeconds)
+    {
+        if (IsLocked || !(HoldSeconds > 0f)) return;
+        panPoint = Point;
+        panLeft = HoldSeconds;
+    }
+
     protected override void OnCreate()
     {
         var registry = GameRegistry.Of(Runtime);
@@ -72,6 +91,7 @@ public sealed class CameraController : Component
         ArgumentNullException.ThrowIfNull(LockPoint);
         target = LockPoint;
         IsLocked = true;
+        panLeft = 0f;
         CurrentOffset = Vector3.Zero;
         TargetRotation = LockPoint.Rotation;
     }
@@ -99,7 +119,13 @@ public sealed class CameraController : Component
     protected override void OnPhysicsStep()
     {
         var t = CamLerpSpeed * Runtime.Time.DeltaTime;
-        var goal = Target.Position + Player.MoveVelocity * OverHeadAmount + CurrentOffset;
+        Vector3 goal;
+        if (IsPanning)
+        {
+            panLeft -= Runtime.Time.DeltaTime;
+            goal = panPoint + CurrentOffset;
+        }
+        else goal = Target.Position + Player.MoveVelocity * OverHeadAmount + CurrentOffset;
         Transform.Position = MathX.Lerp(Transform.Position, goal, t);
         _Cam.Rotation = MathX.Nlerp(_Cam.Rotation, TargetRotation, t);
     }

@@ -81,6 +81,45 @@ public class CameraControllerTests : PlayerTestBase
     }
 
     [Fact]
+    public void A_pan_shows_the_point_without_turning_while_the_cart_steers_on_then_hands_back_to_the_cart()
+    {
+        BootCartScene();
+        Tick();
+        var rotation = Cam.Transform.Rotation;
+        var point = new Vector3(12f, 0f, 20f);
+        Rig.PanTo(point, 2f);
+        PressAt(Start);
+        MoveTo(Start + new Vector2(0f, 100f));
+        StepPhysics(90);
+
+        Assert.True(Rig.IsPanning);
+        Near(point + CameraRigBuilder.PlayerOffset, Rig.Transform.Position, 0.05f);
+        AssertSameRotation(rotation, Cam.Transform.Rotation);
+        var steered = Cart.Transform.Position;
+        Assert.True(steered.Z > 3f, $"the cart kept driving during the pan: at {steered}");
+
+        ReleaseAt(Start + new Vector2(0f, 100f));
+        StepPhysics(200);
+        Assert.False(Rig.IsPanning);
+        Near(Cart.Transform.Position + CameraRigBuilder.PlayerOffset, Rig.Transform.Position, 1e-3f);
+        AssertSameRotation(rotation, Cam.Transform.Rotation);
+    }
+
+    [Fact]
+    public void A_lock_ends_a_pan_and_a_pan_asked_for_while_locked_is_dropped()
+    {
+        Transform lockPoint = null!;
+        BootCartScene(runtime => lockPoint = LockPoint(runtime, new Vector3(6f, 9f, 4f), new Vector3(35f, 80f, 0f)));
+        Tick();
+        Rig.PanTo(new Vector3(12f, 0f, 20f), 5f);
+        Rig.LockCamera(lockPoint);
+        Assert.False(Rig.IsPanning);
+        Rig.PanTo(new Vector3(-12f, 0f, 20f), 5f);
+        Rig.UnLockCamera();
+        Assert.False(Rig.IsPanning);
+    }
+
+    [Fact]
     public void A_billboard_without_update_keeps_the_camera_forward_it_started_with()
     {
         Transform sign = null!;

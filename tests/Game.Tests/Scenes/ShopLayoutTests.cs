@@ -39,6 +39,28 @@ public class ShopLayoutTests : GameTestBase
     }
 
     [Fact]
+    public void Buying_the_wall_pans_the_camera_to_the_back_room_and_back_while_the_cart_stays_put()
+    {
+        BootShop(balance: 1000f, tutorialDone: true);
+        var rig = CameraController.Of(Runtime)!;
+        var rotation = rig.GetComponentInChildren<Camera>()!.Transform.Rotation;
+        ParkAt(FirstShop.WallArea, 1);
+        var wall = Find<BuyableWall>(FirstShop.WallKey);
+        for (var frame = 0; frame < 600 && !rig.IsPanning; frame++) Tick();
+
+        Assert.True(wall.HasBuilt);
+        Assert.True(rig.IsPanning);
+        Tick(60);
+        var goal = FirstShop.PearTable.Area + CameraRigBuilder.PlayerOffset;
+        Assert.True(Vector3.Distance(rig.Transform.Position, goal) < 2f, $"rig at {rig.Transform.Position}, goal {goal}");
+        Assert.Equal(rotation, rig.GetComponentInChildren<Camera>()!.Transform.Rotation);
+
+        Tick(150);
+        Assert.False(rig.IsPanning);
+        Assert.True(Vector3.Distance(rig.Transform.Position, Cart.Transform.Position + CameraRigBuilder.PlayerOffset) < 0.5f);
+    }
+
+    [Fact]
     public void A_new_player_sees_only_the_first_area_and_buying_it_leads_the_pointer_into_the_table()
     {
         BootShop();

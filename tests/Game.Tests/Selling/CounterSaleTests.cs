@@ -196,13 +196,14 @@ public class CounterSaleTests : SellingTestBase
     }
 
     [Fact]
-    public void As_a_tutorial_step_the_counter_points_above_itself_and_is_in_view_once_the_cart_is_near()
+    public void As_a_tutorial_step_the_counter_points_above_its_sell_pad_and_is_in_view_once_the_cart_is_near()
     {
         BootCounter();
         var target = (ITutorialTarget)Counter;
 
-        // The pointer sits where the anchor turns to: above the counter.
-        var above = CounterBuilder.Position + new Vector3(0f, CounterBuilder.TutorialHeight, 0f);
+        // The pointer sits where the anchor turns to: above the pad the cart must drive onto.
+        var pad = Counter.Transform.TransformPoint(new Vector3(0f, 0f, (CounterBuilder.BlockSize.Z + CounterBuilder.TriggerSize.Z) * 0.5f));
+        var above = pad + new Vector3(0f, CounterBuilder.TutorialHeight, 0f);
         Near(above, target.BasePoint);
         Near(above, target.PointerPoint.Position);
         Assert.False(target.IsInView); // the camera frames the cart at the shop's start

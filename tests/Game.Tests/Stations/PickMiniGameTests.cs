@@ -320,10 +320,10 @@ public class PickMiniGameTests : PickTestBase
     {
         BootPick();
         Assert.Equal(StationPos + new Vector3(0f, 0f, -3.5f), Station.BasePoint);
-        // The pointer floats over the middle of the table, clear of the fruit on it.
+        // The pointer floats over the entrance, where the cart must stop, clear above the cart.
         var pointer = Station.PointerPoint.Position;
-        Near(StationPos with { Y = 0f }, pointer with { Y = 0f });
-        Assert.True(pointer.Y > PickStationBuilder.TableTop, $"the pointer is at {pointer}");
+        Near(Station.BasePoint with { Y = 0f }, pointer with { Y = 0f });
+        Assert.True(pointer.Y > CartBuilder.FocusSize.Y, $"the pointer is at {pointer}");
         var completions = 0;
         Station.OnTutorialTargeted();
         void Complete()
