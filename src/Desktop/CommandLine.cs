@@ -5,7 +5,7 @@ namespace FruitShop.Desktop;
 /// <summary>
 /// fruitshop [--data-dir DIR] [--seed N] [--width W --height H] [--headless] [--frames N]
 ///           [--script FILE] [--screenshot FILE] [--record FILE] [--replay FILE [--window]] [--report]
-///           [--reset-progress] [--help] [--version]
+///           [--audit-layout] [--reset-progress] [--help] [--version]
 /// </summary>
 public static class CommandLine
 {
@@ -24,6 +24,8 @@ public static class CommandLine
           --window            with --replay: watch it in a window at its recorded pace and size
                               (space pauses, right arrow steps one frame, up and down change the speed)
           --report            print one JSON object at exit (stdout; log lines go to stderr)
+          --audit-layout      check every frame's labels and HUD for overlaps, clipped and faded labels;
+                              print the counts by kind at exit (in the report with --report)
           --reset-progress    delete every stored preference before starting
           --help              show this text
           --version           show the version
@@ -50,6 +52,7 @@ public static class CommandLine
                 "--replay" => options with { ReplayPath = Text(args, ref i) },
                 "--window" => options with { Window = true },
                 "--report" => options with { Report = true },
+                "--audit-layout" => options with { AuditLayout = true },
                 "--reset-progress" => options with { ResetProgress = true },
                 "--help" or "-h" => options with { Help = true },
                 "--version" => options with { Version = true },

@@ -21,6 +21,7 @@ public sealed record CommandLineOptions
     public string? RecordPath { get; init; }
     public string? ReplayPath { get; init; }
     public bool Report { get; init; }
+    public bool AuditLayout { get; init; }
     public bool ResetProgress { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }

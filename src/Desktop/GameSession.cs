@@ -43,6 +43,16 @@ public sealed class GameSession : IDisposable
 
     public int Seed { get; }
 
+    /// <summary>With --audit-layout: checks the layout after every frame the loops run.</summary>
+    public LayoutAudit? LayoutAudit { get; private init; }
+
+    /// <summary>Runs one frame, then checks its layout when auditing.</summary>
+    public void RunFrame(float elapsedSeconds)
+    {
+        Runtime.RunFrame(elapsedSeconds);
+        LayoutAudit?.Check(Runtime.Layout);
+    }
+
     /// <summary>
     /// Opens the save and starts the game; openAudio makes the sound backend once the log exists.
     /// A replay runs on a copy of its recorded save kept in memory, with its recorded seed, so the
@@ -110,7 +120,7 @@ public sealed class GameSession : IDisposable
             RecordEffects = options.Report,
         });
         runtime.Start();
-        return new GameSession(runtime, fileLog, audio, recorder, blackBox, seed);
+        return new GameSession(runtime, fileLog, audio, recorder, blackBox, seed) { LayoutAudit = options.AuditLayout ? new LayoutAudit() : null };
     }
 
     static void WarnAboutDifferences(SessionRecording replay, Log log)

@@ -19,7 +19,7 @@ public static class HeadlessLoop
         for (var i = 0; i < frames && !Closing(session, signals); i++)
         {
             script?.Feed(runtime.Time.Time, input);
-            runtime.RunFrame(FrameTime);
+            session.RunFrame(FrameTime);
             var now = Stopwatch.GetTimestamp();
             times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
             last = now;
@@ -38,7 +38,7 @@ public static class HeadlessLoop
         var last = Stopwatch.GetTimestamp();
         for (var i = 0; i < count && !Closing(session, signals); i++)
         {
-            runtime.RunFrame(input.NextElapsedSeconds);
+            session.RunFrame(input.NextElapsedSeconds);
             var now = Stopwatch.GetTimestamp();
             times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
             last = now;

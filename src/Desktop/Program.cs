@@ -97,7 +97,8 @@ public static class Program
 
     static void Report(CommandLineOptions options, GameSession session, FrameTimes times, IReadOnlyList<AudioCall>? sounds = null)
     {
-        if (options.Report) Console.WriteLine(RunReport.Write(session.Runtime, times, session.Seed, sounds));
+        if (options.Report) Console.WriteLine(RunReport.Write(session.Runtime, times, session.Seed, sounds, audit: session.LayoutAudit));
+        else if (session.LayoutAudit is { } audit) Console.Write(LayoutReport.AuditText(audit));
     }
 
     static T Load<T>(string path, string what, int maxBytes, Func<string, T> parse)

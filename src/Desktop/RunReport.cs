@@ -10,7 +10,8 @@ public static class RunReport
     /// <summary>frameMs is each frame's own work; presentMs (window runs) the wait to show it, vertical blank included.</summary>
     /// <param name="sounds">What a recording output got: each played sound is listed with its game time.</param>
     /// <remarks>While the game records its effects (with --report it does), each clip and particle effect shown is listed by name and game time.</remarks>
-    public static string Write(GameRuntime runtime, FrameTimes frames, int seed, IReadOnlyList<AudioCall>? sounds = null, FrameTimes? presents = null)
+    /// <param name="audit">With --audit-layout: its counts go in as "layoutAudit".</param>
+    public static string Write(GameRuntime runtime, FrameTimes frames, int seed, IReadOnlyList<AudioCall>? sounds = null, FrameTimes? presents = null, LayoutAudit? audit = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(frames);
@@ -32,6 +33,8 @@ public static class RunReport
             WriteAnalytics(json, runtime.Analytics.Sent);
             if (sounds is not null) WriteSounds(json, sounds);
             if (runtime.Effects.Recording) WriteEffects(json, runtime.Effects.Notes);
+            LayoutReport.Write(json, runtime.Layout);
+            if (audit is not null) LayoutReport.WriteAudit(json, audit);
             json.WriteStartObject("frameMs");
             json.WriteNumber("median", Math.Round(frames.Median(), 4));
             json.WriteNumber("max", Math.Round(frames.Max(), 4));

@@ -18,14 +18,17 @@ public static class BotRun
     public const double PlayLimitSeconds = 4 * 3600;
 
     /// <summary>Plays from the folder's save; strand plays the tutorial's table step as one hurried tap (see <see cref="Brain.Strand"/>).</summary>
-    public static BotResult Play(string dataDir, int seed, BotGoal goal, Action<string>? trace = null, bool strand = false)
+    /// <param name="screen">The window the game would be played in; the game sees its 9:16 view.</param>
+    /// <param name="audit">Checks the layout of every frame played.</param>
+    public static BotResult Play(string dataDir, int seed, BotGoal goal, Action<string>? trace = null, bool strand = false, BotScreen? screen = null, LayoutAudit? audit = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataDir);
         Directory.CreateDirectory(dataDir);
         var log = new Log();
         var errors = new MemoryLogSink();
         log.AddSink(errors);
-        var input = new ScriptedInputSource(540f, 960f);
+        var view = (screen ?? BotScreen.Default).View;
+        var input = new ScriptedInputSource(view.X, view.Y);
         var wall = Stopwatch.StartNew();
         using var runtime = new GameRuntime(new RuntimeOptions
         {
@@ -50,6 +53,7 @@ public static class BotRun
         foreach (var _ in brain.Play(Finished))
         {
             runtime.RunFrame(FrameSeconds);
+            audit?.Check(runtime.Layout);
             if (startWorld < 0 && eyes.InShop) startWorld = eyes.World;
             progress.Watch();
             if (progress.SecondsWithoutProgress > Progress.StuckSeconds || eyes.PlayTime > PlayLimitSeconds)

@@ -1,9 +1,13 @@
 using System.Globalization;
 using FruitShop.Bot;
+using FruitShop.Engine;
 
-// fruitshop-bot --data-dir DIR [--seed N] [--goal tutorial|world1|all] [--trace] [--strand]
+// fruitshop-bot --data-dir DIR [--seed N] [--goal tutorial|world1|all] [--width W --height H] [--audit-layout] [--trace] [--strand]
 string? dataDir = null;
 var seed = 1;
+var width = 540;
+var height = 960;
+var audit = false;
 var goal = BotGoal.Everything;
 Action<string>? trace = null;
 var strand = false;
@@ -15,13 +19,16 @@ for (var i = 0; i < args.Length; i++)
         case "--data-dir" when value is not null: dataDir = value; i++; break;
         case "--trace": trace = Console.Error.WriteLine; break;
         case "--strand": strand = true; break;
+        case "--audit-layout": audit = true; break;
+        case "--width" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out width) && width > 0: i++; break;
+        case "--height" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out height) && height > 0: i++; break;
         case "--seed" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out seed): i++; break;
         case "--goal" when value is "tutorial" or "world1" or "all":
             goal = value switch { "tutorial" => BotGoal.Tutorial, "world1" => BotGoal.FirstWorld, _ => BotGoal.Everything };
             i++;
             break;
         default:
-            Console.Error.WriteLine($"fruitshop-bot: cannot use '{args[i]}'. Usage: fruitshop-bot --data-dir DIR [--seed N] [--goal tutorial|world1|all] [--trace] [--strand]");
+            Console.Error.WriteLine($"fruitshop-bot: cannot use '{args[i]}'. Usage: fruitshop-bot --data-dir DIR [--seed N] [--goal tutorial|world1|all] [--width W --height H] [--audit-layout] [--trace] [--strand]");
             return 2;
     }
 }
@@ -32,8 +39,10 @@ if (dataDir is null)
 }
 try
 {
-    var result = BotRun.Play(dataDir, seed, goal, trace, strand);
+    var layout = audit ? new LayoutAudit() : null;
+    var result = BotRun.Play(dataDir, seed, goal, trace, strand, new BotScreen(width, height), layout);
     Console.Write(result.Table());
+    if (layout is not null) Console.Write(LayoutText.Of(layout));
     return 0;
 }
 catch (StuckException stuck)

@@ -85,14 +85,15 @@ public static class WindowLoop
             script?.Feed(runtime.Time.Time, input.Script);
             clock.Restart();
             // The first frame back must not count the time spent minimised.
-            runtime.RunFrame(resumed ? HeadlessLoop.FrameTime : Step(Raylib.GetFrameTime()));
+            session.RunFrame(resumed ? HeadlessLoop.FrameTime : Step(Raylib.GetFrameTime()));
             resumed = false;
             // The frame's own work; the wait for the vertical blank is reported on its own.
             var present = renderer.LastPresentMilliseconds;
             times.Add(Math.Max(0, clock.Elapsed.TotalMilliseconds - present));
             presents.Add(present);
         }
-        if (options.Report) Console.WriteLine(RunReport.Write(runtime, times, session.Seed, presents: presents));
+        if (options.Report) Console.WriteLine(RunReport.Write(runtime, times, session.Seed, presents: presents, audit: session.LayoutAudit));
+        else if (session.LayoutAudit is { } audit) Console.Write(LayoutReport.AuditText(audit));
         return 0;
     }
 
