@@ -38,11 +38,19 @@ internal static class ReplayWatch
         for (var frame = 0; frame < total && !Raylib.WindowShouldClose() && !HeadlessLoop.Closing(session, signals);)
         {
             renderer.View = ViewRect.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            var step = Raylib.IsKeyPressed(KeyboardKey.Right) || Raylib.IsKeyPressedRepeat(KeyboardKey.Right);
-            if (Raylib.IsKeyPressed(KeyboardKey.Space)) paused = !paused;
+            var step = Raylib.IsKeyPressedRepeat(KeyboardKey.Right);
+            // The library's queue of presses: a key pressed and let go within one frame is still seen.
+            for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+            {
+                switch (key)
+                {
+                    case KeyboardKey.Space: paused = !paused; break;
+                    case KeyboardKey.Right: step = true; break;
+                    case KeyboardKey.Up: speed = Math.Min(Fastest, speed * 2f); break;
+                    case KeyboardKey.Down: speed = Math.Max(Slowest, speed / 2f); break;
+                }
+            }
             if (step) paused = true;
-            if (Raylib.IsKeyPressed(KeyboardKey.Up)) speed = Math.Min(Fastest, speed * 2f);
-            if (Raylib.IsKeyPressed(KeyboardKey.Down)) speed = Math.Max(Slowest, speed / 2f);
             title.Show(frame, total, speed, paused);
             if (paused && !step)
             {
