@@ -12,6 +12,23 @@ public sealed partial class FileLogSinkTests : IDisposable
     private static partial Regex TimePrefix();
 
     [Fact]
+    public void At_its_size_cap_the_log_is_set_aside_once_and_a_deleted_log_is_made_again_private()
+    {
+        var path = folder.File("game.log");
+        using (var sink = new FileLogSink(path, maxBytes: 200))
+        {
+            for (var line = 0; line < 30; line++) sink.Write(LogLevel.Info, $"line {line} of a long session");
+            File.Delete(path);
+            sink.Write(LogLevel.Info, "after the delete");
+        }
+
+        Assert.Equal(["game.log", "game.log.1"], Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.EndsWith("[info] after the delete\n", File.ReadAllText(path), StringComparison.Ordinal);
+        Assert.InRange(new FileInfo(path + ".1").Length, 200, 260);
+        Assert.Equal(DataFolder.PrivateFileMode, TempFolder.ModeOf(path));
+    }
+
+    [Fact]
     public void Lines_are_stamped_appended_and_on_disk_before_the_sink_closes()
     {
         var path = folder.File(Path.Combine("new-folder", "game.log"));
