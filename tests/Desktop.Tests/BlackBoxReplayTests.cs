@@ -34,8 +34,11 @@ public sealed class BlackBoxReplayTests : IDisposable
         // And the save the crashed game left holds what the replay ends with.
         var prefs = JsonDocument.Parse(replayed.Stdout).RootElement.GetProperty("prefs");
         var saved = RawDatabase.Rows(Path.Combine(crashed, "prefs.db"), "SELECT key, value FROM preferences ORDER BY key");
-        Assert.Equal(prefs.EnumerateObject().Select(p => (p.Name, p.Value.GetDouble())), saved.Select(row => ((string)row[0]!, Convert.ToDouble(row[1], System.Globalization.CultureInfo.InvariantCulture))));
+        Assert.Equal(prefs.EnumerateObject().Select(p => (p.Name, p.Value.ValueKind == JsonValueKind.Number ? Shown(p.Value.GetDouble()) : p.Value.GetString()!)),
+            saved.Select(row => ((string)row[0]!, row[1] is string text ? text : Shown(Convert.ToDouble(row[1], System.Globalization.CultureInfo.InvariantCulture)))));
     }
+
+    static string Shown(double number) => number.ToString("R", System.Globalization.CultureInfo.InvariantCulture);
 
     [Fact]
     public void An_error_in_the_log_writes_the_box_at_once_and_again_only_a_minute_of_play_later()
