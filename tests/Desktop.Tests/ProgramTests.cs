@@ -52,22 +52,23 @@ public sealed class ProgramTests : IDisposable
     [Fact]
     public void The_report_lays_out_the_last_frame_and_an_audited_run_counts_its_frames_by_kind()
     {
-        var (exitCode, stdout, stderr) = Run("--headless", "--frames", "30", "--report", "--audit-layout", "--data-dir", folder);
+        var script = Path.Combine(AppContext.BaseDirectory, "Scripts", "sell-apples.script");
+        var (exitCode, stdout, stderr) = Run("--headless", "--frames", "120", "--script", script, "--report", "--audit-layout", "--data-dir", folder);
 
         Assert.True(exitCode == 0, stderr);
         using var report = JsonDocument.Parse(stdout);
         var layout = report.RootElement.GetProperty("layout");
-        // A new player sees the first area's price, the HUD's corners, and the cart in the middle.
+        // On the way to the first area: its price, the HUD's corners, and the cart in the middle.
         var price = layout.GetProperty("labels").EnumerateArray().Single(l => l.GetProperty("kind").GetString() == "price");
         Assert.Equal("PickApple/PriceLabel", price.GetProperty("name").GetString());
         var names = layout.GetProperty("hud").EnumerateArray().Select(h => h.GetProperty("name").GetString()).ToList();
         Assert.Contains("HUD/CoinBacking", names);
         Assert.Contains("InputManager/JoyPad", names);
         var cart = layout.GetProperty("cart").EnumerateArray().Select(v => v.GetDouble()).ToArray();
-        Assert.InRange(cart[0] + cart[2] / 2, 200, 340);
+        Assert.InRange(cart[0] + cart[2] / 2, 150, 390); // the look-ahead puts it a little off the middle while driving
         Assert.Equal(0, layout.GetProperty("overlaps").GetArrayLength());
         var audit = report.RootElement.GetProperty("layoutAudit");
-        Assert.Equal(30, audit.GetProperty("frames").GetInt32());
+        Assert.Equal(120, audit.GetProperty("frames").GetInt32());
         Assert.Equal(0, audit.GetProperty("price").GetProperty("overlap").GetInt32());
 
         var plain = Run("--headless", "--frames", "5", "--audit-layout", "--data-dir", folder);

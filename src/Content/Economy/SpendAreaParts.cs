@@ -11,7 +11,11 @@ namespace FruitShop.Content;
 public static class SpendAreaParts
 {
     public const float CoinSpawnRate = 0.15f;
-    public const float LabelHeight = 1.8f;
+    /// <summary>
+    /// High enough that from the follow camera the price stands above a cart parked in the area,
+    /// so it can be watched counting down while the coins fly in.
+    /// </summary>
+    public const float LabelHeight = 3.6f;
 
     public static Vector3 TriggerSize { get; } = new(3.5f, 2f, 3.5f);
 

@@ -6,7 +6,7 @@ using static FruitShop.Content.UiLayout;
 namespace FruitShop.Content;
 
 /// <summary>
-/// The two context buttons of a world's HUD share one slot, 200 × 120 px centred at (430, 300):
+/// The two context buttons of a world's HUD share one slot, 200 × 120 px centred at (432, 284):
 /// right of the joystick's rest place and above it, and clear of the cart, which the follow camera
 /// keeps near the middle of the view. Both start closed: the upgrade button (next level, price,
 /// a small "MAX" badge at the top, a hint hand for the tutorial) and the build button (station name
@@ -25,7 +25,7 @@ public static class ContextButtonsBuilder
     public const float DragCancelDistance = 20f;
 
     /// <summary>The slot's centre in the 540 × 960 layout.</summary>
-    public static Vector2 Centre { get; } = new(430f, 300f);
+    public static Vector2 Centre { get; } = new(432f, 284f);
 
     public static Vector2 Size { get; } = new(200f, 120f);
 

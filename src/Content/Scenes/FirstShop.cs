@@ -9,7 +9,8 @@ namespace FruitShop.Content;
 /// juicer, the wall piece to the back room, the pear table and the door to the second shop; every
 /// station behind its build area, with its upgrade area behind the station: parked there, the
 /// follow camera keeps the station's sign and its "LEVELUP!" prompt on screen, and far enough
-/// behind a table that its sign does not fall over the cart. Every price, place
+/// behind a table (and off to one side of the juicer, whose sign hangs back over its blender) that
+/// the station's sign does not fall over the cart. Every price, place
 /// and table scale of this shop is written here; the level rows they scale are in
 /// <see cref="LevelTables"/>.
 /// </summary>
@@ -28,7 +29,7 @@ public static class FirstShop
         Area: new(-8f, 0f, -14.5f), Upgrade: new(-8f, 0f, -5.5f), Multiplier: 1);
 
     public static StationSpot AppleJuicer { get; } = new(AppleJuicerKey, "Apple Juicer", Price: 100,
-        Area: new(4f, 0f, -9.5f), Upgrade: new(4f, 0f, 0.4f), Multiplier: 1);
+        Area: new(4f, 0f, -9.5f), Upgrade: new(7f, 0f, 0.4f), Multiplier: 1);
 
     public const int WallPrice = 200;
 

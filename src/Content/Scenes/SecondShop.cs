@@ -7,7 +7,8 @@ namespace FruitShop.Content;
 /// <summary>
 /// The second and last shop: the pear table stands built from the start (its area costs nothing),
 /// then the melon table, the wall piece, and the pear and melon juicers in the back room. No
-/// tutorial, no door. Upgrade areas stand behind their stations, as in the first shop. Every
+/// tutorial, no door. Upgrade areas stand behind their stations, as in the first shop, a juicer's
+/// off to one side so that its sign, hung back over the blender, is not over the parked cart. Every
 /// price, place and table scale of this shop is written here; the level rows they scale are in
 /// <see cref="LevelTables"/>.
 /// </summary>
@@ -72,10 +73,10 @@ public static class SecondShop
         ]);
 
     public static StationSpot PearJuicer { get; } = new(PearJuicerKey, "Pear Juicer", Price: 3000,
-        Area: new(-8f, 0f, 8.5f), Upgrade: new(-8f, 0f, 18.4f), Multiplier: 3, UpgradeCostFactor: 3);
+        Area: new(-8f, 0f, 8.5f), Upgrade: new(-5f, 0f, 18.4f), Multiplier: 3, UpgradeCostFactor: 3);
 
     public static StationSpot MelonJuicer { get; } = new(MelonJuicerKey, "Melon Juicer", Price: 2500,
-        Area: new(10f, 0f, 8.5f), Upgrade: new(10f, 0f, 18.4f), Multiplier: 4, UpgradeCostFactor: 2);
+        Area: new(10f, 0f, 8.5f), Upgrade: new(13f, 0f, 18.4f), Multiplier: 4, UpgradeCostFactor: 2);
 
     /// <summary>Lays the shop out; it has no tutorial steps.</summary>
     public static IReadOnlyList<Component> Lay(GameRuntime runtime, ShopGoods goods)

@@ -29,8 +29,12 @@ public static class CounterBuilder
 
     public const float TutorialHeight = 2.5f;
 
-    /// <summary>High over the counter: the paid coins leave below it and veer off toward the wallet before they reach its height.</summary>
-    public static Vector3 PopupPosition { get; } = new(0f, 4.2f, 0f);
+    /// <summary>
+    /// High over the counter and a little behind it (local −z, away from the pad): the paid coins
+    /// leave below it and veer off toward the wallet before they reach its height, and from the
+    /// follow camera it stands beside the cart on the pad, not over it.
+    /// </summary>
+    public static Vector3 PopupPosition { get; } = new(0f, 4.4f, -1.4f);
 
     /// <summary>
     /// Sale total to coins: one coin per coin up to 4, then a burst that grows with the sale
@@ -172,7 +176,7 @@ public static class CounterBuilder
         var popup = runtime.CreateObject("CollectPopup", counter);
         popup.Transform.LocalPosition = PopupPosition;
         var label = runtime.CreateObject(CounterClips.LabelPath, popup.Transform);
-        UiLayout.BillboardCanvas(label, new Vector2(360f, 130f), LabelKinds.Popup);
+        UiLayout.BillboardCanvas(label, new Vector2(260f, 120f), LabelKinds.Popup);
         var text = runtime.CreateObject("Collect_txt", label.Transform);
         text.AddComponent<RectTransform>(r =>
         {

@@ -6,10 +6,14 @@ namespace FruitShop.Game;
 /// Shows the player the next goal once it comes into play: when <see cref="Area"/> has just been
 /// built (a wall that opens the back room), or, with no area, when the tutorial ends and every
 /// area switches on, the camera pans to <see cref="Goal"/> for <see cref="HoldSeconds"/> and
-/// comes back to the cart. An area already built when the scene starts pans nothing.
+/// comes back to the cart. An area already built when the scene starts pans nothing. While a
+/// context button is up (the tutorial ends on an upgrade) the pan waits for it to go, up to
+/// <see cref="WaitLimit"/> seconds: panning away would slide the cart under the button.
 /// </summary>
 public sealed class GoalPan : Component
 {
+    public const float WaitLimit = 10f;
+
     public SpendArea? Area;
 
     public Transform Goal = null!;
@@ -18,9 +22,14 @@ public sealed class GoalPan : Component
 
     readonly Action<bool> activation;
     bool built;
+    bool pending;
+    float waited;
     TutorialManager? tutorial;
 
     public GoalPan() => activation = OnActivation;
+
+    /// <summary>A pan has been asked for and waits for the context button to go.</summary>
+    public bool IsWaiting => pending;
 
     protected override void OnStart()
     {
@@ -32,17 +41,28 @@ public sealed class GoalPan : Component
 
     protected override void OnFrame()
     {
-        if (Area is null || built || !Area.HasBuilt) return;
-        built = true;
-        Pan();
+        if (Area is not null && !built && Area.HasBuilt)
+        {
+            built = true;
+            Ask();
+        }
+        if (!pending) return;
+        waited += Runtime.Time.DeltaTime;
+        if (GameRegistry.Of(Runtime).UIManager is { CurrentButton: not null } && waited < WaitLimit) return;
+        pending = false;
+        if (waited < WaitLimit) CameraController.Of(Runtime)?.PanTo(Goal.Position, HoldSeconds);
     }
 
     void OnActivation(bool active)
     {
-        if (active) Pan();
+        if (active) Ask();
     }
 
-    void Pan() => CameraController.Of(Runtime)?.PanTo(Goal.Position, HoldSeconds);
+    void Ask()
+    {
+        pending = true;
+        waited = 0f;
+    }
 
     protected override void OnDestroyed()
     {

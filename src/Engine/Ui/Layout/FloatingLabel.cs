@@ -40,8 +40,11 @@ public sealed class FloatingLabel : Component
     /// <summary>The fade it is drawn with: 1 shown, lower while it gives way.</summary>
     public float Alpha { get; internal set; } = 1f;
 
-    /// <summary>Faded far enough that it counts as not shown.</summary>
-    public bool Hidden => !OnScreen || Alpha < ScreenLayout.ShownAlpha;
+    /// <summary>It is fading out to give way (over the focus, or where a label that is not pushed does not fit).</summary>
+    public bool GivingWay { get; internal set; }
+
+    /// <summary>Giving way, or faded far enough, so that it counts as not shown.</summary>
+    public bool Hidden => !OnScreen || GivingWay || Alpha < ScreenLayout.ShownAlpha;
 
     internal Canvas? Canvas => canvas is { } c && c.Exists() ? c : canvas = SceneObject.GetComponent<Canvas>();
 

@@ -115,6 +115,7 @@ public sealed class ScreenLayout
         {
             label.OnScreen = false;
             label.OverFocus = false;
+            label.GivingWay = false;
             canvas?.ResetPlacement();
             return;
         }
@@ -135,7 +136,8 @@ public sealed class ScreenLayout
         label.OnScreen = true;
         label.Fits = fits;
         label.OverFocus = overFocus;
-        var wanted = overFocus || !fits && !label.Pushed ? FadedAlpha : 1f;
+        label.GivingWay = overFocus || !fits && !label.Pushed;
+        var wanted = label.GivingWay ? FadedAlpha : 1f;
         label.Alpha = MathX.MoveTowards(label.Alpha, wanted, FadeSpeed * deltaTime);
         canvas.PlacementShift = ScreenMoveToWorld(canvas, camera, move);
         canvas.PlacementAlpha = label.Alpha;
