@@ -20,9 +20,11 @@ internal sealed record BenchOptions(
           slice     the juice tables' figure alone, per juicer kind (also --slice)
           pick      the pick tables' spill alone: fruit of a full apple or melon table that leave it (also --pick)
           payment   the spend-area figure alone (also --payment)
+          play      bytes per frame in each kind of play (selling, paying, juicer swipes, driving in each stage),
+                    in-process and in the real program (--program) replaying the same script
           draw      the drawing cost alone: lit cubes against a bare loop, then the built second shop at 540×960
                     and 1080×1920 (needs a display: xvfb-run -a -s "-screen 0 1200x2000x24")
-          all       every mode above but draw
+          all       every mode above but draw and play
         options:
           --frames N --warmup N --components N --check --isolate   (engine)
           --draw                                                    (engine: drawing cost; needs a display)
@@ -32,7 +34,7 @@ internal sealed record BenchOptions(
           --help           this text
         """;
 
-    static readonly string[] KnownModes = ["engine", "selling", "session", "coins", "belt", "slice", "pick", "payment", "draw"];
+    static readonly string[] KnownModes = ["engine", "selling", "session", "coins", "belt", "slice", "pick", "payment", "draw", "play"];
 
     public static BenchOptions Parse(IReadOnlyList<string> args)
     {
@@ -45,7 +47,7 @@ internal sealed record BenchOptions(
             var arg = args[i];
             if (!arg.StartsWith("--", StringComparison.Ordinal))
             {
-                if (arg == "all") modes.AddRange(KnownModes.Where(static m => m is not ("slice" or "pick" or "payment" or "draw")));
+                if (arg == "all") modes.AddRange(KnownModes.Where(static m => m is not ("slice" or "pick" or "payment" or "draw" or "play")));
                 else if (KnownModes.Contains(arg)) modes.Add(arg);
                 else throw new ArgumentException($"Unknown mode '{arg}'.", nameof(args));
                 continue;

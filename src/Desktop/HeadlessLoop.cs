@@ -9,7 +9,8 @@ public static class HeadlessLoop
     public const float FrameTime = 1f / 60f;
 
     /// <param name="signals">Ends the run early, after the frame it is in, when a close signal came.</param>
-    public static FrameTimes Run(GameSession session, ScriptedInputSource input, InputScript? script, int frames, CloseSignals? signals = null)
+    public static FrameTimes Run(GameSession session, ScriptedInputSource input, InputScript? script, int frames, CloseSignals? signals = null,
+        FrameAllocations? allocations = null)
     {
         ArgumentNullException.ThrowIfNull(session);
         var times = new FrameTimes();
@@ -18,8 +19,10 @@ public static class HeadlessLoop
         var last = Stopwatch.GetTimestamp();
         for (var i = 0; i < frames && !Closing(session, signals); i++)
         {
+            allocations?.Begin();
             script?.Feed(runtime.Time.Time, input);
             session.RunFrame(FrameTime);
+            allocations?.End();
             var now = Stopwatch.GetTimestamp();
             times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
             last = now;
@@ -28,7 +31,8 @@ public static class HeadlessLoop
     }
 
     /// <summary>Runs a recorded session's frames with their recorded time steps, at most frames of them.</summary>
-    public static FrameTimes Replay(GameSession session, ReplayInputSource input, int? frames, CloseSignals? signals = null)
+    public static FrameTimes Replay(GameSession session, ReplayInputSource input, int? frames, CloseSignals? signals = null,
+        FrameAllocations? allocations = null)
     {
         ArgumentNullException.ThrowIfNull(session);
         ArgumentNullException.ThrowIfNull(input);
@@ -38,7 +42,9 @@ public static class HeadlessLoop
         var last = Stopwatch.GetTimestamp();
         for (var i = 0; i < count && !Closing(session, signals); i++)
         {
+            allocations?.Begin();
             session.RunFrame(input.NextElapsedSeconds);
+            allocations?.End();
             var now = Stopwatch.GetTimestamp();
             times.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
             last = now;

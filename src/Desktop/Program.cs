@@ -78,13 +78,15 @@ public static class Program
             var played = new ReplayInputSource(replay);
             using var replayed = GameSession.Open(options, played, openAudio: openAudio, replay: replay);
             StampSounds(sounds, replayed);
-            Report(options, replayed, HeadlessLoop.Replay(replayed, played, options.Frames, signals), sounds?.Calls);
+            var replayAllocations = options.Report ? new FrameAllocations() : null;
+            Report(options, replayed, HeadlessLoop.Replay(replayed, played, options.Frames, signals, replayAllocations), sounds?.Calls, replayAllocations);
             return 0;
         }
         var input = new ScriptedInputSource(options.Width, options.Height);
         using var session = GameSession.Open(options, input, openAudio: openAudio, saveLock: saveLock);
         StampSounds(sounds, session);
-        Report(options, session, HeadlessLoop.Run(session, input, script, options.Frames ?? CommandLineOptions.DefaultHeadlessFrames, signals), sounds?.Calls);
+        var allocations = options.Report ? new FrameAllocations() : null;
+        Report(options, session, HeadlessLoop.Run(session, input, script, options.Frames ?? CommandLineOptions.DefaultHeadlessFrames, signals, allocations), sounds?.Calls, allocations);
         return 0;
     }
 
@@ -95,9 +97,9 @@ public static class Program
         sounds.Clock = () => time.Time;
     }
 
-    static void Report(CommandLineOptions options, GameSession session, FrameTimes times, IReadOnlyList<AudioCall>? sounds = null)
+    static void Report(CommandLineOptions options, GameSession session, FrameTimes times, IReadOnlyList<AudioCall>? sounds, FrameAllocations? allocations)
     {
-        if (options.Report) Console.WriteLine(RunReport.Write(session.Runtime, times, session.Seed, sounds, audit: session.LayoutAudit));
+        if (options.Report) Console.WriteLine(RunReport.Write(session.Runtime, times, session.Seed, sounds, audit: session.LayoutAudit, allocations: allocations));
         else if (session.LayoutAudit is { } audit) Console.Write(LayoutReport.AuditText(audit));
     }
 

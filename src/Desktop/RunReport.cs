@@ -11,7 +11,9 @@ public static class RunReport
     /// <param name="sounds">What a recording output got: each played sound is listed with its game time.</param>
     /// <remarks>While the game records its effects (with --report it does), each clip and particle effect shown is listed by name and game time.</remarks>
     /// <param name="audit">With --audit-layout: its counts go in as "layoutAudit".</param>
-    public static string Write(GameRuntime runtime, FrameTimes frames, int seed, IReadOnlyList<AudioCall>? sounds = null, FrameTimes? presents = null, LayoutAudit? audit = null)
+    /// <param name="allocations">The bytes each frame step allocated after the first seconds.</param>
+    public static string Write(GameRuntime runtime, FrameTimes frames, int seed, IReadOnlyList<AudioCall>? sounds = null, FrameTimes? presents = null, LayoutAudit? audit = null,
+        FrameAllocations? allocations = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(frames);
@@ -46,6 +48,7 @@ public static class RunReport
                 json.WriteNumber("max", Math.Round(presents.Max(), 4));
                 json.WriteEndObject();
             }
+            if (allocations is not null) WriteAllocations(json, allocations);
             json.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
@@ -75,6 +78,16 @@ public static class RunReport
                 default: json.WriteString(entry.Key, entry.Value.ToString()); break;
             }
         }
+        json.WriteEndObject();
+    }
+
+    static void WriteAllocations(Utf8JsonWriter json, FrameAllocations allocations)
+    {
+        json.WriteStartObject("allocations");
+        json.WriteNumber("afterFrame", allocations.WarmupFrames);
+        json.WriteNumber("frames", allocations.Frames);
+        json.WriteNumber("bytes", allocations.Bytes);
+        json.WriteNumber("framesAllocating", allocations.AllocatingFrames);
         json.WriteEndObject();
     }
 

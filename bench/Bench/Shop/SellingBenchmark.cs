@@ -24,7 +24,7 @@ internal static class SellingBenchmark
         }
 
         using var game = new ShopGame();
-        var driver = new SellingDriver(game.Runtime, game.Input);
+        var driver = new SellingDriver(new ScriptFinger(game.Runtime, game.Input, keepScript: false));
         for (var i = 0; i < WarmupFrames; i++) Step(game, driver);
         var salesBefore = driver.Sales;
         var selling = FrameSample.Of(game, MeasuredFrames, driver.BeforeFrame);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using FruitShop.Content;
 using FruitShop.Engine;
@@ -13,7 +12,7 @@ namespace FruitShop.Bench;
 /// is left lying), sells at the counter, and round again. With a full
 /// load it circles between table and counter while the belt still has a load's worth to take
 /// (selling faster than the belt runs only piles goods on the counter and grows the pools for
-/// ever). Allocates nothing per frame, so what a benchmark counts is the game's. It can also write
+/// ever). Allocates nothing per frame, so what a benchmark counts is the game's; its finger keeps
 /// what it does as a script for the real program (--script).
 /// </summary>
 internal sealed class SellingDriver
@@ -27,6 +26,7 @@ internal sealed class SellingDriver
     const float FingerReach = 0.2f;
     const int FramesBetweenTaps = 6;
     const float EntranceReach = 0.8f;
+    const float StagingDistance = 2.5f;
     const float FrontRoomEnd = -1.5f;
     const float FrontRoomHalfWidth = 12f;
 
@@ -36,8 +36,7 @@ internal sealed class SellingDriver
     static Vector3 WaitingSpot => new(3f, 0f, -20f);
 
     readonly GameRuntime runtime;
-    readonly ScriptedInputSource input;
-    readonly TextWriter? script;
+    readonly ScriptFinger finger;
     readonly List<ShopItem> goods = [];
     PickMiniGame? table;
     RailManager? belt;
@@ -53,11 +52,10 @@ internal sealed class SellingDriver
     int chasedFrames;
 
 
-    public SellingDriver(GameRuntime runtime, ScriptedInputSource input, TextWriter? script = null)
+    public SellingDriver(ScriptFinger finger)
     {
-        this.runtime = runtime;
-        this.input = input;
-        this.script = script;
+        runtime = finger.Runtime;
+        this.finger = finger;
     }
 
     /// <summary>Loads the cart took to the counter.</summary>
@@ -95,7 +93,7 @@ internal sealed class SellingDriver
             target = good;
             WatchProgress(chased!, Flat(good - position).Length());
         }
-        else if (tableHasFruit) target = table!.PlayerLockPoint.Position;
+        else if (tableHasFruit) target = Approach(table!, position);
         else target = WaitingSpot;
 
         if (!selling && floorGood is null && tableHasFruit && carried < Load && Flat(target - position).Length() < EntranceReach)
@@ -105,6 +103,22 @@ internal sealed class SellingDriver
             return;
         }
         Steer(target - position);
+    }
+
+    /// <summary>
+    /// The way into a station's entrance: straight in from in front of it, else first to a point
+    /// out in front, so the cart does not run into the solid table on its way.
+    /// </summary>
+    public static Vector3 Approach(MiniGame station, Vector3 from)
+    {
+        var entrance = station.PlayerLockPoint.Position;
+        var outward = entrance - station.Transform.Position;
+        outward.Y = 0f;
+        if (outward.LengthSquared() < 1e-6f) return entrance;
+        outward = Vector3.Normalize(outward);
+        var ahead = Vector3.Dot(from - entrance, outward);
+        var aside = Flat(from - entrance - outward * ahead).Length();
+        return ahead > 0.5f && aside < ahead + EntranceReach ? entrance : entrance + outward * StagingDistance;
     }
 
     void PlayTable(PickMiniGame station)
@@ -118,9 +132,9 @@ internal sealed class SellingDriver
             var fruit = fruits.GetChild(i).SceneObject;
             if (!fruit.ActiveSelf || fruit.GetComponent<ShopItem>() is not { Col.Enabled: true } item) continue;
             var screen = camera.WorldToScreenPoint(item.Transform.Position);
-            var viewport = new Vector2(screen.X, screen.Y) / input.ScreenSize;
+            var viewport = new Vector2(screen.X, screen.Y) / finger.ScreenSize;
             if (viewport.X is < 0f or > 1f || viewport.Y is < 0f or > 1f) continue;
-            Send("tap", viewport);
+            finger.Tap(viewport);
             Taps++;
             sinceTap = 0;
             return;
@@ -133,45 +147,25 @@ internal sealed class SellingDriver
         if (flat.LengthSquared() < 1e-4f) return;
         if (!fingerDown)
         {
-            Send("down", Thumb);
+            finger.Down(Thumb);
             fingerDown = true;
         }
         var step = (int)MathF.Round(MathF.Atan2(flat.Y, flat.X) * (180f / MathF.PI) / HeadingStepDegrees);
         if (step == heading) return;
         heading = step;
         var angle = step * HeadingStepDegrees * (MathF.PI / 180f);
-        Send("move", Thumb + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * FingerReach);
+        finger.Move(Thumb + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * FingerReach);
     }
 
     void Lift()
     {
         if (!fingerDown) return;
-        Send("up", Thumb);
+        finger.Up(Thumb);
         fingerDown = false;
         heading = int.MinValue;
     }
 
     static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
-
-    void Send(string action, Vector2 viewport)
-    {
-        // Through the same rounding a script line gets, so a recorded run replays exactly.
-        viewport = new Vector2(Round(viewport.X), Round(viewport.Y));
-        var pixels = input.ViewportToPixels(viewport);
-        switch (action)
-        {
-            case "down": input.Down(pixels); break;
-            case "up": input.Up(pixels); break;
-            case "tap":
-                input.Down(pixels);
-                input.Up(pixels);
-                break;
-            default: input.Move(pixels); break;
-        }
-        script?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{runtime.Time.Time:R} {action} {viewport.X:R} {viewport.Y:R}"));
-    }
-
-    static float Round(float value) => Math.Clamp(MathF.Round(value, 4), 0f, 1f);
 
     void FindStations()
     {

@@ -1,6 +1,3 @@
-using System.Diagnostics;
-using System.Text.Json;
-using FruitShop.Engine;
 
 namespace FruitShop.Bench;
 
@@ -30,7 +27,7 @@ internal static class SessionBenchmark
     public static void Run(TextWriter output, IReadOnlyList<string> programs, int repeats)
     {
         ArgumentNullException.ThrowIfNull(output);
-        if (programs.Count == 0) programs = [DefaultProgram()];
+        if (programs.Count == 0) programs = [ProgramRun.DefaultProgram()];
         var folder = Directory.CreateTempSubdirectory("fruitshop-session-");
         try
         {
@@ -63,12 +60,14 @@ internal static class SessionBenchmark
         using var writer = new StreamWriter(path);
         writer.WriteLine("# 10 minutes of selling in the first shop from a mid-game save, recorded by the benchmark's driver (seed 1)");
         using var game = new ShopGame();
-        var driver = new SellingDriver(game.Runtime, game.Input, writer);
+        var finger = new ScriptFinger(game.Runtime, game.Input);
+        var driver = new SellingDriver(finger);
         for (var i = 0; i < SessionFrames; i++)
         {
             driver.BeforeFrame();
             game.Frame();
         }
+        finger.WriteScript(writer);
         return driver.Sales;
     }
 
@@ -78,42 +77,11 @@ internal static class SessionBenchmark
         var coins = double.NaN;
         for (var run = 0; run < repeats; run++)
         {
-            var dataDir = Path.Combine(folder, "data-" + Guid.NewGuid().ToString("N"));
-            Directory.CreateDirectory(dataDir);
-            using (var save = PreferenceStore.Open(Path.Combine(dataDir, DataFolder.PreferencesFileName), new Log())) ShopGame.WriteMidGameSave(save);
-            var info = program.EndsWith(".dll", StringComparison.Ordinal) ? new ProcessStartInfo("dotnet") : new ProcessStartInfo(program);
-            if (program.EndsWith(".dll", StringComparison.Ordinal)) info.ArgumentList.Add(program);
-            foreach (var arg in (string[])["--headless", "--report", "--seed", ShopGame.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dataDir, .. args])
-            {
-                info.ArgumentList.Add(arg);
-            }
-            foreach (var (key, value) in environment) info.Environment[key] = value;
-            info.RedirectStandardOutput = true;
-            info.RedirectStandardError = true;
-            var clock = Stopwatch.StartNew();
-            using var process = Process.Start(info) ?? throw new InvalidOperationException($"Could not start {program}.");
-            var error = process.StandardError.ReadToEndAsync();
-            var report = process.StandardOutput.ReadToEnd();
-            process.WaitForExit();
-            times.Add(clock.Elapsed.TotalSeconds);
-            if (process.ExitCode != 0) throw new InvalidOperationException($"{program} exited {process.ExitCode}: {error.Result}");
-            using var json = JsonDocument.Parse(report);
-            coins = json.RootElement.TryGetProperty("coins", out var balance) ? balance.GetDouble() : double.NaN;
+            var result = ProgramRun.Run(program, folder, ShopGame.WriteMidGameSave, args, environment);
+            times.Add(result.Seconds);
+            coins = result.Coins;
         }
         times.Sort();
         return (times[0], times[times.Count / 2], coins);
-    }
-
-    /// <summary>The program built in Release beside this benchmark's checkout.</summary>
-    static string DefaultProgram()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "FruitShop.slnx")))
-            {
-                return Path.Combine(folder.FullName, "src", "Desktop", "bin", "Release", "net10.0", "fruitshop.dll");
-            }
-        }
-        throw new InvalidOperationException("Pass --program: no checkout found above the benchmark.");
     }
 }

@@ -65,6 +65,7 @@ public static class WindowLoop
         var runtime = session.Runtime;
         var times = new FrameTimes();
         var presents = new FrameTimes();
+        var allocations = new FrameAllocations();
         var clock = new System.Diagnostics.Stopwatch();
         var resumed = false;
         for (var frame = 0; options.Frames is not { } limit || frame < limit; frame++)
@@ -84,15 +85,17 @@ public static class WindowLoop
             renderer.CapturePath = last ? options.ScreenshotPath : null;
             script?.Feed(runtime.Time.Time, input.Script);
             clock.Restart();
+            allocations.Begin();
             // The first frame back must not count the time spent minimised.
             session.RunFrame(resumed ? HeadlessLoop.FrameTime : Step(Raylib.GetFrameTime()));
             resumed = false;
+            allocations.End();
             // The frame's own work; the wait for the vertical blank is reported on its own.
             var present = renderer.LastPresentMilliseconds;
             times.Add(Math.Max(0, clock.Elapsed.TotalMilliseconds - present));
             presents.Add(present);
         }
-        if (options.Report) Console.WriteLine(RunReport.Write(runtime, times, session.Seed, presents: presents, audit: session.LayoutAudit));
+        if (options.Report) Console.WriteLine(RunReport.Write(runtime, times, session.Seed, presents: presents, audit: session.LayoutAudit, allocations: allocations));
         else if (session.LayoutAudit is { } audit) Console.Write(LayoutReport.AuditText(audit));
         return 0;
     }

@@ -1,0 +1,70 @@
+using System.Globalization;
+
+namespace FruitShop.Bench;
+
+/// <summary>
+/// Bytes allocated per frame in each kind of play, after the first ten seconds (goal 0): played
+/// here in-process by a driver that writes its finger as a script, then by the real program
+/// replaying that script on the same save (its report counts the same frames). The in-process run
+/// names the types the runtime sampled while it allocated.
+/// </summary>
+internal static class PlayBenchmark
+{
+    const int WarmupFrames = 600;
+
+    public static void Run(TextWriter output, IReadOnlyList<string> programs)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        var program = programs.Count > 0 ? programs[0] : ProgramRun.DefaultProgram();
+        var folder = Directory.CreateTempSubdirectory("fruitshop-play-");
+        using var sampler = new AllocationSampler();
+        try
+        {
+            output.WriteLine($"Bytes per frame by kind of play, frames {WarmupFrames} on (in-process, then {program} replaying the same script):");
+            foreach (var kind in PlayKind.All)
+            {
+                var script = Path.Combine(folder.FullName, "play.script");
+                var (sample, summary) = PlayInProcess(kind, script, sampler);
+                var run = ProgramRun.Run(program, folder.FullName, kind.WriteSave,
+                    ["--frames", kind.Frames.ToString(CultureInfo.InvariantCulture), "--script", script]);
+                output.WriteLine($"  {kind.Name} ({summary}): in-process {sample.BytesPerFrame:0.##} B/frame ({sample.AllocatingFrames} of {sample.Frames} frames allocate, " +
+                    $"median {sample.MedianMicroseconds:0.0} µs); program {(double)run.AllocatedBytes.GetValueOrDefault() / Math.Max(1, run.MeasuredFrames.GetValueOrDefault()):0.##} B/frame " +
+                    $"({run.AllocatedFrames} of {run.MeasuredFrames} frames allocate)");
+                var sampled = sampler.Describe();
+                if (sampled.Length > 0) output.WriteLine($"    sampled: {sampled}");
+            }
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    static (FrameSample Sample, string Summary) PlayInProcess(PlayKind kind, string scriptPath, AllocationSampler sampler)
+    {
+        using var game = new ShopGame(kind.WriteSave);
+        var finger = new ScriptFinger(game.Runtime, game.Input);
+        var driver = kind.Driver(finger);
+        var frame = 0;
+        for (; frame < WarmupFrames; frame++)
+        {
+            driver.BeforeFrame(frame);
+            game.Frame();
+        }
+        var sample = new FrameSample(kind.Frames - WarmupFrames);
+        GC.Collect();
+        sampler.Start();
+        for (; frame < kind.Frames; frame++)
+        {
+            sample.Begin();
+            driver.BeforeFrame(frame);
+            game.Frame();
+            sample.End();
+        }
+        sampler.Stop();
+        using var writer = new StreamWriter(scriptPath);
+        writer.WriteLine($"# {kind.Name}, recorded by the benchmark's driver (seed {ShopGame.Seed})");
+        finger.WriteScript(writer);
+        return (sample, driver.Summary);
+    }
+}

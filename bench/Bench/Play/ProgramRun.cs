@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using FruitShop.Engine;
+
+namespace FruitShop.Bench;
+
+/// <summary>
+/// One run of the real program, headless with a report, on a fresh data folder holding the given
+/// save; timed from process start to exit. Optionally pinned to one processor (taskset).
+/// </summary>
+internal static class ProgramRun
+{
+    public sealed record Result(double Seconds, double Coins, long? AllocatedBytes, int? AllocatedFrames, int? MeasuredFrames);
+
+    public static Result Run(string program, string folder, Action<IPreferenceStore> writeSave, IReadOnlyList<string> args,
+        (string Key, string Value)[]? environment = null, int? core = null)
+    {
+        var dataDir = Path.Combine(folder, "data-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        using (var save = PreferenceStore.Open(Path.Combine(dataDir, DataFolder.PreferencesFileName), new Log())) writeSave(save);
+        var info = new ProcessStartInfo(core is null ? program : "taskset");
+        if (core is { } pinned)
+        {
+            info.ArgumentList.Add("-c");
+            info.ArgumentList.Add(pinned.ToString(CultureInfo.InvariantCulture));
+            info.ArgumentList.Add(program.EndsWith(".dll", StringComparison.Ordinal) ? "dotnet" : program);
+        }
+        else if (program.EndsWith(".dll", StringComparison.Ordinal))
+        {
+            info.FileName = "dotnet";
+        }
+        if (program.EndsWith(".dll", StringComparison.Ordinal)) info.ArgumentList.Add(program);
+        foreach (var arg in (string[])["--headless", "--report", "--seed", ShopGame.Seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir, .. args])
+        {
+            info.ArgumentList.Add(arg);
+        }
+        foreach (var (key, value) in environment ?? []) info.Environment[key] = value;
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
+        var clock = Stopwatch.StartNew();
+        using var process = Process.Start(info) ?? throw new InvalidOperationException($"Could not start {program}.");
+        var error = process.StandardError.ReadToEndAsync();
+        var report = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        var seconds = clock.Elapsed.TotalSeconds;
+        Directory.Delete(dataDir, recursive: true);
+        if (process.ExitCode != 0) throw new InvalidOperationException($"{program} exited {process.ExitCode}: {error.Result}");
+        using var json = JsonDocument.Parse(report);
+        var root = json.RootElement;
+        var coins = root.TryGetProperty("coins", out var balance) ? balance.GetDouble() : double.NaN;
+        if (!root.TryGetProperty("allocations", out var allocations)) return new Result(seconds, coins, null, null, null);
+        return new Result(seconds, coins, allocations.GetProperty("bytes").GetInt64(), allocations.GetProperty("framesAllocating").GetInt32(),
+            allocations.GetProperty("frames").GetInt32());
+    }
+
+    /// <summary>The program built in Release beside this benchmark's checkout.</summary>
+    public static string DefaultProgram()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "FruitShop.slnx")))
+            {
+                return Path.Combine(folder.FullName, "src", "Desktop", "bin", "Release", "net10.0", "fruitshop.dll");
+            }
+        }
+        throw new InvalidOperationException("Pass --program: no checkout found above the benchmark.");
+    }
+}
