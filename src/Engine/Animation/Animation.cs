@@ -166,13 +166,29 @@ public sealed class Animation : Component, IAnimated
         return true;
     }
 
+    /// <summary>
+    /// Resolves every clip of the component now (the default clip too), so that a first play
+    /// allocates nothing: for pooled clones, made ahead of their first use. The content checks
+    /// still run at a clip's first play.
+    /// </summary>
+    public void PrepareClips()
+    {
+        var cache = AnimationBindings.Of(ref bindings, this);
+        if (Clip is not null) cache.Bind(Clip, out _);
+        for (var i = 0; i < Clips.Count; i++) cache.Bind(Clips[i], out _);
+    }
+
     ClipBinding BindCurrent()
     {
         var cache = AnimationBindings.Of(ref bindings, this);
         if (cache.Current is { } bound && ReferenceEquals(bound.Clip, current)) return bound;
-        var binding = cache.Bind(current!, out var created);
+        var binding = cache.Bind(current!, out _);
         cache.Current = binding;
-        if (created) WarnAboutContent(binding);
+        if (!binding.Checked)
+        {
+            binding.Checked = true;
+            WarnAboutContent(binding);
+        }
         return binding;
     }
 

@@ -7,6 +7,9 @@ internal sealed class ClipBinding
 {
     readonly BoundTarget[] targets;
 
+    /// <summary>Whether the clip's content was checked against the component (once, at its first play).</summary>
+    public bool Checked { get; set; }
+
     public ClipBinding(AnimationClip clip, AnimationBindings bindings)
     {
         Clip = clip;

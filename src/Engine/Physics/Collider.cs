@@ -89,6 +89,9 @@ public abstract class Collider : Component
     /// <summary>Sizes a shape made by <see cref="CreateShape"/> for the world scale; only while it is out of the simulation.</summary>
     internal abstract void ResizeShape(RigidBodyShape shape, Vector3 worldScale);
 
+    /// <summary>The binding and shape are made with the collider, so its first time on (a pooled clone's first use) builds nothing.</summary>
+    protected internal override void OnCreate() => SpareBinding ??= new ColliderBinding(this) { OwnShape = CreateShape(Transform.LossyScale) };
+
     protected internal override void OnEnabled() => Runtime.Physics.Add(this);
 
     protected internal override void OnDisabled() => Runtime.Physics.Remove(this);

@@ -23,6 +23,9 @@ internal sealed class ColliderBinding(Collider collider)
     /// </summary>
     public RigidBodyShape? OwnShape { get; set; }
 
+    /// <summary>The own shape placed off its body's centre, kept like the shape and placed again each time it goes on.</summary>
+    public TransformedShape? OwnPlacedShape { get; set; }
+
     /// <summary>Whether the shape in the simulation is a trigger's (the flag may change later).</summary>
     public bool IsTrigger { get; set; }
 

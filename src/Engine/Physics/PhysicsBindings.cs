@@ -272,7 +272,11 @@ internal sealed class PhysicsBindings
         var offset = Vector3.Transform(transform.TransformPoint(collider.Center) - bodyTransform.Position, toBody);
         var turn = Quaternion.Normalize(toBody * transform.Rotation);
         if (offset.LengthSquared() < 1e-12f && MathF.Abs(turn.W) > 1f - 1e-6f) return shape;
-        return new TransformedShape(shape, offset.ToJitter(), JMatrix.CreateFromQuaternion(turn.ToJitter()));
+        var placement = JMatrix.CreateFromQuaternion(turn.ToJitter());
+        if (binding.OwnPlacedShape is not { } placed) return binding.OwnPlacedShape = new TransformedShape(shape, offset.ToJitter(), placement);
+        placed.Translation = offset.ToJitter();
+        placed.Transformation = placement;
+        return placed;
     }
 
     /// <summary>The nearest live rigid body on the collider's object or an ancestor.</summary>

@@ -51,12 +51,34 @@ public sealed class Pool : Component
         return (T)objects.Dequeue();
     }
 
+    int reserved;
+
+    /// <summary>Clones this pool has made, in use or not.</summary>
+    public int Size { get; private set; }
+
+    /// <summary>
+    /// Grows the pool ahead of use by a user's share: count clones on top of every earlier share.
+    /// A station that can have count of a template in play at once then never clones while played.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        reserved += Math.Max(0, count);
+        GrowTo(reserved);
+    }
+
+    /// <summary>Grows the pool to at least size clones: for users that never play at the same time, such as the spend areas.</summary>
+    public void GrowTo(int size)
+    {
+        if (Size < size) GrowPool(size - Size);
+    }
+
     public void GrowPool(int Count)
     {
         var source = Template;
         for (var i = 0; i < Count; i++)
         {
             var clone = Runtime.Clone(source);
+            Size++;
             clone.SceneObject.Name = clone.Name + " " + i;
             clone.OnDestroyEvent = () => AddObjectToAvailable(clone);
             clone.ObjectInitiated();

@@ -27,6 +27,9 @@ public abstract class PooledBehaviour : Component, IPooledObject
 
     public virtual void PreLoad(int Count) => Pool.GetPool(this, Count);
 
+    /// <summary>Grows this template's pool ahead of use by one user's share (<see cref="Pool.Reserve"/>).</summary>
+    public void Reserve(int count) => Pool.GetPool(this).Reserve(count);
+
     protected override void OnDisabled()
     {
         SceneObject.SetActive(false);

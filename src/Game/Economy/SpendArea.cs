@@ -16,6 +16,7 @@ public abstract class SpendArea : Component
 
     const float CoinLift = 2f;
     const float SpawnRateStep = 0.01f;
+    const float FramesPerSecond = 60f;
 
     /// <summary>Name of the area, unique within its world.</summary>
     public string Key = "";
@@ -104,7 +105,11 @@ public abstract class SpendArea : Component
         if (Runtime.Preferences.HasKey(CostKey)) BuildCost = ReadStoredCost();
         SceneObject.SetActive(!HasBuilt);
         CurrentCost = BuildCost;
-        if (!HasBuilt) ShowPrice(BuildCost);
+        if (HasBuilt) return;
+        ShowPrice(BuildCost);
+        // Paying sends at most a coin a frame: a flight's worth of coins is all that is ever in the air.
+        // One area is paid at a time, so the areas share that many.
+        Pool.GetPool(Coin_pref).GrowTo((int)MathF.Ceiling(Coin_pref.MoveTime * FramesPerSecond) + 2);
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -79,6 +79,9 @@ public class ShopItem : PooledBehaviour
         base.ObjectInitiated();
         rb = GetComponent<Rigidbody>();
         Anim = GetComponent<Animation>();
+        // Made ahead with the clone, so that its first use allocates nothing.
+        Anim?.PrepareClips();
+        flights = [new ItemFlight(this)];
     }
 
     /// <summary>Called on a template: takes an instance under Parent at SpawnPos, reset for a new use.</summary>

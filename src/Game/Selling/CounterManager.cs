@@ -145,6 +145,14 @@ public sealed class CounterManager : Component, ITutorialTarget
         }
     }
 
+    /// <summary>Two sales' worth of the most coins the curve pays a sale in: a sale never clones coins.</summary>
+    protected override void OnStart()
+    {
+        var most = 1;
+        foreach (var key in CoinDropCurve.Keys) most = Math.Max(most, CoinSplit.CoinCount(key.Value, int.MaxValue));
+        UIManager.Of(Runtime).Coin_template.Reserve(2 * most);
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         ArgumentNullException.ThrowIfNull(other);

@@ -52,6 +52,8 @@ public abstract class MiniGame : Component, IUpgradable
 
     float AutoPacktimer;
 
+    bool goodsReserved;
+
     int CurrentDropCount;
 
     public MiniGameData Levels = null!;
@@ -161,6 +163,11 @@ public abstract class MiniGame : Component, IUpgradable
     /// <summary>Lays the station out: level, sign, refill timer, auto-pack countdown and bar.</summary>
     public virtual void InitTable()
     {
+        if (!goodsReserved && Levels.Data.Length > 0)
+        {
+            goodsReserved = true;
+            ReserveGoods(Levels.Row(Levels.Data.Length - 1));
+        }
         CurrentLevel = ReadLevel();
         UpdateData();
         Item_img.Sprite = Item_icon;
@@ -170,6 +177,17 @@ public abstract class MiniGame : Component, IUpgradable
         AutoPackBar.SceneObject.SetActive(CanAutoPack);
         laidOut = true;
     }
+
+    /// <summary>
+    /// Grows the pools of this station's goods, once, to what its top level can have in play at
+    /// once, so that playing it, levelling it up and its auto-packing never clone.
+    /// </summary>
+    protected virtual void ReserveGoods(MiniGameLevelData top)
+    {
+    }
+
+    /// <summary>Packed goods one station can have out at once: lying uncollected, being filled, and as many again carried or sold.</summary>
+    protected static int PacksInPlay(MiniGameLevelData top) => 2 * top.AutoPackMax + 1;
 
     public virtual void OnTutorialTargeted() => IsOnTutorial = true;
 

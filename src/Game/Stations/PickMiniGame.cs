@@ -103,6 +103,12 @@ public sealed class PickMiniGame : MiniGame, ITutorialTarget
         if (CurrentCount < ItemCount) SpawnItem();
     }
 
+    protected override void ReserveGoods(MiniGameLevelData top)
+    {
+        ItemTemplate.Reserve(top.ItemCount);
+        Package.Reserve(PacksInPlay(top));
+    }
+
     protected override void OnFrame()
     {
         base.OnFrame();

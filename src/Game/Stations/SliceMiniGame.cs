@@ -177,6 +177,13 @@ public sealed class SliceMiniGame : MiniGame
         InitTable();
     }
 
+    protected override void ReserveGoods(MiniGameLevelData top)
+    {
+        JuiceBox_template.Reserve(PacksInPlay(top));
+        // Each half that reaches the blender sets off its fruit's pulp burst.
+        foreach (var fruit in AllItems) fruit.PulpPs.Reserve(2);
+    }
+
     public override void StartMiniGame()
     {
         ForceClose = false;

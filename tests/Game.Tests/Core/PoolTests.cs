@@ -226,4 +226,24 @@ public class PoolTests : GameTestBase
         Assert.NotSame(confettiPool, Pool.GetPool(confetti));
         Assert.Same(applePool, Pool.GetPool(apple));
     }
+
+    [Fact]
+    public void Reserved_shares_add_up_while_a_shared_size_is_grown_to_only_once_and_takes_within_them_clone_nothing()
+    {
+        Boot();
+        var template = MakeTemplate();
+        template.Reserve(3);
+        template.Reserve(2);
+        var pool = Pool.GetPool(template);
+        Assert.Equal(5, pool.Size);
+        pool.GrowTo(4);
+        Assert.Equal(5, pool.Size);
+        pool.GrowTo(7);
+        Assert.Equal(7, pool.Size);
+
+        for (var i = 0; i < 7; i++) template.Get<PooledProbe>(true);
+        Assert.Equal(7, pool.Size);
+        template.Get<PooledProbe>(true);
+        Assert.Equal(8, pool.Size);
+    }
 }

@@ -358,12 +358,39 @@ public class PickMiniGameTests : PickTestBase
         bag.SceneObject.SetActive(false);
         Tick();
 
-        var again = (ItemPackage)template.Create(null, Vector3.Zero, ActivatePhys: false, randomRot: false);
+        // The station grew the pool ahead: the bag comes back after the clones queued before it.
+        var pool = Pool.GetPool(template);
+        ItemPackage again;
+        var taken = 0;
+        do again = (ItemPackage)template.Create(null, Vector3.Zero, ActivatePhys: false, randomRot: false);
+        while (!ReferenceEquals(again, bag) && ++taken < pool.Size);
         Assert.Same(bag, again);
         Assert.Equal((0, 0, false), (again.Price, again.Count, again.IsFilled));
         var second = 0;
         again.OnPackageClose += _ => second++;
         again.Give();
         Assert.Equal((1, 1), (first, second));
+    }
+
+    [Fact]
+    public void Laying_the_table_out_grows_its_pools_to_its_top_level_so_upgrades_and_packing_clone_nothing()
+    {
+        var levels = new MiniGameData
+        {
+            Multiplier = 1,
+            Data = [new(10, 4, 5, 10f, 1), new(0, 9, 5, 10f, 3)],
+        };
+        BootPick(levels);
+        var fruit = Pool.GetPool(Goods.TableApple);
+        var bags = Pool.GetPool(Goods.Package);
+        var (fruitMade, bagsMade) = (fruit.Size, bags.Size);
+        Assert.True(fruitMade >= 9, $"{fruitMade} fruit made for a top level of 9");
+        Assert.True(bagsMade >= 2 * 3 + 1, $"{bagsMade} bags made for a top level packing up to 3");
+
+        Station.Upgrade();
+        Tick(90);
+        for (var i = 0; i < 3; i++) Station.AutoPack();
+        Tick(120);
+        Assert.Equal((9, fruitMade, bagsMade), (TableFruit().Count, fruit.Size, bags.Size));
     }
 }
