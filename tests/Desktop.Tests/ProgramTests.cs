@@ -50,6 +50,19 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void The_report_counts_what_frames_allocate_once_the_first_ten_seconds_are_over()
+    {
+        var (exitCode, stdout, stderr) = Run("--headless", "--frames", "660", "--report", "--seed", "5", "--data-dir", folder);
+
+        Assert.True(exitCode == 0, stderr);
+        using var report = JsonDocument.Parse(stdout);
+        var allocations = report.RootElement.GetProperty("allocations");
+        Assert.Equal((600, 60), (allocations.GetProperty("afterFrame").GetInt32(), allocations.GetProperty("frames").GetInt32()));
+        Assert.InRange(allocations.GetProperty("framesAllocating").GetInt32(), 0, 60);
+        Assert.True(allocations.GetProperty("bytes").GetInt64() >= 0);
+    }
+
+    [Fact]
     public void The_report_lays_out_the_last_frame_and_an_audited_run_counts_its_frames_by_kind()
     {
         var script = Path.Combine(AppContext.BaseDirectory, "Scripts", "sell-apples.script");

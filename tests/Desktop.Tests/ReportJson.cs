@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 
 namespace FruitShop.Desktop.Tests;
 
-/// <summary>A run report with its wall-clock figures dropped: what two runs of one session must share.</summary>
+/// <summary>A run report with its wall-clock and memory figures dropped: what two runs of one session must share.</summary>
 public static class ReportJson
 {
     public static string WithoutFrameTimes(string report)
@@ -11,6 +11,8 @@ public static class ReportJson
         Assert.True(root.Remove("frameMs"), "the report has no frame times: " + report);
         // A window run also times the wait to show each frame.
         root.Remove("presentMs");
+        // What the runtime allocates differs from run to run (its compiler, its own caches).
+        root.Remove("allocations");
         return root.ToJsonString();
     }
 

@@ -29,6 +29,7 @@ internal static class ReplayWatch
         var total = Math.Min(played.Remaining, options.Frames ?? int.MaxValue);
         var times = new FrameTimes();
         var presents = new FrameTimes();
+        var allocations = new FrameAllocations();
         var clock = Stopwatch.StartNew();
         var work = new Stopwatch();
         var due = 0.0;
@@ -62,7 +63,9 @@ internal static class ReplayWatch
             var elapsed = played.NextElapsedSeconds;
             renderer.CapturePath = frame == total - 1 ? options.ScreenshotPath : null;
             work.Restart();
+            allocations.Begin();
             runtime.RunFrame(elapsed);
+            allocations.End();
             var present = renderer.LastPresentMilliseconds;
             times.Add(Math.Max(0, work.Elapsed.TotalMilliseconds - present));
             presents.Add(present);
@@ -72,7 +75,7 @@ internal static class ReplayWatch
             if (ahead > 0) Raylib.WaitTime(ahead);
             else if (ahead < -MostBehindSeconds) due = clock.Elapsed.TotalSeconds;
         }
-        if (options.Report) Console.WriteLine(RunReport.Write(runtime, times, session.Seed, presents: presents));
+        if (options.Report) Console.WriteLine(RunReport.Write(runtime, times, session.Seed, presents: presents, allocations: allocations));
         return 0;
     }
 
