@@ -17,6 +17,8 @@ public sealed class LambertShader : IDisposable
     public const int UnlitMode = 1;
     public const int GaugeMode = 2;
 
+    // The light is worked out per vertex: the meshes are low-poly and flat faces light evenly,
+    // and software drawing pays for every instruction per pixel. Only the tone curve runs per pixel.
     const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -24,10 +26,32 @@ public sealed class LambertShader : IDisposable
         in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
-        out vec3 worldNormal;
-        out vec3 worldPosition;
+        uniform vec3 viewPosition;
+        uniform vec3 ambient;
+        uniform vec3 towardsLight;
+        uniform vec3 lightColor;
+        uniform vec3 towardsFill;
+        uniform vec3 fillColor;
+        out vec3 light;
         out vec4 tint;
         out float meshHeight;
+
+        // Faces turned to the floor get less of the ambient, and warmer: what the floor bounces.
+        const vec3 groundShare = vec3(0.74, 0.7, 0.66);
+        const float rimStrength = 0.22;
+
+        // The hemisphere ambient, the key light, a weaker fill from the other side so no side
+        // turns muddy, and a rim of the key's colour where a surface turns away from the eye.
+        vec3 lightAt(vec3 normal, vec3 position)
+        {
+            vec3 n = normalize(normal);
+            vec3 eye = normalize(viewPosition - position);
+            vec3 sky = ambient * mix(groundShare, vec3(1.0), n.y * 0.5 + 0.5);
+            float turned = 1.0 - max(dot(n, eye), 0.0);
+            float rim = turned * turned * turned * rimStrength;
+            return sky + lightColor * (max(dot(n, towardsLight), 0.0) + rim) + fillColor * max(dot(n, towardsFill), 0.0);
+        }
+
         void main()
         {
             mat4 model = instanceTransform;
@@ -36,27 +60,19 @@ public sealed class LambertShader : IDisposable
             model[1][3] = 0.0;
             model[2][3] = 0.0;
             model[3][3] = 1.0;
-            worldNormal = transpose(inverse(mat3(model))) * vertexNormal;
             meshHeight = vertexPosition.y;
             vec4 world = model * vec4(vertexPosition, 1.0);
-            worldPosition = world.xyz;
+            light = lightAt(transpose(inverse(mat3(model))) * vertexNormal, world.xyz);
             gl_Position = mvp * world;
         }
         """;
 
     const string FragmentSource = """
         #version 330
-        in vec3 worldNormal;
-        in vec3 worldPosition;
+        in vec3 light;
         in vec4 tint;
         in float meshHeight;
         uniform int shading;
-        uniform vec3 viewPosition;
-        uniform vec3 ambient;
-        uniform vec3 towardsLight;
-        uniform vec3 lightColor;
-        uniform vec3 towardsFill;
-        uniform vec3 fillColor;
         uniform float gaugeLine;
         uniform vec4 gaugeColor;
         out vec4 finalColor;
@@ -69,28 +85,11 @@ public sealed class LambertShader : IDisposable
             return min(c, knee) + (1.0 - knee) * over / (over + (1.0 - knee));
         }
 
-        // Faces turned to the floor get less of the ambient, and warmer: what the floor bounces.
-        const vec3 groundShare = vec3(0.74, 0.7, 0.66);
-        const float rimStrength = 0.22;
-
-        // The hemisphere ambient, the key light, a weaker fill from the other side so no side
-        // turns muddy, and a rim of the key's colour where a surface turns away from the eye.
-        vec3 lightAt(vec3 normal)
-        {
-            vec3 n = normalize(normal);
-            vec3 eye = normalize(viewPosition - worldPosition);
-            vec3 sky = ambient * mix(groundShare, vec3(1.0), n.y * 0.5 + 0.5);
-            float rim = pow(1.0 - max(dot(n, eye), 0.0), 3.0) * rimStrength;
-            return sky + lightColor * (max(dot(n, towardsLight), 0.0) + rim) + fillColor * max(dot(n, towardsFill), 0.0);
-        }
-
-        vec4 lit(vec4 albedo) { return vec4(toneMap(albedo.rgb * lightAt(worldNormal)), albedo.a); }
-
         void main()
         {
             if (shading == 2) { finalColor = meshHeight < gaugeLine ? gaugeColor : tint; return; }
             if (shading == 1) { finalColor = tint; return; }
-            finalColor = lit(tint);
+            finalColor = vec4(toneMap(tint.rgb * light), tint.a);
         }
         """;
 
