@@ -61,7 +61,7 @@ pack_macos() {
   cp -a "$publish/." "$app/MacOS/"
   cp src/Desktop/Icon/fruitshop.icns "$app/Resources/fruitshop.icns"
   sed -e "s|@VERSION@|$version|g" "$here/Info.plist" > "$app/Info.plist"
-  how_to_play "macOS ($rid)" "open Fruit Shop.app. It is not signed by a known developer: the first time, right-click it and choose Open, then Open again (or run: xattr -dr com.apple.quarantine \"Fruit Shop.app\")" \
+  how_to_play "macOS ($rid)" "open Fruit Shop.app. It is not signed by a known developer, so macOS refuses it the first time: right-click it and choose Open, then Open again (on macOS 15 and later: System Settings, Privacy \& Security, Open Anyway), or run once in a terminal: xattr -dr com.apple.quarantine \"Fruit Shop.app\"" \
     "~/Library/Application Support/fruitshop" > "$dir/HOW-TO-PLAY.txt"
   # -y keeps links as links; zip keeps the executable bits, which the Finder restores.
   (cd "$work" && rm -f "$out/$name.zip" && zip -q -r -y -9 "$out/$name.zip" "$name")
