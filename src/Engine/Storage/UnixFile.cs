@@ -5,7 +5,9 @@ namespace FruitShop.Engine;
 
 /// <summary>
 /// The few file-system calls the runtime does not offer: a lock on a folder, which file a path
-/// names now (device and inode), and a path with its links resolved. Linux (glibc) only, as the game.
+/// names now (device and inode), and a path with its links resolved. These are Linux (glibc) calls;
+/// elsewhere (the Windows and macOS builds) <see cref="IsLinux"/> is false and the answers come from
+/// the runtime's own file calls: no identities, and links left as they are.
 /// </summary>
 public static unsafe partial class UnixFile
 {
@@ -18,6 +20,8 @@ public static unsafe partial class UnixFile
     const int PathMax = 4096;
     const int FileTypeMask = 0xF000;
     const int RegularFileType = 0x8000;
+
+    public static bool IsLinux { get; } = OperatingSystem.IsLinux();
 
     /// <summary>Which file a path names: it is the same file exactly when device and inode are equal.</summary>
     public readonly record struct Identity(uint DeviceMajor, uint DeviceMinor, ulong Inode);
@@ -35,6 +39,7 @@ public static unsafe partial class UnixFile
     public static Identity? Identify(byte[] cPath)
     {
         ArgumentNullException.ThrowIfNull(cPath);
+        if (!IsLinux) return null;
         var buffer = stackalloc byte[StatxBufferSize];
         fixed (byte* path = cPath)
         {
@@ -45,6 +50,7 @@ public static unsafe partial class UnixFile
     /// <summary>Whether path (links followed) is a regular file, not a folder, device, pipe or socket; false when nothing is there.</summary>
     public static bool IsRegularFile(string path)
     {
+        if (!IsLinux) return File.Exists(path);
         var buffer = stackalloc byte[StatxBufferSize];
         fixed (byte* given = CPath(path))
         {
@@ -95,6 +101,7 @@ public static unsafe partial class UnixFile
     public static string? RealPath(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
+        if (!IsLinux) return File.Exists(path) || Directory.Exists(path) ? Path.GetFullPath(path) : null;
         var resolved = stackalloc byte[PathMax];
         fixed (byte* given = CPath(path))
         {
