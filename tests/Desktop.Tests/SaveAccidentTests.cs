@@ -148,7 +148,7 @@ public sealed class SaveAccidentTests : IDisposable
     }
 
     [Fact]
-    public void Endless_or_cut_input_files_exit_2_with_one_line()
+    public void Endless_or_cut_input_files_exit_2_with_one_line_and_another_versions_recording_plays_with_a_warning()
     {
         var endless = GameProcess.Run(Game, "--headless", "--script", "/dev/zero", "--data-dir", Data);
         Assert.Equal(2, endless.ExitCode);
@@ -157,6 +157,13 @@ public sealed class SaveAccidentTests : IDisposable
         var session = Path.Combine(folder, "session.rec");
         Assert.Equal(0, GameProcess.Run(Game, "--headless", "--frames", "60", "--seed", "7", "--script", SellApples, "--record", session, "--data-dir", Data).ExitCode);
         var whole = File.ReadAllText(session);
+        var lines = whole.Split('\n');
+        lines[0] = "fruitshop-session 2 0.0.1-older";
+        File.WriteAllText(session, string.Join('\n', lines));
+        var older = GameProcess.Run(Game, "--replay", session, "--data-dir", Path.Combine(folder, "replay"));
+        Assert.True(older.ExitCode == 0, older.Stderr);
+        Assert.Contains("[warning] Replay: recorded by version 0.0.1-older, played by " + GameVersion.Text, older.Stderr, StringComparison.Ordinal);
+
         // Cut where a line ends, as a killed game's buffer leaves it.
         File.WriteAllText(session, whole[..(whole.LastIndexOf('\n', whole.Length * 2 / 3) + 1)]);
         var cut = GameProcess.Run(Game, "--replay", session, "--data-dir", Path.Combine(folder, "replay"));
