@@ -136,6 +136,26 @@ public class FloatingLabelTests : UiTestBase
     }
 
     [Fact]
+    public void A_label_pushed_off_the_HUD_goes_round_the_focus_rather_than_onto_it()
+    {
+        Setup();
+        var label = Label(new Vector3(0f, 0f, 10f));
+        Tick();
+        var anchored = label.ScreenRect;
+        // The HUD covers the label's right part and what lies under it; the focus sits just above.
+        Obstacle(new Rect(anchored.X + anchored.Width * 0.5f, 0f, 400f, anchored.Y + anchored.Height * 0.8f));
+        var cart = Create("Cart");
+        cart.Transform.Position = new Vector3(0.3f, 0.55f, 10f);
+        cart.AddComponent<ScreenFocus>(f => f.Size = new Vector3(0.6f, 0.3f, 0.01f));
+        Tick(20);
+
+        Assert.True(label.Fits);
+        Assert.False(label.OverFocus);
+        Assert.False(label.Hidden);
+        Assert.True(label.ScreenRect.X + label.ScreenRect.Width <= anchored.X + anchored.Width * 0.5f + 0.01f, "moved left of the HUD");
+    }
+
+    [Fact]
     public void A_HUD_element_scaled_shut_blocks_nothing()
     {
         Setup();

@@ -13,6 +13,9 @@ public static class LabelPlacement
     /// <summary>Candidates kept per search; more than two rounds of four moves over a few blockers ever need.</summary>
     const int MaxCandidates = 96;
 
+    /// <summary>Rectangles kept off at once when avoided ones join the blocked (a stack buffer holds them).</summary>
+    const int MaxBlockers = 64;
+
     /// <summary>Whether two rectangles share an area (touching edges do not).</summary>
     public static bool Overlaps(in Rect a, in Rect b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
@@ -27,6 +30,24 @@ public static class LabelPlacement
         var x = label.Width >= safe.Width ? safe.X + (safe.Width - label.Width) * 0.5f : Math.Clamp(label.X, safe.X, safe.X + safe.Width - label.Width);
         var y = label.Height >= safe.Height ? safe.Y + (safe.Height - label.Height) * 0.5f : Math.Clamp(label.Y, safe.Y, safe.Y + safe.Height - label.Height);
         return label with { X = x, Y = y };
+    }
+
+    /// <summary>
+    /// As <see cref="Place(in Rect, in Rect, ReadOnlySpan{Rect}, out bool)"/>, keeping off avoided
+    /// too where a place clear of both can be had (a label pushed off the HUD should not be pushed
+    /// onto the cart, where it would have to fade).
+    /// </summary>
+    public static Vector2 Place(in Rect label, in Rect safe, ReadOnlySpan<Rect> blocked, ReadOnlySpan<Rect> avoided, out bool fits)
+    {
+        if (!avoided.IsEmpty && blocked.Length + avoided.Length <= MaxBlockers)
+        {
+            Span<Rect> both = stackalloc Rect[blocked.Length + avoided.Length];
+            blocked.CopyTo(both);
+            avoided.CopyTo(both[blocked.Length..]);
+            var move = Place(label, safe, both, out fits);
+            if (fits) return move;
+        }
+        return Place(label, safe, blocked, out fits);
     }
 
     /// <summary>

@@ -6,8 +6,8 @@ namespace FruitShop.Engine;
 /// Screen-space placement of the labels that float over the world, run after the late updates,
 /// so it sees the camera, the animations and the trackers of this frame. Every
 /// <see cref="FloatingLabel"/> on screen is kept inside the safe area (the view less a margin) and
-/// off each drawn <see cref="ScreenObstacle"/>: a pushed label moves the least it must, any other
-/// fades there. A label over a <see cref="ScreenFocus"/> fades whatever its kind. Labels wholly
+/// off each drawn <see cref="ScreenObstacle"/>: a pushed label moves the least it must (and not
+/// onto a focus when another way round fits), any other fades there. A label over a <see cref="ScreenFocus"/> fades whatever its kind. Labels wholly
 /// off screen are left alone: a far area's price is not pulled in from across the shop.
 /// </summary>
 public sealed class ScreenLayout
@@ -20,6 +20,8 @@ public sealed class ScreenLayout
     readonly RenderList<ScreenFocus> foci = new();
     Rect[] blocked = new Rect[16];
     int blockedCount;
+    Rect[] focusRects = new Rect[2];
+    int focusCount;
 
     internal ScreenLayout(GameRuntime runtime) => Runtime = runtime;
 
@@ -72,7 +74,13 @@ public sealed class ScreenLayout
         SafeArea = new Rect(margin, margin, MathF.Max(width - 2f * margin, 0f), MathF.Max(height - 2f * margin, 0f));
         CollectObstacles(height * GapShare);
         var camera = Runtime.Rendering.MainCamera;
-        foreach (var focus in foci) focus.ScreenRect = camera is null ? default : ProjectBox(camera, focus);
+        focusCount = 0;
+        foreach (var focus in foci)
+        {
+            focus.ScreenRect = camera is null ? default : ProjectBox(camera, focus);
+            if (focusCount == focusRects.Length) Array.Resize(ref focusRects, focusRects.Length * 2);
+            focusRects[focusCount++] = focus.ScreenRect;
+        }
         // Labels that others keep off go first, each one's place then blocked for the rest.
         foreach (var label in labels)
         {
@@ -122,7 +130,17 @@ public sealed class ScreenLayout
         var blockers = new ReadOnlySpan<Rect>(blocked, 0, blockedCount);
         Vector2 move;
         bool fits;
-        if (label.Pushed) move = LabelPlacement.Place(rect, SafeArea, blockers, out fits);
+        if (label.Pushed)
+        {
+            move = LabelPlacement.Place(rect, SafeArea, blockers, out fits);
+            // Pushed off the HUD onto the cart: another way round, if there is one. A label whose
+            // own place is over the cart is not moved for it; it fades, as the rule says.
+            if (move != Vector2.Zero && OverlapsAny(rect with { X = rect.X + move.X, Y = rect.Y + move.Y }, new ReadOnlySpan<Rect>(focusRects, 0, focusCount)))
+            {
+                var around = LabelPlacement.Place(rect, SafeArea, blockers, new ReadOnlySpan<Rect>(focusRects, 0, focusCount), out var clear);
+                if (clear) move = around;
+            }
+        }
         else
         {
             move = Vector2.Zero;
