@@ -30,7 +30,11 @@ public static class OutputFile
         if (!Directory.Exists(folder)) throw new UsageException($"{flag} '{path}': the folder '{folder}' does not exist (no folder is made for it)");
         if (Directory.Exists(full)) throw new UsageException($"{flag} '{path}' is a folder");
         // Links resolved on both sides, so no other name for a file of the save passes.
-        var target = File.Exists(full) ? UnixFile.RealPath(full) ?? full : Path.Combine(UnixFile.RealPath(folder) ?? folder, Path.GetFileName(full));
+        // A link counts as the file it names, even one not there yet: writing would make it.
+        var link = new FileInfo(full);
+        var target = link.LinkTarget is null
+            ? Path.Combine(UnixFile.RealPath(folder) ?? folder, Path.GetFileName(full))
+            : Resolved(link.ResolveLinkTarget(returnFinalTarget: true)!.FullName);
         var data = Resolved(Path.GetFullPath(dataFolder));
         if (Inside(target, data)) throw new UsageException($"{flag} '{path}' is inside the data folder '{dataFolder}', where the save lives; write it elsewhere");
         if (!File.Exists(full) || IsOurs(full, kind)) return;

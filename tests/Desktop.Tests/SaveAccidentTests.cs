@@ -101,6 +101,7 @@ public sealed class SaveAccidentTests : IDisposable
         { "--record", "data/prefs.db", "is inside the data folder" },
         { "--record", "data/fruitshop.log", "is inside the data folder" },
         { "--record", "link-to-save", "is inside the data folder" },
+        { "--record", "link-to-new", "is inside the data folder" },
         { "--record", "notes.txt", "exists and is not a recording of this game" },
         { "--record", "missing/session.rec", "does not exist (no folder is made for it)" },
         { "--screenshot", "notes.png", "exists and is not a PNG image" },
@@ -116,6 +117,7 @@ public sealed class SaveAccidentTests : IDisposable
         File.WriteAllText(Path.Combine(folder, "notes.txt"), "my notes\n");
         File.WriteAllText(Path.Combine(folder, "notes.png"), "not a picture\n");
         File.CreateSymbolicLink(Path.Combine(folder, "link-to-save"), Path.Combine(Data, "prefs.db"));
+        File.CreateSymbolicLink(Path.Combine(folder, "link-to-new"), Path.Combine(Data, "new.rec"));
         var before = Snapshot();
 
         var (exitCode, stdout, stderr) = GameProcess.Run(Game, flag, Path.Combine(folder, path), "--frames", "5", "--data-dir", Data);
@@ -128,7 +130,7 @@ public sealed class SaveAccidentTests : IDisposable
 
     // Every file under the test folder with its bytes.
     Dictionary<string, string> Snapshot() =>
-        Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Where(file => !file.EndsWith("link-to-save", StringComparison.Ordinal))
+        Directory.GetFiles(folder, "*", SearchOption.AllDirectories).Where(file => !file.Contains("link-to-", StringComparison.Ordinal))
             .ToDictionary(file => file, file => Convert.ToBase64String(File.ReadAllBytes(file)));
 
     [Fact]
