@@ -127,7 +127,7 @@ public sealed class ProgramTests : IDisposable
     public void A_scripted_new_player_is_led_through_build_table_sale_and_upgrade_and_the_tutorial_ends()
     {
         var script = Path.Combine(AppContext.BaseDirectory, "Scripts", "tutorial.script");
-        var (exitCode, stdout, stderr) = Run("--headless", "--seed", "7", "--frames", "1450", "--script", script, "--report", "--data-dir", folder);
+        var (exitCode, stdout, stderr) = Run("--headless", "--seed", "7", "--frames", "1600", "--script", script, "--report", "--data-dir", folder);
 
         Assert.True(exitCode == 0, stderr);
         using var report = JsonDocument.Parse(stdout);
@@ -141,6 +141,13 @@ public sealed class ProgramTests : IDisposable
         Assert.False(tutorial.GetProperty("running").GetBoolean());
         Assert.Equal(1, root.GetProperty("prefs").GetProperty("TutorialKey").GetInt32());
         Assert.Contains(root.GetProperty("analytics").EnumerateArray(), e => e.GetProperty("name").GetString() == "Upgraded_PickApple1_");
+        // Every step answers with its own effect, in the order they were played: a coin paid into
+        // the area, the build, a tap's fruit in the bag, the bag closing, the sale, its coins
+        // landing, the new level and the tutorial's end.
+        var effects = root.GetProperty("effects").EnumerateArray().Select(e => (Name: e.GetProperty("name").GetString()!, Time: e.GetProperty("time").GetDouble())).ToList();
+        string[] steps = ["Area_Pay", "BuildBurst", "Bag_PutIn", "Bag_Close", "Collect_pop", "Coin_pop", "Moment_Level", "Moment_Tutorial"];
+        var firsts = steps.Select(step => effects.First(e => e.Name == step).Time).ToList();
+        Assert.Equal(firsts.Order(), firsts);
     }
 
     [Fact]
@@ -286,7 +293,8 @@ public sealed class ProgramTests : IDisposable
     {
         var script = Path.Combine(folder, "tutorial.txt");
         var play = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Scripts", "tutorial.script"));
-        File.WriteAllText(script, (muted ? "0.1 key m\n" : "") + play);
+        // Muted in the second frame, before the shop's title card chimes.
+        File.WriteAllText(script, (muted ? "0.02 key m\n" : "") + play);
         var (exitCode, stdout, stderr) = Run("--headless", "--seed", "7", "--frames", "1450", "--report", "--script", script, "--data-dir", folder);
 
         Assert.True(exitCode == 0, stderr);
@@ -300,12 +308,12 @@ public sealed class ProgramTests : IDisposable
             Assert.Equal(0, root.GetProperty("prefs").GetProperty("sfx").GetInt32());
             return;
         }
-        // "NEW!" over the bought table, two bags popping shut, the "+N" of the sale and its coins
-        // landing, the upgrade button's click and the "LEVELUP!" over the table.
-        Assert.Equal(["pop", "build", "pop", "pop", "cash", "coin", "click", "pop", "build"], sounds.Select(s => s.Name));
+        // The shop's title card, "NEW!" over the bought table, two bags popping shut, the "+N" of
+        // the sale and its coins landing, the upgrade button's click and the "LEVELUP!" over the table.
+        Assert.Equal(["chime", "pop", "build", "pop", "pop", "cash", "coin", "click", "pop", "build"], sounds.Select(s => s.Name));
         Assert.True(sounds.Zip(sounds.Skip(1)).All(pair => pair.First.Time <= pair.Second.Time), stdout);
-        Assert.InRange(sounds[1].Time - sounds[0].Time, 0.05, 0.1);
-        Assert.InRange(sounds[5].Time - sounds[4].Time, 0.5, 1.5);
+        Assert.InRange(sounds[2].Time - sounds[1].Time, 0.05, 0.1);
+        Assert.InRange(sounds[6].Time - sounds[5].Time, 0.5, 1.5);
     }
 
     [Fact]

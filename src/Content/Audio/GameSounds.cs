@@ -23,6 +23,8 @@ public sealed class GameSounds
         Slice = Effect(SoundClips.Slice(), volume: 0.5f);
         Blend = Effect(SoundClips.Blend(), volume: 0.4f);
         Warn = Effect(SoundClips.Warn(), volume: 0.45f);
+        Fanfare = Effect(SoundClips.Fanfare(), volume: 0.55f);
+        Chime = Effect(SoundClips.Chime(), volume: 0.5f);
     }
 
     /// <summary>A UI coin lands in the counter ("Coin_pop").</summary>
@@ -48,6 +50,12 @@ public sealed class GameSounds
 
     /// <summary>A press the upgrade button refuses, short of coins ("Upgrade_Shake").</summary>
     public HyperAudioEvent Warn { get; }
+
+    /// <summary>The tutorial's end, a shop complete and the ending.</summary>
+    public HyperAudioEvent Fanfare { get; }
+
+    /// <summary>A shop's title card as it opens.</summary>
+    public HyperAudioEvent Chime { get; }
 
     public static GameSounds Shared => Made.Value;
 

@@ -77,6 +77,18 @@ public static class SoundClips
         AudioClip.Tone("warn", 200f, 0.08f, 0.9f, new AudioEnvelope(0.004f, 0.02f, 12f)),
         AudioClip.Tone("warn", 160f, 0.1f, 0.9f, new AudioEnvelope(0.004f, 0.03f, 10f)));
 
+    /// <summary>A moment: C, E, G and the C above rising, the last held, 0.62 s in all.</summary>
+    public static AudioClip Fanfare() => AudioClip.Sequence("fanfare",
+        Note(523.25f, 0.09f, 0.6f, 12f),
+        Note(659.25f, 0.09f, 0.6f, 12f),
+        Note(783.99f, 0.09f, 0.6f, 12f),
+        Note(1046.5f, 0.35f, 0.6f, 5f));
+
+    /// <summary>A shop's name: two soft bell notes, G then the C above, 0.45 s in all.</summary>
+    public static AudioClip Chime() => AudioClip.Sequence("chime",
+        Note(783.99f, 0.15f, 0.55f, 9f),
+        Note(1046.5f, 0.3f, 0.55f, 6f));
+
     static AudioClip Note(float frequency, float seconds, float level, float decayRate) => AudioClip.Mix("note",
         AudioClip.Tone("note", frequency, seconds, level * 0.85f, new AudioEnvelope(0.002f, 0.01f, decayRate)),
         AudioClip.Tone("note", 2f * frequency, seconds, level * 0.15f, new AudioEnvelope(0.002f, 0.01f, decayRate * 2f)));

@@ -40,6 +40,7 @@ public static class SpendAreaParts
         collect.LocalPosition = offset + new Vector3(0f, 0.3f, 0f);
         area.CoinCollectPoint = collect;
         area.Cost_txt = PriceLabel(runtime, root, offset + new Vector3(0f, LabelHeight, 0f));
+        area.PayAnim = area.Cost_txt.Transform.Parent!.SceneObject.AddComponent<Animation>(a => a.Clip = PayPulse());
         area.Coin_pref = CoinTemplates.Of(runtime).World;
         area.Key = key;
         area.BuildCost = cost;
@@ -70,6 +71,12 @@ public static class SpendAreaParts
         });
         return frame;
     }
+
+    public const string PayClip = "Area_Pay";
+
+    /// <summary>"Area_Pay": the label's coin jumps to 1.35 and back in 0.15 s as each coin lands.</summary>
+    static AnimationClip PayPulse() => new AnimationClip(PayClip, 0.15f)
+        .AddLocalScale("Coin_img", PolyLine.Through((0f, 1f), (0.05f, 1.35f), (0.15f, 1f)));
 
     /// <summary>A billboard with a coin icon and the price; the text's parent is the whole label.</summary>
     static Text PriceLabel(GameRuntime runtime, Transform parent, Vector3 localPosition)

@@ -59,22 +59,21 @@ public static class ContextButtonsBuilder
     public static AnimationClip OpenClip() =>
         new AnimationClip(UpgradeBtn.OpenClip, OpenLength)
             .AddLocalScale(PanelPath, PolyLine.Through((0f, 0f), (OpenLength * 0.7f, 1.05f), (OpenLength, 1f)))
-            .AddLocalPosition(PanelPath, Curve.Constant(0f), Curve.Constant(0f), Curve.Constant(0f));
+            .AddLocalRotation(PanelPath, null, null, Curve.Constant(0f));
 
-    /// <summary>"Upgrade_Shake": the open panel shakes sideways, 14 px and dying away, in 0.35 s (a soft low note with it).</summary>
+    /// <summary>"Upgrade_Shake": the open panel shakes its head, rocking 7° either way and dying away, in 0.35 s (a soft low note with it).</summary>
     public static AnimationClip ShakeClip() =>
         new AnimationClip(UpgradeBtn.ShakeClip, ShakeLength)
-            .AddLocalPosition(PanelPath,
-                PolyLine.Through((0f, 0f), (0.05f, -14f), (0.12f, 12f), (0.19f, -8f), (0.26f, 4f), (ShakeLength, 0f)),
-                Curve.Constant(0f), Curve.Constant(0f))
+            .AddLocalRotation(PanelPath, null, null,
+                PolyLine.Through((0f, 0f), (0.05f, -7f), (0.12f, 6f), (0.19f, -4f), (0.26f, 2f), (ShakeLength, 0f)))
             .AddLocalScale(PanelPath, Curve.Constant(1f));
 
     /// <summary>"Upgrade_Close": the panel shrinks to nothing in 0.15 s and stays so.</summary>
     public static AnimationClip CloseClip() =>
         new AnimationClip(UpgradeBtn.CloseClip, CloseLength)
             .AddLocalScale(PanelPath, PolyLine.Through((0f, 1f), (CloseLength, 0f)))
-            // A shake cut short by the close must not leave the panel off its place.
-            .AddLocalPosition(PanelPath, Curve.Constant(0f), Curve.Constant(0f), Curve.Constant(0f));
+            // A shake cut short by the close must not leave the panel askew.
+            .AddLocalRotation(PanelPath, null, null, Curve.Constant(0f));
 
     static UpgradeBtn BuildUpgrade(GameRuntime runtime, Transform hudCanvas)
     {

@@ -67,6 +67,18 @@ public static class HudArt
         return Color.White.WithAlpha(band * band);
     }
 
+    /// <summary>A white four-point star with a soft glow, for the sparks round a moment's card.</summary>
+    public static Sprite Spark { get; } = Sprite.Create("Spark", 48, 48, SparkPixel);
+
+    static Color SparkPixel(float u, float v)
+    {
+        var dx = MathF.Abs(u - 0.5f);
+        var dy = MathF.Abs(v - 0.5f);
+        var star = MathX.Clamp01(1f - (MathF.Min(dx, dy) * 9f + MathF.Max(dx, dy) * 2f));
+        var glow = MathX.Clamp01(1f - MathF.Sqrt(dx * dx + dy * dy) / 0.3f) * 0.5f;
+        return Color.White.WithAlpha(MathX.Clamp01(star + glow * glow));
+    }
+
     /// <summary>A gold disc with a darker rim and a highlight, on a transparent square.</summary>
     public static Sprite Coin { get; } = Sprite.Create("Coin", 64, 64, CoinPixel);
 

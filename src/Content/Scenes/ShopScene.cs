@@ -37,7 +37,7 @@ public static class ShopScene
         var cart = CartBuilder.Build(runtime, CartStart);
         // Walls cut themselves down whenever they stand between the camera and the cart.
         runtime.Rendering.ViewFocus = cart.Transform;
-        CameraRigBuilder.Build(runtime, CartStart);
+        var rig = CameraRigBuilder.Build(runtime, CartStart);
         // This game's item templates and catalogue, made once and shared by both worlds.
         var goods = ShopGoods.Of(runtime);
         var counter = BuildSelling(runtime, goods, world == 1 ? FirstShop.Customers : SecondShop.Customers);
@@ -45,6 +45,7 @@ public static class ShopScene
         TutorialBuilder.Lead(runtime, tutorial, cart, steps);
         tutorial.Counter = counter;
         CartLoadBuilder.Build(runtime, cart, goods, counter);
+        MomentsBuilder.Build(runtime, hud, rig);
     }
 
     // ---- Selling ----

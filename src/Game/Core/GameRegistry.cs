@@ -47,6 +47,15 @@ public sealed class GameRegistry
     /// <summary>Raised when the player passes a door, before the next world loads.</summary>
     public event Action? LevelLoad;
 
+    /// <summary>Raised when a spend area has been bought (at the end of its own build step), for the moments that mark it.</summary>
+    public event Action<SpendArea>? AreaBuilt;
+
+    /// <summary>Raised when a station has gone up a level.</summary>
+    public event Action<MiniGame>? StationUpgraded;
+
+    /// <summary>Raised when the pointer tutorial's last step is done.</summary>
+    public event Action? TutorialFinished;
+
     /// <summary>The registry of the given game, made on first use.</summary>
     public static GameRegistry Of(GameRuntime runtime)
     {
@@ -62,4 +71,10 @@ public sealed class GameRegistry
         Current ?? throw new InvalidOperationException("No game is running on this thread.");
 
     public void RaiseLevelLoad() => LevelLoad?.Invoke();
+
+    public void RaiseAreaBuilt(SpendArea area) => AreaBuilt?.Invoke(area);
+
+    public void RaiseStationUpgraded(MiniGame station) => StationUpgraded?.Invoke(station);
+
+    public void RaiseTutorialFinished() => TutorialFinished?.Invoke();
 }

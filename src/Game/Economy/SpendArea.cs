@@ -24,6 +24,9 @@ public abstract class SpendArea : Component
     /// <summary>The price label; its parent object is the whole label.</summary>
     public Text Cost_txt = null!;
 
+    /// <summary>Pulses the price label as each coin lands; none in a bare area.</summary>
+    public Animation? PayAnim;
+
     public Coin_Move Coin_pref = null!;
 
     /// <summary>Where the flying coins land.</summary>
@@ -78,6 +81,7 @@ public abstract class SpendArea : Component
     /// <summary>A flying coin worth Count has landed; the one that covers the price builds the area.</summary>
     public void GetCoin(int Count)
     {
+        PayAnim?.Play();
         CurrentCost -= Count;
         ShowPrice(CurrentCost);
         if (CurrentCost == 0) Build();
@@ -89,6 +93,7 @@ public abstract class SpendArea : Component
         Runtime.Preferences.SetInt(SaveKey, 1);
         builtFlag = true;
         BuyTrigger.Enabled = false;
+        GameRegistry.Of(Runtime).RaiseAreaBuilt(this);
     }
 
     protected override void OnCreate()

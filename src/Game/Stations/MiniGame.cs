@@ -154,6 +154,9 @@ public abstract class MiniGame : Component, IUpgradable
         UpgradePS.Play(withChildren: true);
         CurrentItemPrice = Levels.ItemPrice(CurrentLevel);
         ShowPrice();
+        // Before the station's own listeners: the tutorial's last step may end inside them, and
+        // the new level comes first.
+        GameRegistry.Of(Runtime).RaiseStationUpgraded(this);
         OnUpgrade?.Invoke();
     }
 

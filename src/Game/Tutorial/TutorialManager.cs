@@ -111,6 +111,7 @@ public sealed class TutorialManager : Component
         CurrentStep = null;
         BuildableActivation?.Invoke(true);
         Finish();
+        GameRegistry.Of(Runtime).RaiseTutorialFinished();
     }
 
     public void SetupPointer(bool IsInView)

@@ -144,8 +144,10 @@ public class UpgradeAreaTests : SpendAreaTestBase
         Assert.Equal(!maxed, Button.Anim.IsPlaying(UpgradeBtn.ShakeClip));
         Assert.Equal(!maxed, Wallet.Anim.IsPlaying("UI_warning"));
         Assert.Equal(maxed ? [] : ["warn"], Host.Audio.Calls.Where(c => c.Kind == AudioCallKind.Play).Select(c => c.Clip));
-        Tick((int)(ContextButtonsBuilder.ShakeLength * 60f) + 2);
-        Assert.Equal(Vector3.Zero, Button.Transform.GetChild(0).LocalPosition);
+        Tick(3);
+        Assert.Equal(!maxed, Button.Transform.GetChild(0).LocalRotation != Quaternion.Identity);
+        Tick((int)(ContextButtonsBuilder.ShakeLength * 60f));
+        Assert.Equal(Quaternion.Identity, Button.Transform.GetChild(0).LocalRotation);
         Assert.Equal(Vector3.One, PanelScale(Button));
     }
 
