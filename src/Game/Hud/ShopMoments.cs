@@ -9,7 +9,7 @@ namespace FruitShop.Game;
 /// tutorial's end a "well done" card; a shop whose areas are all built and whose stations are all
 /// at their top level a "shop complete" card. When the last shop completes, the ending shows what
 /// was built and the play time, once per save (stored under "EndingShown"), and play goes on.
-/// The play time is kept under "PlayTime", in seconds.
+/// The play time is kept under "PlayTime", in whole seconds.
 /// </summary>
 public sealed class ShopMoments : Component
 {
@@ -118,7 +118,7 @@ public sealed class ShopMoments : Component
         registry.AreaBuilt += areaBuilt;
         registry.StationUpgraded += stationUpgraded;
         registry.TutorialFinished += tutorialFinished;
-        playTime = MathF.Max(Runtime.Preferences.GetFloat(PlayTimeKey, 0f), 0f);
+        playTime = Math.Max(Runtime.Preferences.GetInt(PlayTimeKey, 0), 0);
         // Stations read their levels as they start: the shop's state is asked once everything has.
         checkPending = true;
         var scene = Runtime.Scenes.ActiveScene;
@@ -184,6 +184,6 @@ public sealed class ShopMoments : Component
     void StorePlayTime()
     {
         unstored = 0f;
-        Runtime.Preferences.SetFloat(PlayTimeKey, playTime);
+        Runtime.Preferences.SetInt(PlayTimeKey, (int)playTime);
     }
 }
