@@ -168,6 +168,8 @@ public class FloatingLabelTests : UiTestBase
 
         Assert.Equal(default, obstacle.ScreenRect);
         Assert.Equal(anchored, label.ScreenRect);
+        // Nor does its empty rectangle at the origin count as lying over anything there.
+        Assert.False(LabelPlacement.Overlaps(obstacle.ScreenRect, new Rect(-50f, -50f, 100f, 100f)));
     }
 
     public static TheoryData<string, Rect, Rect[], float, float, bool> Placements => new()

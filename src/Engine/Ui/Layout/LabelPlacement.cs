@@ -16,9 +16,10 @@ public static class LabelPlacement
     /// <summary>Rectangles kept off at once when avoided ones join the blocked (a stack buffer holds them).</summary>
     const int MaxBlockers = 64;
 
-    /// <summary>Whether two rectangles share an area (touching edges do not).</summary>
+    /// <summary>Whether two rectangles share an area (touching edges do not, nor does an empty rectangle).</summary>
     public static bool Overlaps(in Rect a, in Rect b) =>
-        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+        a.Width > 0f && a.Height > 0f && b.Width > 0f && b.Height > 0f
+        && a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     /// <summary>Whether inner lies wholly inside outer (edges included).</summary>
     public static bool Inside(in Rect inner, in Rect outer) =>
