@@ -7,6 +7,9 @@ public static class Program
     /// <summary>Names the data folder and the log.</summary>
     public const string AppName = "fruitshop";
 
+    // A report run lists every sound: room for a long session's, so its frames allocate as a plain run's do.
+    const int ReportedSoundsAhead = 16_384;
+
     /// <summary>Scripts are typed or made by tools: far below this.</summary>
     public const int MaxScriptBytes = 16 * 1024 * 1024;
 
@@ -71,7 +74,7 @@ public static class Program
     {
         if (!options.Headless) return replay is null ? WindowLoop.Run(options, script, saveLock, signals) : WindowLoop.Watch(options, replay, signals);
         // With a report, the sounds are written down (and listed in it); else headless play is silent.
-        var sounds = options.Report ? new RecordingAudioOutput() : null;
+        var sounds = options.Report ? new RecordingAudioOutput(roomAhead: ReportedSoundsAhead) : null;
         Func<Log, IAudioOutput>? openAudio = sounds is null ? null : _ => sounds;
         if (replay is not null)
         {

@@ -6,7 +6,8 @@ namespace FruitShop.Bench;
 /// Bytes allocated per frame in each kind of play, after the first ten seconds (goal 0): played
 /// here in-process by a driver that writes its finger as a script, then by the real program
 /// replaying that script on the same save (its report counts the same frames). The in-process run
-/// names the types the runtime sampled while it allocated.
+/// also counts the second half of those frames on its own (play warmed up), and names the types the
+/// runtime sampled while it allocated.
 /// </summary>
 internal static class PlayBenchmark
 {
@@ -24,11 +25,11 @@ internal static class PlayBenchmark
             foreach (var kind in PlayKind.All)
             {
                 var script = Path.Combine(folder.FullName, "play.script");
-                var (sample, summary) = PlayInProcess(kind, script, sampler);
+                var (sample, late, summary) = PlayInProcess(kind, script, sampler);
                 var run = ProgramRun.Run(program, folder.FullName, kind.WriteSave,
                     ["--frames", kind.Frames.ToString(CultureInfo.InvariantCulture), "--script", script]);
                 output.WriteLine($"  {kind.Name} ({summary}): in-process {sample.BytesPerFrame:0.##} B/frame ({sample.AllocatingFrames} of {sample.Frames} frames allocate, " +
-                    $"median {sample.MedianMicroseconds:0.0} µs); program {(double)run.AllocatedBytes.GetValueOrDefault() / Math.Max(1, run.MeasuredFrames.GetValueOrDefault()):0.##} B/frame " +
+                    $"median {sample.MedianMicroseconds:0.0} µs; second half {late.BytesPerFrame:0.##} B/frame, {late.AllocatingFrames} frames); program {(double)run.AllocatedBytes.GetValueOrDefault() / Math.Max(1, run.MeasuredFrames.GetValueOrDefault()):0.##} B/frame " +
                     $"({run.AllocatedFrames} of {run.MeasuredFrames} frames allocate)");
                 var sampled = sampler.Describe();
                 if (sampled.Length > 0) output.WriteLine($"    sampled: {sampled}");
@@ -40,7 +41,7 @@ internal static class PlayBenchmark
         }
     }
 
-    static (FrameSample Sample, string Summary) PlayInProcess(PlayKind kind, string scriptPath, AllocationSampler sampler)
+    static (FrameSample Sample, FrameSample Late, string Summary) PlayInProcess(PlayKind kind, string scriptPath, AllocationSampler sampler)
     {
         using var game = new ShopGame(kind.WriteSave);
         var finger = new ScriptFinger(game.Runtime, game.Input);
@@ -52,19 +53,23 @@ internal static class PlayBenchmark
             game.Frame();
         }
         var sample = new FrameSample(kind.Frames - WarmupFrames);
+        var lateFrom = (WarmupFrames + kind.Frames) / 2;
+        var late = new FrameSample(kind.Frames - lateFrom);
         GC.Collect();
         sampler.Start();
         for (; frame < kind.Frames; frame++)
         {
+            if (frame >= lateFrom) late.Begin();
             sample.Begin();
             driver.BeforeFrame(frame);
             game.Frame();
             sample.End();
+            if (frame >= lateFrom) late.End();
         }
         sampler.Stop();
         using var writer = new StreamWriter(scriptPath);
         writer.WriteLine($"# {kind.Name}, recorded by the benchmark's driver (seed {ShopGame.Seed})");
         finger.WriteScript(writer);
-        return (sample, driver.Summary);
+        return (sample, late, driver.Summary);
     }
 }

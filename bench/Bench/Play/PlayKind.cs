@@ -7,7 +7,7 @@ internal sealed record PlayKind(string Name, Action<IPreferenceStore> WriteSave,
 {
     public static IReadOnlyList<PlayKind> All { get; } =
     [
-        new("selling, world 1", ShopGame.WriteMidGameSave, static finger => new SellingPlay(finger), 7200),
+        new("selling, world 1", ShopGame.WriteMidGameSave, static finger => new SellingPlay(finger), 10_800),
         new("paying an area (wall, then door)", StageSave.WorldOneBeforeWall.Write, static finger => new PayDriver(finger), 1500),
         new("juicer swipes, world 1", StageSave.WorldOneBuilt.Write, static finger => new SwipeDriver(finger), 3600),
         new("driving, world 1 early", StageSave.WorldOneEarly.Write, static finger => new CircleDriver(finger), 3600),

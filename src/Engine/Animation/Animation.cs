@@ -168,14 +168,21 @@ public sealed class Animation : Component, IAnimated
 
     /// <summary>
     /// Resolves every clip of the component now (the default clip too), so that a first play
-    /// allocates nothing: for pooled clones, made ahead of their first use. The content checks
-    /// still run at a clip's first play.
+    /// allocates nothing: for pooled clones, made ahead of their first use. Each clip's content is
+    /// checked here instead of at its first play, which also binds the methods its events call.
     /// </summary>
     public void PrepareClips()
     {
-        var cache = AnimationBindings.Of(ref bindings, this);
-        if (Clip is not null) cache.Bind(Clip, out _);
-        for (var i = 0; i < Clips.Count; i++) cache.Bind(Clips[i], out _);
+        if (Clip is not null) Prepare(Clip);
+        for (var i = 0; i < Clips.Count; i++) Prepare(Clips[i]);
+    }
+
+    void Prepare(AnimationClip clip)
+    {
+        var binding = AnimationBindings.Of(ref bindings, this).Bind(clip, out _);
+        if (binding.Checked) return;
+        binding.Checked = true;
+        WarnAboutContent(binding);
     }
 
     ClipBinding BindCurrent()

@@ -1,9 +1,10 @@
 namespace FruitShop.Engine;
 
 /// <summary>A silent output that writes down every call it gets, in order: headless runs and tests.</summary>
-public sealed class RecordingAudioOutput(bool isAvailable = true) : IAudioOutput
+/// <param name="roomAhead">Calls to make room for at once, so that recording a long session allocates nothing while it plays.</param>
+public sealed class RecordingAudioOutput(bool isAvailable = true, int roomAhead = 0) : IAudioOutput
 {
-    readonly List<AudioCall> calls = [];
+    readonly List<AudioCall> calls = new(roomAhead);
 
     public bool IsAvailable { get; } = isAvailable;
 

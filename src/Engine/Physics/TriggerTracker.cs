@@ -8,12 +8,22 @@ namespace FruitShop.Engine;
 /// An exit owed because a collider left (disabled, deactivated, destroyed) goes out in the next
 /// step's callbacks, to each side that got the enter and still exists.
 /// </summary>
-internal sealed class TriggerTracker(GameRuntime runtime)
+internal sealed class TriggerTracker
 {
-    readonly List<TriggerPair> pairs = [];
-    readonly Dictionary<long, TriggerPair> touching = [];
-    readonly Stack<TriggerPair> spare = [];
+    // Pairs made ahead: more than a shop ever has touching at once, so play never grows the tables.
+    const int PairsAhead = 128;
+
+    readonly GameRuntime runtime;
+    readonly List<TriggerPair> pairs = new(PairsAhead);
+    readonly Dictionary<long, TriggerPair> touching = new(PairsAhead);
+    readonly Stack<TriggerPair> spare = new(PairsAhead);
     int created;
+
+    public TriggerTracker(GameRuntime runtime)
+    {
+        this.runtime = runtime;
+        for (; created < PairsAhead; created++) spare.Push(new TriggerPair());
+    }
 
     /// <summary>Before detection: exits owed since the last step fall due; touching pairs must be seen again.</summary>
     public void BeginStep()

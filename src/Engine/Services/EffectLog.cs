@@ -7,9 +7,21 @@ namespace FruitShop.Engine;
 /// </summary>
 public sealed class EffectLog(GameTime time)
 {
-    readonly List<EffectNote> notes = [];
+    // Room for a long session's effects from the start: a report run's frames then allocate no more than any other.
+    const int RoomAhead = 16_384;
 
-    public bool Recording { get; set; }
+    readonly List<EffectNote> notes = [];
+    bool recording;
+
+    public bool Recording
+    {
+        get => recording;
+        set
+        {
+            recording = value;
+            if (value) notes.EnsureCapacity(RoomAhead);
+        }
+    }
 
     public IReadOnlyList<EffectNote> Notes => notes;
 

@@ -15,6 +15,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
 {
     public const long DefaultMaxBytes = 1024 * 1024;
 
+    const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss.fff'Z'";
+    const int TimeLength = 32;
+
     readonly TextWriter errorOutput;
     readonly string fullPath;
     readonly long maxBytes;
@@ -39,7 +42,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public void Write(LogLevel level, string message)
     {
         if (writer is null) return;
-        var time = DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+        // Written piece by piece from the stack: a line in steady play allocates nothing.
+        Span<char> time = stackalloc char[TimeLength];
+        DateTime.UtcNow.TryFormat(time, out var timeLength, TimeFormat, CultureInfo.InvariantCulture);
         try
         {
             if (!File.Exists(fullPath) || writer.BaseStream.Length >= maxBytes)
@@ -47,7 +52,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 Reopen();
                 if (writer is null) return;
             }
-            writer.WriteLine(time + " " + LogFormat.Line(level, message));
+            writer.Write(time[..timeLength]);
+            writer.Write(' ');
+            writer.Write(LogFormat.Prefix(level));
+            writer.WriteLine(message);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

@@ -11,6 +11,7 @@ public sealed class Pool : Component
     readonly Queue<PooledBehaviour> objects = new();
     readonly List<PooledBehaviour> disabledObjects = [];
     readonly List<Transform> homecoming = [];
+    readonly List<Animation> animations = [];
     PooledBehaviour? template;
 
     PooledBehaviour Template => template ?? throw new InvalidOperationException($"'{Name}' was not built by Pool.GetPool.");
@@ -82,12 +83,21 @@ public sealed class Pool : Component
             clone.SceneObject.Name = clone.Name + " " + i;
             clone.OnDestroyEvent = () => AddObjectToAvailable(clone);
             clone.ObjectInitiated();
+            PrepareClips(clone);
             // A clone normally returns itself here, through its when-disabled step.
             clone.SceneObject.SetActive(false);
             if (objects.Contains(clone)) continue;
             Runtime.Log.Warning($"{Name}: '{clone.Name}' did not return when deactivated (inactive template?); queued directly.");
             AddObjectToAvailable(clone);
         }
+    }
+
+    // A clone's clips are bound as it is made, so that its first use allocates nothing.
+    void PrepareClips(PooledBehaviour clone)
+    {
+        clone.SceneObject.GetComponentsInChildren(animations, includeInactive: true);
+        foreach (var animation in animations) animation.PrepareClips();
+        animations.Clear();
     }
 
     public void AddObjectToAvailable(PooledBehaviour instance)

@@ -46,7 +46,7 @@ public class ItemPackage : ShopItem
     public override void ObjectInitiated()
     {
         base.ObjectInitiated();
-        items = new Queue<SceneObject>();
+        items = new Queue<SceneObject>(Math.Max(1, FillAmount));
         PopCall = Pop;
     }
 

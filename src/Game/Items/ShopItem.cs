@@ -79,8 +79,7 @@ public class ShopItem : PooledBehaviour
         base.ObjectInitiated();
         rb = GetComponent<Rigidbody>();
         Anim = GetComponent<Animation>();
-        // Made ahead with the clone, so that its first use allocates nothing.
-        Anim?.PrepareClips();
+        // Made with the clone, so that its first flight allocates nothing.
         flights = [new ItemFlight(this)];
     }
 

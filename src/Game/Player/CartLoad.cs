@@ -24,6 +24,7 @@ public sealed class CartLoad : Component
     const char GoodEnd = ';';
     const char PriceStart = ':';
     const int ShownLength = 60;
+    const int KnownTexts = 64;
 
     /// <summary>Fruit kinds come back as bags of this template.</summary>
     public ItemPackage Bag_template = null!;
@@ -46,6 +47,7 @@ public sealed class CartLoad : Component
     readonly List<CartGood> written = [];
     readonly List<CartGood> current = [];
     readonly StringBuilder text = new();
+    readonly List<string> texts = new(KnownTexts);
     readonly Action frameEnding;
     PlayerController? cart;
     bool rewrite;
@@ -91,12 +93,21 @@ public sealed class CartLoad : Component
         ArgumentNullException.ThrowIfNull(into);
         ArgumentNullException.ThrowIfNull(goods);
         into.Clear();
-        into.Append(world.ToString(CultureInfo.InvariantCulture)).Append(WorldEnd);
+        AppendNumber(into, world).Append(WorldEnd);
         for (var i = 0; i < goods.Count; i++)
         {
             if (i > 0) into.Append(GoodEnd);
-            into.Append(((int)goods[i].Type).ToString(CultureInfo.InvariantCulture)).Append(PriceStart).Append(goods[i].Price.ToString(CultureInfo.InvariantCulture));
+            AppendNumber(into, (int)goods[i].Type).Append(PriceStart);
+            AppendNumber(into, goods[i].Price);
         }
+    }
+
+    // Formatted on the stack: writing a load allocates nothing.
+    static StringBuilder AppendNumber(StringBuilder into, int value)
+    {
+        Span<char> digits = stackalloc char[11];
+        value.TryFormat(digits, out var written, provider: CultureInfo.InvariantCulture);
+        return into.Append(digits[..written]);
     }
 
     /// <summary>Fruit is sold in bags; everything else is juice.</summary>
@@ -181,7 +192,20 @@ public sealed class CartLoad : Component
         written.Clear();
         written.AddRange(current);
         Format(text, Runtime.Scenes.ActiveScene.BuildIndex, written);
-        Runtime.Preferences.SetString(LoadKey, text.ToString());
+        Runtime.Preferences.SetString(LoadKey, Text());
+    }
+
+    // Play goes round the same few loads: a load written before is stored as the same string again.
+    string Text()
+    {
+        foreach (var known in texts)
+        {
+            if (text.Equals(known.AsSpan())) return known;
+        }
+        if (texts.Count >= KnownTexts) texts.RemoveAt(0);
+        var made = text.ToString();
+        texts.Add(made);
+        return made;
     }
 
     static bool Same(List<CartGood> a, List<CartGood> b)
