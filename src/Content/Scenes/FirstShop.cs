@@ -59,6 +59,7 @@ public static class FirstShop
         Trim: Color.FromRgb(0xC8664B),
         WallCap: Color.FromRgb(0xFBF4E6),
         BrickCourses: false,
+        Decor: WallDecor.Windows,
         Pavement: Color.FromRgb(0xCCC3B0),
         Props:
         [

@@ -51,6 +51,7 @@ public static class SecondShop
         Trim: Color.FromRgb(0x5B3A28),
         WallCap: Color.FromRgb(0xF1E4CC),
         BrickCourses: true,
+        Decor: WallDecor.Bunting,
         Pavement: Color.FromRgb(0xB8A58A),
         Props:
         [

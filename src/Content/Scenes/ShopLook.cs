@@ -10,6 +10,13 @@ public enum FloorPattern
     Planks,
 }
 
+/// <summary>What hangs on the inside of a shop's back wall.</summary>
+public enum WallDecor
+{
+    Windows,
+    Bunting,
+}
+
 /// <summary>A kind of prop set along a shop's walls (see <see cref="ShopProps"/>).</summary>
 public enum PropKind
 {
@@ -25,8 +32,8 @@ public enum PropKind
 public readonly record struct PropSpot(PropKind Kind, Vector3 Position, float TurnDegrees = 0f);
 
 /// <summary>
-/// What makes a shop its own place: the floor's pattern and colours, the walls' colours and
-/// finish, the ground round the building, and the props along its walls. Each shop's file
+/// What makes a shop its own place: the floor's pattern and colours, the walls' colours, finish
+/// and what hangs on the back wall, the ground round the building, and the props along its walls. Each shop's file
 /// chooses its own; props stand outside every station's drop zone.
 /// </summary>
 public sealed record ShopLook(
@@ -40,5 +47,6 @@ public sealed record ShopLook(
     Color Trim,
     Color WallCap,
     bool BrickCourses,
+    WallDecor Decor,
     Color Pavement,
     IReadOnlyList<PropSpot> Props);

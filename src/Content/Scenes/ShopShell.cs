@@ -40,6 +40,10 @@ public static class ShopShell
 
     static readonly Color MatRed = Color.FromRgb(0x9A4236);
     static readonly Color BrickLine = Color.FromRgb(0x000000, 0.18f);
+    static readonly Color WindowFrame = Color.FromRgb(0xFBF4E6);
+    static readonly Color WindowSky = Color.FromRgb(0xA9D8EE);
+    static readonly Color BuntingString = Color.FromRgb(0x5B3A28);
+    static readonly Color[] Pennants = [Color.FromRgb(0xD9493C), Color.FromRgb(0xF6EBD5), Color.FromRgb(0x4F9A4A), Color.FromRgb(0xF2C14E)];
 
     static readonly Material Painted = new("ShopPainted", Color.White);
 
@@ -87,7 +91,7 @@ public static class ShopShell
         var x = FloorWidth * 0.5f + WallThickness * 0.5f;
         var z = FloorDepth * 0.5f + WallThickness * 0.5f;
         var spanX = FloorWidth + 2f * WallThickness;
-        Wall(runtime, walls, "Wall_Back", new Vector3(0f, 0f, z), new Vector3(spanX, WallHeight, WallThickness), look, look.Wall, OuterCutShare);
+        Wall(runtime, walls, "Wall_Back", new Vector3(0f, 0f, z), new Vector3(spanX, WallHeight, WallThickness), look, look.Wall, OuterCutShare, decorated: true);
         Wall(runtime, walls, "Wall_Front", new Vector3(0f, 0f, -z), new Vector3(spanX, WallHeight, WallThickness), look, look.Wall, OuterCutShare);
         Wall(runtime, walls, "Wall_Left", new Vector3(-x, 0f, 0f), new Vector3(WallThickness, WallHeight, FloorDepth), look, look.Wall, OuterCutShare);
         Wall(runtime, walls, "Wall_Right", new Vector3(x, 0f, 0f), new Vector3(WallThickness, WallHeight, FloorDepth), look, look.Wall, OuterCutShare);
@@ -117,11 +121,12 @@ public static class ShopShell
         AddMesh(mat, Primitives.Cube, MatRed);
     }
 
-    static void Wall(GameRuntime runtime, Transform parent, string name, Vector3 footCentre, Vector3 size, ShopLook look, Color tone, float cutShare = CutShare)
+    static void Wall(GameRuntime runtime, Transform parent, string name, Vector3 footCentre, Vector3 size, ShopLook look, Color tone,
+        float cutShare = CutShare, bool decorated = false)
     {
         var wall = runtime.CreateObject(name, parent);
         wall.Transform.LocalPosition = footCentre + new Vector3(0f, size.Y * 0.5f, 0f);
-        AddMesh(wall, WallMesh(size, look, tone));
+        AddMesh(wall, WallMesh(size, look, tone, decorated));
         AddSolid(wall, size, Vector3.Zero);
         wall.AddComponent<Cutaway>(c => c.CutShare = cutShare);
     }
@@ -141,9 +146,10 @@ public static class ShopShell
 
     /// <summary>
     /// A wall box with a skirting band along its foot and a cap band along its top, darker near the
-    /// floor; a brick finish adds faint courses between them.
+    /// floor; a brick finish adds faint courses between them. The back wall carries the look's
+    /// decoration on its inside face (its −z), part of its mesh so a cut-down wall takes it along.
     /// </summary>
-    static Mesh WallMesh(Vector3 size, ShopLook look, Color tone)
+    static Mesh WallMesh(Vector3 size, ShopLook look, Color tone, bool decorated)
     {
         var b = new MeshBuilder("Wall");
         var half = size * 0.5f;
@@ -158,9 +164,57 @@ public static class ShopShell
             }
         }
         Box(b, new Vector3(0f, -half.Y + 0.2f, 0f), new Vector3(size.X + 0.04f, 0.4f, size.Z + 0.04f), look.Trim);
-        Box(b, new Vector3(0f, half.Y - 0.09f, 0f), new Vector3(size.X + 0.03f, 0.18f, size.Z + 0.03f), look.WallCap);
-        return b.Build(WallBudget);
+        // A hair above the wall's own top, so the two tops never fight for the same pixels.
+        Box(b, new Vector3(0f, half.Y - 0.08f, 0f), new Vector3(size.X + 0.03f, 0.18f, size.Z + 0.03f), look.WallCap);
+        if (decorated)
+        {
+            if (look.Decor == WallDecor.Windows) AddWindows(b, half);
+            else AddBunting(b, half);
+        }
+        return b.Build(decorated ? DecoratedWallBudget : WallBudget);
     }
+
+    /// <summary>Body, bands and courses (96), and up to 400 of windows or bunting.</summary>
+    public const int DecoratedWallBudget = 520;
+
+    // The door stands against the back wall here: nothing hangs in front of it.
+    const float DoorClearFrom = 7f;
+    const float DoorClearTo = 13f;
+
+    static bool BesideDoor(float x, float halfWidth) => x + halfWidth > DoorClearFrom && x - halfWidth < DoorClearTo;
+
+    /// <summary>Tall windows of sky with a cream frame, a cross bar and a sill.</summary>
+    static void AddWindows(MeshBuilder b, Vector3 half)
+    {
+        var face = -half.Z;
+        foreach (var x in (float[])[-17f, -9f, -1f, 17f])
+        {
+            Box(b, new Vector3(x, 0.25f, face - 0.03f), new Vector3(2.2f, 1.5f, 0.06f), WindowFrame);
+            Box(b, new Vector3(x, 0.25f, face - 0.05f), new Vector3(1.9f, 1.2f, 0.04f), WindowSky);
+            Box(b, new Vector3(x, 0.25f, face - 0.075f), new Vector3(0.07f, 1.2f, 0.03f), WindowFrame);
+            Box(b, new Vector3(x, 0.3f, face - 0.075f), new Vector3(1.9f, 0.07f, 0.03f), WindowFrame);
+            Box(b, new Vector3(x, -0.55f, face - 0.09f), new Vector3(2.4f, 0.08f, 0.18f), WindowFrame);
+        }
+    }
+
+    /// <summary>A string of pennants in four colours along the top of the wall.</summary>
+    static void AddBunting(MeshBuilder b, Vector3 half)
+    {
+        var face = -half.Z - 0.06f;
+        var y = half.Y - 0.35f;
+        Cord(b, -half.X + 0.5f, DoorClearFrom - 0.3f, y, face);
+        Cord(b, DoorClearTo + 0.3f, half.X - 0.5f, y, face);
+        var flag = 0;
+        for (var x = -half.X + 1f; x < half.X - 0.6f; x += 1.1f)
+        {
+            if (BesideDoor(x, 0.3f)) continue;
+            var colour = Pennants[flag++ % Pennants.Length];
+            Facets.Prism(b, new Vector3(x - 0.25f, y, face), new Vector3(x + 0.25f, y, face), new Vector3(x, y - 0.5f, face), new Vector3(0f, 0f, 0.03f), colour);
+        }
+    }
+
+    static void Cord(MeshBuilder b, float from, float to, float y, float z) =>
+        Box(b, new Vector3((from + to) * 0.5f, y, z), new Vector3(to - from, 0.03f, 0.03f), BuntingString);
 
     static void Box(MeshBuilder b, Vector3 centre, Vector3 size, Color color) =>
         b.Append(Primitives.Cube, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(centre), color);

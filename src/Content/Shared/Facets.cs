@@ -31,12 +31,35 @@ internal static class Facets
         Face(b, tip, left, bottom, dark);
     }
 
+    /// <summary>
+    /// A triangle a, b, c pushed out along depth into a closed flat-shaded wedge: 8 triangles, each
+    /// face turned to look away from the wedge's centre.
+    /// </summary>
+    public static void Prism(MeshBuilder b, Vector3 p, Vector3 q, Vector3 r, Vector3 depth, Color colour)
+    {
+        var centre = (p + q + r) / 3f + depth * 0.5f;
+        var (p2, q2, r2) = (p + depth, q + depth, r + depth);
+        Outward(b, centre, p, q, r, colour);
+        Outward(b, centre, p2, q2, r2, colour);
+        foreach (var (s, t, s2, t2) in (ReadOnlySpan<(Vector3, Vector3, Vector3, Vector3)>)[(p, q, p2, q2), (q, r, q2, r2), (r, p, r2, p2)])
+        {
+            Outward(b, centre, s, t, t2, colour);
+            Outward(b, centre, s, t2, s2, colour);
+        }
+    }
+
+    static void Outward(MeshBuilder b, Vector3 centre, Vector3 p, Vector3 q, Vector3 r, Color colour)
+    {
+        var facing = Vector3.Dot(Vector3.Cross(q - p, r - p), (p + q + r) / 3f - centre);
+        if (facing >= 0f) Face(b, p, q, r, colour);
+        else Face(b, p, r, q, colour);
+    }
+
     /// <summary>One triangle with its own vertices, wound so its front faces away from the shape's inside.</summary>
     public static void Face(MeshBuilder b, Vector3 p, Vector3 q, Vector3 r, Color colour)
     {
-        var normal = Vector3.Cross(q - p, r - p);
-        // Kept as given when it faces out from the triangle's own centroid side; callers list faces outward.
-        var n = Vector3.Normalize(normal);
+        // Its front is where Cross(q − p, r − p) points: callers list the corners in that order.
+        var n = Vector3.Normalize(Vector3.Cross(q - p, r - p));
         var first = b.AddVertex(p, n, colour);
         b.AddVertex(q, n, colour);
         b.AddVertex(r, n, colour);
