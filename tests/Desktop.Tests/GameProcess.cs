@@ -64,10 +64,10 @@ public sealed class GameProcess : IDisposable
         Assert.Fail($"no line with '{text}' in 30 s: {Stderr}");
     }
 
-    /// <summary>Sends a signal by its name (TERM, INT), as a shell's kill does.</summary>
+    /// <summary>Sends a signal by its name (TERM, INT) with the shell's own kill: a bare image may have no kill program.</summary>
     public void Signal(string name)
     {
-        using var kill = Process.Start("kill", ["-" + name, process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!;
+        using var kill = Process.Start("bash", ["-c", $"kill -s {name} {process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)}"])!;
         kill.WaitForExit();
         Assert.Equal(0, kill.ExitCode);
     }
