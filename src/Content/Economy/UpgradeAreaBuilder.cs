@@ -5,7 +5,7 @@ using FruitShop.Game;
 namespace FruitShop.Content;
 
 /// <summary>
-/// A station's upgrade area, a child of the station: a gold floor frame with an up arrow, a soft
+/// A station's upgrade area, a child of the station: a bronze floor frame with a gold up arrow, a soft
 /// glow over it that pulses while the area is the tutorial's step, and the trigger the cart parks in.
 /// </summary>
 public static class UpgradeAreaBuilder
@@ -18,6 +18,7 @@ public static class UpgradeAreaBuilder
     public static Vector3 TriggerSize { get; } = new(2.6f, 2f, 2.6f);
 
     static readonly Color FrameGold = Color.FromRgb(0xF2B632);
+    static readonly Color FrameBronze = Color.FromRgb(0x8C5E00);
     static readonly Color GlowGold = new(1f, 0.85f, 0.3f, GlowAlpha);
     static readonly Material FrameMaterial = new("UpgradeFrame", Color.White);
     static readonly Mesh FrameMesh = BuildFrame();
@@ -77,7 +78,7 @@ public static class UpgradeAreaBuilder
 
     static Mesh BuildFrame()
     {
-        const float Width = 0.14f;
+        const float Width = 0.2f;
         var b = new MeshBuilder("UpgradeFrame");
         var half = TriggerSize.X * 0.5f - Width * 0.5f;
         Box(b, new Vector3(0f, 0.02f, -half), new Vector3(TriggerSize.X, 0.02f, Width));
@@ -87,8 +88,8 @@ public static class UpgradeAreaBuilder
         return b.Build();
     }
 
-    static void Box(MeshBuilder b, Vector3 centre, Vector3 size) =>
-        b.Append(Primitives.Cube, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(centre), FrameGold);
+    // A bronze core on the light rim: the gold bar alone read 1.2 : 1 on the pale floor.
+    static void Box(MeshBuilder b, Vector3 centre, Vector3 size) => FloorMarking.Bar(b, centre, size, FrameBronze);
 
     // A gold arrow pointing up the texture (toward +z on the floor, away from the camera).
     static Color ArrowPixel(float u, float v)
