@@ -79,7 +79,7 @@ public static class MomentsBuilder
         {
             var angle = (i + 0.5f) * MathF.Tau / Sparks;
             var at = new Vector2(MathF.Cos(angle) * SparkReach, MathF.Sin(angle) * SparkReach * 0.42f);
-            var spark = UiLayout.Element(runtime, SparkName(i), root.Transform, at, new Vector2(40f, 40f));
+            var spark = UiLayout.Element(runtime, SparkName(i), root.Transform, at, new Vector2(56f, 56f));
             spark.Transform.LocalScale = Vector3.Zero;
             spark.SceneObject.AddComponent<Image>(img =>
             {
@@ -133,11 +133,7 @@ public static class MomentsBuilder
         // Over everything and taking every press: the cart stays put until the player plays on.
         panel.SceneObject.AddComponent<Image>(i => i.Color = Backdrop);
         var board = UiLayout.Element(runtime, "Board", panel.Transform, new Vector2(0f, 60f), new Vector2(470f, 470f));
-        board.SceneObject.AddComponent<Image>(i =>
-        {
-            i.Sprite = HudArt.CreatePill("EndingBoard", 94, 94);
-            i.Color = BoardTone;
-        });
+        board.SceneObject.AddComponent<Image>(i => i.Color = BoardTone);
         Label(runtime, "Title_txt", board.Transform, new Vector2(0f, 150f), new Vector2(450f, 80f), 52f, TitleGold).Value = "You built it all!";
         Label(runtime, "Thanks_txt", board.Transform, new Vector2(0f, 85f), new Vector2(450f, 40f), 26f, Color.White).Value = "Every shop is open and complete";
         var built = Label(runtime, "Built_txt", board.Transform, new Vector2(0f, 20f), new Vector2(450f, 40f), 26f, Color.White);

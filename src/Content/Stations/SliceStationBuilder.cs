@@ -54,8 +54,11 @@ public static class SliceStationBuilder
         icon.Sprite = productIcon;
         // A bought station pops up before it is laid out: show the first level's segments, not all of them.
         bar.SetPartCount(levels.Data[0].AutoPackMax);
-        // Over the blender, not the table: from the locked view a sign over the table hides the jar.
-        icon.Transform.Parent!.LocalPosition += SignShift;
+        // Past the blender, not over the table: from the locked view a sign over the table hides the jar.
+        var sign = icon.Transform.Parent!;
+        sign.LocalPosition += SignShift;
+        // Seen from the locked view it meets the HUD: faded there rather than pushed down over the blender.
+        sign.SceneObject.GetComponent<FloatingLabel>()!.Pushed = false;
         var (frame, trigger) = StationParts.Entrance(runtime, station, enabled: false);
         var (cameraPoint, playerPoint) = StationParts.LockPoints(runtime, station, tableTop);
         LookAlongTableNormal(cameraPoint);
