@@ -79,7 +79,7 @@ public static class ItemModels
     public static Mesh Bag { get; } = BuildBag();
 
     /// <summary>
-    /// Two parts: the first (the band round the carton and the straw) takes the box's own juice
+    /// Two submeshes: the first (the band round the carton and the straw) takes the box's own juice
     /// colour, the second (the white carton and its lid) keeps a shared white material.
     /// </summary>
     public static Mesh JuiceCarton { get; } = BuildJuiceCarton();
@@ -175,12 +175,12 @@ public static class ItemModels
         var b = new MeshBuilder("JuiceCarton");
         var size = JuiceBoxSize;
         var half = size * 0.5f;
-        // Part 0, in the juice's colour: a band round the middle and the straw with its bend.
+        // Submesh 0, in the juice's colour: a band round the middle and the straw with its bend.
         Box(b, new Vector3(0f, -0.02f, 0f), new Vector3(size.X + 0.02f, size.Y * 0.42f, size.Z + 0.02f), Color.White);
         b.Append(Primitives.CreateCylinder(0.028f, 0.26f, 6), Matrix4x4.CreateTranslation(0f, half.Y + 0.12f, 0f), Color.White);
         b.Append(Primitives.CreateCylinder(0.034f, 0.05f, 6), Matrix4x4.CreateTranslation(0f, half.Y + 0.27f, 0f), MeshShading.Scale(Color.White, 0.8f));
         b.BeginSubMesh();
-        // Part 1, white: the carton and its lid.
+        // Submesh 1, white: the carton and its lid.
         var first = b.VertexCount;
         Box(b, new Vector3(0f, -0.03f, 0f), size with { Y = size.Y - 0.06f }, CartonWhite);
         Box(b, new Vector3(0f, half.Y - 0.03f, 0f), new Vector3(size.X - 0.04f, 0.06f, size.Z - 0.04f), CartonLid);

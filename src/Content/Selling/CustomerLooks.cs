@@ -7,7 +7,7 @@ namespace FruitShop.Content;
 /// <summary>
 /// The customers' seven looks: a rounded body on two legs, a head with eyes, a nose and rosy
 /// cheeks, and one of four tops (short hair, a cap, hair in a bun, a hat), each dressed in its
-/// own shirt, skin, hair and trouser colours. Body parts: 0 shirt, 1 skin, 2 hair or hat,
+/// own shirt, skin, hair and trouser colours. Body submeshes: 0 shirt, 1 skin, 2 hair or hat,
 /// 3 trousers. The arms are separate models (<see cref="Arm"/>) so they can swing; they wear
 /// the body's first two materials. The body faces its own +z.
 /// </summary>
@@ -47,7 +47,7 @@ public static class CustomerLooks
 
     public static int Count => Looks.Length;
 
-    /// <summary>A sleeve hanging from the shoulder (its origin) and a hand at its end; part 0 sleeve, part 1 hand.</summary>
+    /// <summary>A sleeve hanging from the shoulder (its origin) and a hand at its end; submesh 0 the sleeve, 1 the hand.</summary>
     public static Mesh Arm { get; } = BuildArm();
 
     /// <summary>A fresh list for one queue, which gives each look away once.</summary>
@@ -84,7 +84,7 @@ public static class CustomerLooks
     static Mesh BuildBody(Top top)
     {
         var b = new MeshBuilder("Customer" + top);
-        // Part 0: the shirt, a rounded body wider at the shoulders.
+        // Submesh 0: the shirt, a rounded body wider at the shoulders.
         Vector2[] torso =
         [
             new(0f, 1.27f), new(0.13f, 1.25f), new(0.26f, 1.18f), new(0.31f, 1.03f), new(0.31f, 0.8f),
@@ -92,7 +92,7 @@ public static class CustomerLooks
         ];
         Revolve.Add(b, torso, 12, (_, _) => Color.White);
         b.BeginSubMesh();
-        // Part 1: skin. The head, its nose, and dark eyes (tinted dark whatever the skin).
+        // Submesh 1: skin. The head, its nose, and dark eyes (tinted dark whatever the skin).
         Revolve.Add(b, Revolve.Sphere(HeadRadius, 8), 12, (p, n) =>
         {
             // Rosy cheeks low on either side of the face.
@@ -105,10 +105,10 @@ public static class CustomerLooks
             b.Append(Primitives.CreateSphere(0.042f, 6, 4), Matrix4x4.CreateScale(1f, 1.25f, 0.6f) * Matrix4x4.CreateTranslation(side * 0.095f, HeadCentre + 0.05f, HeadRadius - 0.03f), EyeDark);
         }
         b.BeginSubMesh();
-        // Part 2: the top.
+        // Submesh 2: the top.
         AddTop(b, top);
         b.BeginSubMesh();
-        // Part 3: trousers, with dark shoes.
+        // Submesh 3: trousers, with dark shoes.
         foreach (var side in (float[])[-1f, 1f])
         {
             b.Append(Primitives.CreateCapsule(0.1f, 0.62f, 8, 4), Matrix4x4.CreateTranslation(side * 0.13f, 0.36f, 0f), Color.White);
