@@ -55,9 +55,6 @@ public static class ShopProps
     /// <summary>A crate and four melons.</summary>
     public const int MelonCrateBudget = 360;
 
-    /// <summary>The footprint (x, z) and height of a kind of prop, before its turn.</summary>
-    public static Vector3 SizeOf(PropKind kind) => Kinds[kind].Size;
-
     /// <summary>Places a look's props under one object named "Props".</summary>
     public static Transform Place(GameRuntime runtime, Transform shop, ShopLook look)
     {

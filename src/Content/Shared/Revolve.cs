@@ -64,7 +64,7 @@ internal static class Revolve
     }
 
     /// <summary>The unit radial direction of step index out of segments (increasing turns +x toward +z).</summary>
-    public static Vector3 Around(float index, int segments)
+    static Vector3 Around(float index, int segments)
     {
         var (sin, cos) = MathF.SinCos(index * MathF.Tau / segments);
         return new Vector3(cos, 0f, sin);
