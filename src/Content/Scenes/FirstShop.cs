@@ -38,7 +38,8 @@ public static class FirstShop
     public static StationSpot PearTable { get; } = new(PearTableKey, "Pear Table", Price: 350,
         Area: new(-8f, 0f, 8.5f), Upgrade: new(-8f, 0f, 17.5f), Multiplier: 2);
 
-    public const int DoorPrice = 800;
+    // About 80 seconds of the shop's earnings once everything is built.
+    public const int DoorPrice = 600;
 
     public static Vector3 DoorArea { get; } = new(10f, 0f, 15f);
 

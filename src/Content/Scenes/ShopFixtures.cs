@@ -13,19 +13,19 @@ public static class ShopFixtures
     /// <summary>A pick table of fruit as the spot writes it, with its build area and its upgrade area.</summary>
     public static (BuildArea Area, PickMiniGame Station, UpgradeArea Upgrade) Pick(GameRuntime runtime, ShopGoods goods, StationSpot spot, ShopItemType fruit)
     {
-        var station = Pick(runtime, goods, spot.Name, spot.Area, fruit, spot.Multiplier, spot.UpgradeCostFactor);
+        var station = Pick(runtime, goods, spot.Name, spot.Area, fruit, spot.Multiplier, spot.UpgradeCosts);
         return (Buy(runtime, spot, station), station, UpgradeAreaBuilder.Build(runtime, station, spot.Upgrade));
     }
 
     /// <summary>A juicer of fruit as the spot writes it, with its build area and its upgrade area.</summary>
     public static (BuildArea Area, SliceMiniGame Station, UpgradeArea Upgrade) Slice(GameRuntime runtime, ShopGoods goods, StationSpot spot, JuiceFruit fruit)
     {
-        var station = Slice(runtime, goods, spot.Name, spot.Area, fruit, spot.Multiplier, spot.UpgradeCostFactor);
+        var station = Slice(runtime, goods, spot.Name, spot.Area, fruit, spot.Multiplier, spot.UpgradeCosts);
         return (Buy(runtime, spot, station), station, UpgradeAreaBuilder.Build(runtime, station, spot.Upgrade));
     }
 
     /// <summary>A pick table of fruit behind the area centred at area.</summary>
-    public static PickMiniGame Pick(GameRuntime runtime, ShopGoods goods, string name, Vector3 area, ShopItemType fruit, int multiplier, int upgradeCostFactor = 1)
+    public static PickMiniGame Pick(GameRuntime runtime, ShopGoods goods, string name, Vector3 area, ShopItemType fruit, int multiplier, int[]? upgradeCosts = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(goods);
@@ -36,15 +36,15 @@ public static class ShopFixtures
             ShopItemType.Watermelon => goods.TableMelon,
             _ => throw new ArgumentOutOfRangeException(nameof(fruit), fruit, "Pick tables hold whole fruit."),
         };
-        return PickStationBuilder.Build(runtime, name, StationBehind(area), tableFruit, goods.Package, goods.Catalogue.GetItemIcon(fruit), LevelTables.Pick(multiplier, upgradeCostFactor));
+        return PickStationBuilder.Build(runtime, name, StationBehind(area), tableFruit, goods.Package, goods.Catalogue.GetItemIcon(fruit), LevelTables.Pick(multiplier, upgradeCosts));
     }
 
     /// <summary>A juicer of fruit behind the area centred at area.</summary>
-    public static SliceMiniGame Slice(GameRuntime runtime, ShopGoods goods, string name, Vector3 area, JuiceFruit fruit, int multiplier, int upgradeCostFactor = 1)
+    public static SliceMiniGame Slice(GameRuntime runtime, ShopGoods goods, string name, Vector3 area, JuiceFruit fruit, int multiplier, int[]? upgradeCosts = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(goods);
-        return SliceStationBuilder.Build(runtime, name, StationBehind(area), fruit, goods, LevelTables.Slice(multiplier, upgradeCostFactor));
+        return SliceStationBuilder.Build(runtime, name, StationBehind(area), fruit, goods, LevelTables.Slice(multiplier, upgradeCosts));
     }
 
     /// <summary>The wall piece in the interior wall's gap, its area on the front side.</summary>

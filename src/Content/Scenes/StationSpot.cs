@@ -4,9 +4,10 @@ namespace FruitShop.Content;
 
 /// <summary>
 /// A station a shop sells, as the shop's own file writes it: its save key and sign, the price of
-/// its build area, where that area lies and where its upgrade area stands, and how its level
-/// table is scaled: the table's multiplier on prices and costs, and a further factor on the
-/// upgrade costs alone (a later shop makes its upgrades dearer so that it lasts longer).
+/// its build area, where that area lies and where its upgrade area stands, the multiplier of its
+/// level table's prices, and what its upgrades cost in this shop (coins, first upgrade first; none
+/// keeps the table's own costs times the multiplier). A list one longer than the table has upgrades
+/// gives the station one level more (<see cref="LevelTables"/>).
 /// </summary>
 public readonly record struct StationSpot(
     string Key,
@@ -15,4 +16,4 @@ public readonly record struct StationSpot(
     Vector3 Area,
     Vector3 Upgrade,
     int Multiplier,
-    int UpgradeCostFactor = 1);
+    int[]? UpgradeCosts = null);

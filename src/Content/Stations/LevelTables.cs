@@ -3,18 +3,22 @@ using FruitShop.Game;
 namespace FruitShop.Content;
 
 /// <summary>
-/// The stations' level rows, the same in every shop; a station asset is a table with its multiplier,
-/// and a shop may make its upgrades dearer than its prices (upgradeCostFactor), so a later shop lasts
-/// longer. Each shop's multipliers and factors are in its own file (<see cref="FirstShop"/>,
-/// <see cref="SecondShop"/>).
+/// The stations' level rows, the same in every shop; a station asset is a table with its multiplier.
+/// A shop may price its upgrades itself (coins, first upgrade first), and with one price more than
+/// the table has upgrades it gets the kind's top level as well, so a later shop lasts longer without
+/// a chain of ever dearer upgrades. Each shop's multipliers and prices are in its own file
+/// (<see cref="FirstShop"/>, <see cref="SecondShop"/>).
 /// </summary>
 public static class LevelTables
 {
+    /// <summary>The pick table's level past the usual last: fruit at 6 coins, a bag every 4.5 seconds.</summary>
+    public static MiniGameLevelData PickTop { get; } = new(UpgradeCost: 0, ItemCount: 15, ItemPrice: 6, AutoPackRate: 4.5f, AutoPackMax: 4);
+
+    /// <summary>The juicer's level past the usual last: a box worth 21, one every 5.5 seconds.</summary>
+    public static MiniGameLevelData SliceTop { get; } = new(UpgradeCost: 0, ItemCount: 6, ItemPrice: 21, AutoPackRate: 5.5f, AutoPackMax: 4);
+
     /// <summary>Pick tables: 6 to 15 fruit at 2 to 5 coins, packing every 10 to 5 seconds, 1 to 4 bags lying.</summary>
-    public static MiniGameData Pick(int multiplier, int upgradeCostFactor = 1) => Dearer(new()
-    {
-        Multiplier = multiplier,
-        Data =
+    public static MiniGameData Pick(int multiplier, IReadOnlyList<int>? upgradeCosts = null) => Priced(multiplier,
         [
             new(UpgradeCost: 15, ItemCount: 6, ItemPrice: 2, AutoPackRate: 10f, AutoPackMax: 1),
             new(UpgradeCost: 60, ItemCount: 8, ItemPrice: 3, AutoPackRate: 9f, AutoPackMax: 1),
@@ -22,14 +26,10 @@ public static class LevelTables
             new(UpgradeCost: 180, ItemCount: 12, ItemPrice: 4, AutoPackRate: 7f, AutoPackMax: 2),
             new(UpgradeCost: 250, ItemCount: 13, ItemPrice: 5, AutoPackRate: 6f, AutoPackMax: 3),
             new(UpgradeCost: 0, ItemCount: 15, ItemPrice: 5, AutoPackRate: 5f, AutoPackMax: 4),
-        ],
-    }, upgradeCostFactor);
+        ], PickTop, upgradeCosts);
 
     /// <summary>Slice tables (6 places): 3 to 6 fruit, a box worth 8 to 18, packing every 12 to 6 seconds, 1 to 4 boxes lying.</summary>
-    public static MiniGameData Slice(int multiplier, int upgradeCostFactor = 1) => Dearer(new()
-    {
-        Multiplier = multiplier,
-        Data =
+    public static MiniGameData Slice(int multiplier, IReadOnlyList<int>? upgradeCosts = null) => Priced(multiplier,
         [
             new(UpgradeCost: 60, ItemCount: 3, ItemPrice: 8, AutoPackRate: 12f, AutoPackMax: 1),
             new(UpgradeCost: 150, ItemCount: 4, ItemPrice: 9, AutoPackRate: 11f, AutoPackMax: 1),
@@ -37,13 +37,23 @@ public static class LevelTables
             new(UpgradeCost: 280, ItemCount: 5, ItemPrice: 12, AutoPackRate: 9f, AutoPackMax: 2),
             new(UpgradeCost: 340, ItemCount: 5, ItemPrice: 15, AutoPackRate: 8f, AutoPackMax: 3),
             new(UpgradeCost: 0, ItemCount: 6, ItemPrice: 18, AutoPackRate: 6f, AutoPackMax: 4),
-        ],
-    }, upgradeCostFactor);
+        ], SliceTop, upgradeCosts);
 
-    static MiniGameData Dearer(MiniGameData table, int upgradeCostFactor)
+    // The rows' costs are before the multiplier, so a shop's price must be a whole number of them.
+    static MiniGameData Priced(int multiplier, MiniGameLevelData[] rows, MiniGameLevelData top, IReadOnlyList<int>? upgradeCosts)
     {
-        ArgumentOutOfRangeException.ThrowIfLessThan(upgradeCostFactor, 1);
-        for (var i = 0; i < table.Data.Length; i++) table.Data[i] = table.Data[i] with { UpgradeCost = table.Data[i].UpgradeCost * upgradeCostFactor };
-        return table;
+        ArgumentOutOfRangeException.ThrowIfLessThan(multiplier, 1);
+        if (upgradeCosts is not null)
+        {
+            if (upgradeCosts.Count == rows.Length) rows = [.. rows, top];
+            if (upgradeCosts.Count != rows.Length - 1) throw new ArgumentException($"A table of {rows.Length} levels has {rows.Length - 1} upgrades to price, not {upgradeCosts.Count}.", nameof(upgradeCosts));
+            for (var i = 0; i < upgradeCosts.Count; i++)
+            {
+                var cost = upgradeCosts[i];
+                if (cost <= 0 || cost % multiplier != 0) throw new ArgumentException($"Upgrade {i + 1} costs {cost}: a positive multiple of the multiplier {multiplier}.", nameof(upgradeCosts));
+                rows[i] = rows[i] with { UpgradeCost = cost / multiplier };
+            }
+        }
+        return new MiniGameData { Multiplier = multiplier, Data = rows };
     }
 }
