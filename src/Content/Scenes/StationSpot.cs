@@ -6,8 +6,8 @@ namespace FruitShop.Content;
 /// A station a shop sells, as the shop's own file writes it: its save key and sign, the price of
 /// its build area, where that area lies and where its upgrade area stands, the multiplier of its
 /// level table's prices, and what its upgrades cost in this shop (coins, first upgrade first; none
-/// keeps the table's own costs times the multiplier). A list one longer than the table has upgrades
-/// gives the station one level more (<see cref="LevelTables"/>).
+/// keeps the table's own costs times the multiplier). A longer list than the table has upgrades gives
+/// the station as many levels more (<see cref="LevelTables"/>).
 /// </summary>
 public readonly record struct StationSpot(
     string Key,
