@@ -26,10 +26,10 @@ public static class FirstShop
     public const int Customers = CustomerQueueBuilder.CustomerCount;
 
     public static StationSpot AppleTable { get; } = new(AppleTableKey, "Apple Table", Price: 10,
-        Area: new(-8f, 0f, -14.5f), Upgrade: new(-8f, 0f, -5.5f), Multiplier: 1);
+        Area: new(-8.5f, 0f, -14.5f), Upgrade: new(-8.5f, 0f, -5.5f), Multiplier: 1);
 
     public static StationSpot AppleJuicer { get; } = new(AppleJuicerKey, "Apple Juicer", Price: 100,
-        Area: new(4f, 0f, -9.5f), Upgrade: new(7f, 0f, 0.4f), Multiplier: 1);
+        Area: new(3.5f, 0f, -9.5f), Upgrade: new(6.5f, 0f, 0.4f), Multiplier: 1);
 
     public const int WallPrice = 200;
 

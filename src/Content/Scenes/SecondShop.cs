@@ -22,18 +22,18 @@ public static class SecondShop
 
     public const int Customers = 6;
 
-    // Every station has one level more than in the first shop, and its upgrades climb gently: each
-    // costs about 80 seconds of what the shop earns by then, so no wait drags and the shop lasts
-    // 30 to 35 minutes of play.
+    // Every station has a level more than in the first shop (the juicers two), and its upgrades
+    // climb gently: each costs about a minute of what the shop earns by then, so no wait drags
+    // and the shop lasts 30 to 35 minutes of play.
     public static StationSpot PearTable { get; } = new(PearTableKey, "Pear Table", Price: 0,
-        Area: new(-8f, 0f, -14.5f), Upgrade: new(-8f, 0f, -5.5f), Multiplier: 3,
-        UpgradeCosts: [420, 660, 960, 1290, 1590, 1860]);
+        Area: new(-8.5f, 0f, -14.5f), Upgrade: new(-8.5f, 0f, -5.5f), Multiplier: 3,
+        UpgradeCosts: [420, 630, 930, 1080, 1350, 1620]);
 
-    public static StationSpot MelonTable { get; } = new(MelonTableKey, "Melon Table", Price: 500,
-        Area: new(4f, 0f, -9.5f), Upgrade: new(4f, 0f, -0.5f), Multiplier: 6,
-        UpgradeCosts: [780, 1200, 1650, 2040, 2460, 2640]);
+    public static StationSpot MelonTable { get; } = new(MelonTableKey, "Melon Table", Price: 400,
+        Area: new(3.5f, 0f, -9.5f), Upgrade: new(3.5f, 0f, -0.5f), Multiplier: 6,
+        UpgradeCosts: [750, 1110, 1350, 1680, 2040, 2400]);
 
-    public const int WallPrice = 2750;
+    public const int WallPrice = 2400;
 
     public static Vector3 WallArea { get; } = new(0f, 0f, -0.5f);
 
@@ -75,13 +75,13 @@ public static class SecondShop
             new(PropKind.CrateStack, new(15f, 0f, 2.75f), 180f),
         ]);
 
-    public static StationSpot PearJuicer { get; } = new(PearJuicerKey, "Pear Juicer", Price: 2200,
+    public static StationSpot PearJuicer { get; } = new(PearJuicerKey, "Pear Juicer", Price: 2400,
         Area: new(-8f, 0f, 8.5f), Upgrade: new(-5f, 0f, 18.4f), Multiplier: 3,
-        UpgradeCosts: [1650, 1800, 2160, 2310, 2460, 2640]);
+        UpgradeCosts: [1950, 1950, 2100, 2100, 2400, 2400, 2550]);
 
-    public static StationSpot MelonJuicer { get; } = new(MelonJuicerKey, "Melon Juicer", Price: 2200,
+    public static StationSpot MelonJuicer { get; } = new(MelonJuicerKey, "Melon Juicer", Price: 2100,
         Area: new(10f, 0f, 8.5f), Upgrade: new(13f, 0f, 18.4f), Multiplier: 4,
-        UpgradeCosts: [1540, 1760, 2060, 2200, 2300, 2420]);
+        UpgradeCosts: [1960, 2040, 2080, 2100, 2100, 2200, 2300]);
 
     /// <summary>Lays the shop out; it has no tutorial steps.</summary>
     public static IReadOnlyList<Component> Lay(GameRuntime runtime, ShopGoods goods)

@@ -28,11 +28,16 @@ public class ShopMomentsTests : GameTestBase
         var stored = new List<(string, int)>
         {
             ("PickMelon2_", 1), ("Wall12_", 1), ("SlicePear2_", 1), ("SliceMelon2_", 1),
-            ("MiniGame_PickPear2_", 5), ("MiniGame_PickMelon2_", 5), ("MiniGame_SlicePear2_", 5), ("MiniGame_SliceMelon2_", 4),
+            ("MiniGame_PickPear2_", TopLevel(LevelTables.Pick(SecondShop.PearTable.Multiplier, SecondShop.PearTable.UpgradeCosts))),
+            ("MiniGame_PickMelon2_", TopLevel(LevelTables.Pick(SecondShop.MelonTable.Multiplier, SecondShop.MelonTable.UpgradeCosts))),
+            ("MiniGame_SlicePear2_", TopLevel(LevelTables.Slice(SecondShop.PearJuicer.Multiplier, SecondShop.PearJuicer.UpgradeCosts))),
+            ("MiniGame_SliceMelon2_", TopLevel(LevelTables.Slice(SecondShop.MelonJuicer.Multiplier, SecondShop.MelonJuicer.UpgradeCosts)) - 1),
         };
         if (endingSeen) stored.Add((ShopMoments.EndingKey, 1));
         BootShop(2, [.. stored]);
     }
+
+    static int TopLevel(MiniGameData table) => table.Data.Length - 1;
 
     MiniGame Station(string key)
     {

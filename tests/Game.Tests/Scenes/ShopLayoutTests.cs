@@ -114,7 +114,7 @@ public class ShopLayoutTests : GameTestBase
             [FirstShop.AppleJuicerKey] = "100",
             [FirstShop.WallKey] = "200",
             [FirstShop.PearTableKey] = "350",
-            [FirstShop.DoorKey] = "800",
+            [FirstShop.DoorKey] = FirstShop.DoorPrice.ToString(System.Globalization.CultureInfo.InvariantCulture),
         }, prices);
         Assert.All(All<SpendArea>(), a => Assert.True(LabelShown(a)));
 
