@@ -15,7 +15,7 @@ public static class SpendAreaParts
     /// High enough that from the follow camera the price stands above a cart parked in the area,
     /// so it can be watched counting down while the coins fly in.
     /// </summary>
-    public const float LabelHeight = 3.6f;
+    public const float LabelHeight = 4f;
 
     public static Vector3 TriggerSize { get; } = new(3.5f, 2f, 3.5f);
 
