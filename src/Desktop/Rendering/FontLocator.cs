@@ -16,11 +16,14 @@ public static class FontLocator
     public static IReadOnlyList<string> UsualFolders()
     {
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (OperatingSystem.IsWindows()) return [Environment.GetFolderPath(Environment.SpecialFolder.Fonts)];
         if (OperatingSystem.IsMacOS()) return [Path.Combine(home, "Library", "Fonts"), "/Library/Fonts", "/System/Library/Fonts"];
         var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (string.IsNullOrEmpty(dataHome)) dataHome = Path.Combine(home, ".local", "share");
-        return [Path.Combine(dataHome, "fonts"), Path.Combine(home, ".fonts"), "/usr/local/share/fonts", "/usr/share/fonts"];
+        string[] unix = [Path.Combine(dataHome, "fonts"), Path.Combine(home, ".fonts"), "/usr/local/share/fonts", "/usr/share/fonts"];
+        if (!OperatingSystem.IsWindows()) return unix;
+        // The user's own fonts, the system's; then the Unix folders, which a Windows build run by Wine sees on its drive.
+        var local = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+        return [Path.Combine(local, "Microsoft", "Windows", "Fonts"), Environment.GetFolderPath(Environment.SpecialFolder.Fonts), .. unix];
     }
 
     /// <summary>The best TrueType file in the folders and below them, or null when there is none.</summary>
