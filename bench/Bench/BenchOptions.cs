@@ -5,7 +5,7 @@ namespace FruitShop.Bench;
 /// <summary>Command-line settings of one benchmark run: the modes to run and their settings.</summary>
 internal sealed record BenchOptions(
     int WarmupFrames, int Frames, int Components, bool Check, bool Isolate, bool Draw, bool Help,
-    IReadOnlyList<string> Modes, IReadOnlyList<string> Programs, int Repeats)
+    IReadOnlyList<string> Modes, IReadOnlyList<string> Programs, int Repeats, int Core)
 {
     public const string Usage = """
         usage: Bench [MODE...] [options]
@@ -22,24 +22,27 @@ internal sealed record BenchOptions(
           payment   the spend-area figure alone (also --payment)
           play      bytes per frame in each kind of play (selling, paying, juicer swipes, driving in each stage),
                     in-process and in the real program (--program) replaying the same script
+          stages    10 minutes of play in the real program from a save of each stage (driving in world 1 early, built up,
+                    world 2 built up; the selling session), every --program in turn, on all cores and on one (--core)
           draw      the drawing cost alone: lit cubes against a bare loop, then the built second shop at 540×960
                     and 1080×1920 (needs a display: xvfb-run -a -s "-screen 0 1200x2000x24")
-          all       every mode above but draw and play
+          all       every mode above but draw, play and stages
         options:
           --frames N --warmup N --components N --check --isolate   (engine)
           --draw                                                    (engine: drawing cost; needs a display)
           --program PATH   (session, repeatable) the program to run: fruitshop.dll or an executable;
                            default: the fruitshop.dll built beside this benchmark
-          --repeats N      (session) runs of each setting, default 3
+          --repeats N      (session, stages) runs of each setting, default 3
+          --core N         (stages) the processor the one-core runs are pinned to, default 3
           --help           this text
         """;
 
-    static readonly string[] KnownModes = ["engine", "selling", "session", "coins", "belt", "slice", "pick", "payment", "draw", "play"];
+    static readonly string[] KnownModes = ["engine", "selling", "session", "coins", "belt", "slice", "pick", "payment", "draw", "play", "stages"];
 
     public static BenchOptions Parse(IReadOnlyList<string> args)
     {
         var options = new BenchOptions(WarmupFrames: 600, Frames: 3000, Components: 1000, Check: false, Isolate: false, Draw: false,
-            Help: false, Modes: [], Programs: [], Repeats: 3);
+            Help: false, Modes: [], Programs: [], Repeats: 3, Core: 3);
         var modes = new List<string>();
         var programs = new List<string>();
         for (var i = 0; i < args.Count; i++)
@@ -47,7 +50,7 @@ internal sealed record BenchOptions(
             var arg = args[i];
             if (!arg.StartsWith("--", StringComparison.Ordinal))
             {
-                if (arg == "all") modes.AddRange(KnownModes.Where(static m => m is not ("slice" or "pick" or "payment" or "draw" or "play")));
+                if (arg == "all") modes.AddRange(KnownModes.Where(static m => m is not ("slice" or "pick" or "payment" or "draw" or "play" or "stages")));
                 else if (KnownModes.Contains(arg)) modes.Add(arg);
                 else throw new ArgumentException($"Unknown mode '{arg}'.", nameof(args));
                 continue;
@@ -65,6 +68,7 @@ internal sealed record BenchOptions(
                 "--pick" => AddMode(options, modes, "pick"),
                 "--payment" => AddMode(options, modes, "payment"),
                 "--repeats" => options with { Repeats = NumberAfter(args, ref i, 1) },
+                "--core" => options with { Core = NumberAfter(args, ref i, 0) },
                 "--program" => AddProgram(options, programs, args, ref i),
                 _ => throw new ArgumentException($"Unknown argument '{arg}'.", nameof(args)),
             };

@@ -35,6 +35,7 @@ foreach (var mode in options.Modes)
         case "payment": PaymentBenchmark.Run(Console.Out); break;
         case "draw": DrawBenchmark.Run(Console.Out); break;
         case "play": PlayBenchmark.Run(Console.Out, options.Programs); break;
+        case "stages": StageBenchmark.Run(Console.Out, options.Programs, options.Repeats, options.Core); break;
     }
 }
 return status;

@@ -13,7 +13,6 @@ public sealed class Camera : Component
     public const string MainCameraTag = "MainCamera";
 
     // Keeps points on the camera's own plane finite instead of infinite or NaN.
-    const float MinimumDivisor = 1e-6f;
 
     float fieldOfView = 60f;
     float near = 0.3f;
@@ -90,16 +89,11 @@ public sealed class Camera : Component
     /// Viewport coordinates (0..1) and depth. A point behind the camera is still divided by its
     /// negative depth, so it lands mirrored through the centre rather than clamped.
     /// </summary>
-    public Vector3 WorldToViewportPoint(Vector3 world)
-    {
-        var view = Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
-        var depth = view.Z;
-        var divisor = MathF.Abs(depth) >= MinimumDivisor ? depth : depth < 0f ? -MinimumDivisor : MinimumDivisor;
-        var slope = HalfHeightSlope;
-        var x = view.X / (divisor * slope * Aspect);
-        var y = view.Y / (divisor * slope);
-        return new Vector3((x + 1f) * 0.5f, (y + 1f) * 0.5f, depth);
-    }
+    public Vector3 WorldToViewportPoint(Vector3 world) => Projection().ToViewport(world);
+
+    /// <summary>The projection as the camera stands now, for many points in one frame.</summary>
+    internal ScreenProjection Projection() =>
+        new(Transform.Position, Quaternion.Inverse(Transform.Rotation), HalfHeightSlope, Aspect, PixelWidth, PixelHeight);
 
     /// <summary>Screen pixels and depth.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world) => ViewportToScreenPoint(WorldToViewportPoint(world));

@@ -14,6 +14,9 @@ namespace FruitShop.Engine;
 /// </summary>
 public sealed class RectTransform : Component
 {
+    long framePass;
+    UiFrame passFrame;
+
     Vector2 anchorMin = new(0.5f, 0.5f);
     Vector2 anchorMax = new(0.5f, 0.5f);
     Vector2 anchoredPosition;
@@ -161,8 +164,22 @@ public sealed class RectTransform : Component
 
     internal UiFrame Frame()
     {
+        // Within one placement pass nothing moves: each element's frame is worked out once, not
+        // once for every element below it.
+        var pass = Runtime.Ui.MeasuringPass;
+        if (pass != 0 && framePass == pass) return passFrame;
         var canvas = SceneObject.GetComponent<Canvas>();
-        if (canvas is not null) return canvas.Frame();
+        var frame = canvas is not null ? canvas.Frame() : OwnFrame();
+        if (pass != 0)
+        {
+            framePass = pass;
+            passFrame = frame;
+        }
+        return frame;
+    }
+
+    UiFrame OwnFrame()
+    {
         var parent = ParentFrame();
         var rect = RectIn(parent.Rect);
         var pivotPoint = PivotPoint(rect);

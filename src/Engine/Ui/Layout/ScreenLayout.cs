@@ -22,6 +22,7 @@ public sealed class ScreenLayout
     int blockedCount;
     Rect[] focusRects = new Rect[2];
     int focusCount;
+    ScreenProjection projection;
 
     internal ScreenLayout(GameRuntime runtime) => Runtime = runtime;
 
@@ -66,6 +67,19 @@ public sealed class ScreenLayout
     /// <summary>Places every label for this frame; deltaTime drives the fades.</summary>
     internal void Place(float deltaTime)
     {
+        Runtime.Ui.BeginMeasuring();
+        try
+        {
+            PlaceAll(deltaTime);
+        }
+        finally
+        {
+            Runtime.Ui.EndMeasuring();
+        }
+    }
+
+    void PlaceAll(float deltaTime)
+    {
         var input = Runtime.Input;
         var width = (float)input.ScreenWidth;
         var height = (float)input.ScreenHeight;
@@ -74,10 +88,12 @@ public sealed class ScreenLayout
         SafeArea = new Rect(margin, margin, MathF.Max(width - 2f * margin, 0f), MathF.Max(height - 2f * margin, 0f));
         CollectObstacles(height * GapShare);
         var camera = Runtime.Rendering.MainCamera;
+        // The camera's values read once for every point of every label this frame.
+        projection = camera?.Projection() ?? default;
         focusCount = 0;
         foreach (var focus in foci)
         {
-            focus.ScreenRect = camera is null ? default : ProjectBox(camera, focus);
+            focus.ScreenRect = camera is null ? default : ProjectBox(projection, camera.Near, focus);
             if (focusCount == focusRects.Length) Array.Resize(ref focusRects, focusRects.Length * 2);
             focusRects[focusCount++] = focus.ScreenRect;
         }
@@ -119,7 +135,7 @@ public sealed class ScreenLayout
     void PlaceLabel(FloatingLabel label, Camera? camera, float deltaTime)
     {
         var canvas = label.Canvas;
-        if (camera is null || canvas is not { RenderMode: CanvasRenderMode.WorldSpace } || !TryMeasure(canvas, camera, out var rect) || !LabelPlacement.Overlaps(rect, Screen))
+        if (camera is null || canvas is not { RenderMode: CanvasRenderMode.WorldSpace } || !TryMeasure(canvas, camera, projection, out var rect) || !LabelPlacement.Overlaps(rect, Screen))
         {
             label.OnScreen = false;
             label.OverFocus = false;
@@ -181,7 +197,7 @@ public sealed class ScreenLayout
     }
 
     /// <summary>The screen bounds of the canvas's drawn elements; false when nothing is drawn or a corner is behind the camera.</summary>
-    static bool TryMeasure(Canvas canvas, Camera camera, out Rect rect)
+    static bool TryMeasure(Canvas canvas, Camera camera, in ScreenProjection projection, out Rect rect)
     {
         var toWorld = canvas.AnchoredToWorld(camera.Transform.Rotation);
         var min = new Vector2(float.PositiveInfinity);
@@ -191,15 +207,16 @@ public sealed class ScreenLayout
         {
             if (element is not Graphic graphic || !(graphic.Color.A > 0f)) continue;
             if (graphic is Text { Characters.Length: 0 }) continue;
-            var layout = element.RectTransform;
-            var local = layout.Rect;
+            // One walk up the layout for both the rectangle and its place on the canvas.
+            var frame = element.RectTransform.Frame();
+            var local = frame.Rect;
             if (!(local.Width > 0f) || !(local.Height > 0f)) continue;
-            var toCanvas = layout.LocalToCanvas();
+            var toCanvas = frame.ToCanvas;
             for (var corner = 0; corner < 4; corner++)
             {
                 var point = new Vector2(corner % 2 == 0 ? local.X : local.X + local.Width, corner < 2 ? local.Y : local.Y + local.Height);
                 var onCanvas = Vector2.Transform(point, toCanvas);
-                var screen = camera.WorldToScreenPoint(Vector3.Transform(new Vector3(onCanvas, 0f), toWorld));
+                var screen = projection.ToScreen(Vector3.Transform(new Vector3(onCanvas, 0f), toWorld));
                 if (!(screen.Z > camera.Near))
                 {
                     rect = default;
@@ -215,7 +232,7 @@ public sealed class ScreenLayout
     }
 
     /// <summary>The screen bounds of a focus's box; empty when a corner is behind the camera.</summary>
-    static Rect ProjectBox(Camera camera, ScreenFocus focus)
+    static Rect ProjectBox(in ScreenProjection projection, float near, ScreenFocus focus)
     {
         var min = new Vector2(float.PositiveInfinity);
         var max = new Vector2(float.NegativeInfinity);
@@ -223,8 +240,8 @@ public sealed class ScreenLayout
         for (var corner = 0; corner < 8; corner++)
         {
             var local = focus.Center + new Vector3((corner & 1) == 0 ? -half.X : half.X, (corner & 2) == 0 ? -half.Y : half.Y, (corner & 4) == 0 ? -half.Z : half.Z);
-            var screen = camera.WorldToScreenPoint(focus.Transform.TransformPoint(local));
-            if (!(screen.Z > camera.Near)) return default;
+            var screen = projection.ToScreen(focus.Transform.TransformPoint(local));
+            if (!(screen.Z > near)) return default;
             min = Vector2.Min(min, new Vector2(screen.X, screen.Y));
             max = Vector2.Max(max, new Vector2(screen.X, screen.Y));
         }

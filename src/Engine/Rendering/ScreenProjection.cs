@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace FruitShop.Engine;
+
+/// <summary>
+/// A camera's world-to-screen projection as the camera stands now, its values read once: for
+/// projecting many points in one frame. The camera's own projections use the same arithmetic.
+/// </summary>
+internal readonly struct ScreenProjection(Vector3 position, Quaternion inverseRotation, float slope, float aspect, int pixelWidth, int pixelHeight)
+{
+    const float MinimumDivisor = 1e-6f;
+
+    /// <summary>Viewport position (0..1 across the view) and depth.</summary>
+    public Vector3 ToViewport(Vector3 world)
+    {
+        var view = Vector3.Transform(world - position, inverseRotation);
+        var depth = view.Z;
+        var divisor = MathF.Abs(depth) >= MinimumDivisor ? depth : depth < 0f ? -MinimumDivisor : MinimumDivisor;
+        var x = view.X / (divisor * slope * aspect);
+        var y = view.Y / (divisor * slope);
+        return new Vector3((x + 1f) * 0.5f, (y + 1f) * 0.5f, depth);
+    }
+
+    /// <summary>Screen pixels and depth.</summary>
+    public Vector3 ToScreen(Vector3 world)
+    {
+        var viewport = ToViewport(world);
+        return new Vector3(viewport.X * pixelWidth, viewport.Y * pixelHeight, viewport.Z);
+    }
+}
