@@ -33,7 +33,7 @@ public static class FloorMarkerBuilder
         });
         // The tutorial's pointer runs along its local +z: turned to point down onto the pin.
         var pointerPoint = runtime.CreateObject("TutorialPoint", marker.Transform).Transform;
-        pointerPoint.LocalPosition = new Vector3(0f, 0.6f, 0f);
+        pointerPoint.LocalPosition = new Vector3(0f, 0.9f, 0f);
         pointerPoint.SetLocalEulerAngles(new Vector3(90f, 0f, 0f));
         var component = marker.AddComponent<FloorMarker>(m =>
         {
@@ -51,8 +51,8 @@ public static class FloorMarkerBuilder
     static Mesh BuildPin()
     {
         var b = new MeshBuilder("FloorMarker");
-        b.Append(Primitives.CreateCone(0.2f, 0.35f), Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(0f, 0.175f, 0f), Color.White);
-        b.Append(Primitives.CreateSphere(0.2f), Matrix4x4.CreateTranslation(0f, 0.4f, 0f), Color.White);
+        b.Append(Primitives.CreateCone(0.3f, 0.5f), Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(0f, 0.25f, 0f), Color.White);
+        b.Append(Primitives.CreateSphere(0.3f), Matrix4x4.CreateTranslation(0f, 0.58f, 0f), Color.White);
         return b.Build();
     }
 }

@@ -8,7 +8,7 @@ namespace FruitShop.Content;
 /// <summary>
 /// The two labels a station shows when it waits on the player: under its auto-pack bar while its
 /// packed goods lie uncollected ("bag waiting"), and over its entrance while a closed station's cart
-/// still stands in it ("drive out to play again"). Both start hidden.
+/// still stands in it ("drive out to play again", in front of the entrance). Both start hidden.
 /// </summary>
 public static class StationCues
 {
@@ -19,8 +19,9 @@ public static class StationCues
     /// <summary>How far under the bar the waiting label sits.</summary>
     public const float WaitingDrop = 0.45f;
 
-    /// <summary>Height of the entrance label over the floor: above the cart's load.</summary>
-    public const float CueHeight = 3.2f;
+    /// <summary>Where the entrance label lies: on the floor in front of the entrance, so it shows under the cart and is not faded over it.</summary>
+    public const float CueHeight = 0.3f;
+    public const float CueAhead = 2.6f;
 
     static readonly Color Board = new(0.12f, 0.1f, 0.08f, 0.85f);
     static readonly Color Warm = Color.FromRgb(0xFFE08A);
@@ -40,7 +41,7 @@ public static class StationCues
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(station);
-        var cue = Label(runtime, "ReplayCue", station.Transform, new Vector3(0f, CueHeight, -StationParts.EntranceDistance), DriveOut, new Vector2(340f, 46f), 32f);
+        var cue = Label(runtime, "ReplayCue", station.Transform, new Vector3(0f, CueHeight, -StationParts.EntranceDistance - CueAhead), DriveOut, new Vector2(340f, 46f), 32f);
         station.ReplayCue = cue;
         return cue;
     }
