@@ -126,6 +126,8 @@ public abstract class MiniGame : Component, IUpgradable
         cart.LockToPos(PlayerLockPoint);
         CancelScheduled(nameof(Respawn));
         ShowReplayCue(false);
+        // The packing waits while the player plays: the label would only crowd the table's view.
+        AutoPackBar.SetWaiting(false);
     }
 
     /// <summary>Closes the mini-game, gives camera and cart back and restarts the refill a full period later.</summary>

@@ -28,6 +28,13 @@ public sealed class WaitingCuesTests : ShopPlayTestBase
         Assert.True(bar.IsWaiting);
         Assert.True(bar.WaitingObj.ActiveSelf);
 
+        // At the table the label gives way while the player plays.
+        OpenTable(AppleTable);
+        Assert.False(bar.WaitingObj.ActiveSelf);
+        PressBack();
+        Tick(2);
+        Assert.True(bar.WaitingObj.ActiveSelf);
+
         DriveTo(bag.Transform.Position, 0.4f);
 
         Assert.False(pin.SceneObject.ActiveSelf);
