@@ -16,6 +16,13 @@ public class ViewRectTests
     }
 
     [Fact]
+    public void A_recordings_own_shape_is_kept_when_it_is_not_nine_by_sixteen()
+    {
+        Assert.Equal(new ViewRect(0, 0, 500, 500), ViewRect.Fit(500, 500, 500, 500));
+        Assert.Equal(new ViewRect(150, 0, 500, 500), ViewRect.Fit(800, 500, 500, 500));
+    }
+
+    [Fact]
     public void Window_points_map_to_view_pixels_with_y_up()
     {
         var view = ViewRect.Fit(1080, 960);

@@ -38,7 +38,9 @@ internal static class ReplayWatch
         var title = new TitleLine();
         for (var frame = 0; frame < total && !Raylib.WindowShouldClose() && !HeadlessLoop.Closing(session, signals);)
         {
-            renderer.View = ViewRect.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            // The recorded screen's own shape: a headless recording need not be 9:16.
+            var screen = played.ScreenSize;
+            renderer.View = ViewRect.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)screen.X, (int)screen.Y);
             var step = Raylib.IsKeyPressedRepeat(KeyboardKey.Right);
             // The library's queue of presses: a key pressed and let go within one frame is still seen.
             for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
