@@ -45,6 +45,41 @@ internal static class CoinBenchmark
                     $"stream of {count} in the air {stream.MedianMicroseconds / 1000:0.000} ms ({stream.BytesPerFrame:0.#} B/frame)");
             }
         }
+        // In fresh shops, once the code above has run (compiled and warm).
+        foreach (var worldCoins in (bool[])[false, true]) FirstAndSecondBurst(output, worldCoins, Counts[^1]);
+    }
+
+    /// <summary>
+    /// The first burst of count coins in a fresh shop against the second, with the pool grown
+    /// ahead to count first, as content that can launch that many grows it at its start (the time
+    /// the growing took is printed with it); and the first burst of a fresh shop whose pool grows
+    /// as the burst takes clones, for comparison.
+    /// </summary>
+    static void FirstAndSecondBurst(TextWriter output, bool world, int count)
+    {
+        double grownAhead;
+        (double Launch, double Flight, double Landing) first, second, unprepared;
+        using (var game = new ShopGame())
+        {
+            for (var i = 0; i < SettleFrames; i++) game.Frame();
+            var launcher = new CoinLauncher(game, world);
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            Pool.GetPool(launcher.Template).GrowTo(count);
+            grownAhead = clock.Elapsed.TotalMilliseconds;
+            // The pool takes its new clones home in its next frame step, as after a start.
+            game.Frame();
+            first = launcher.Burst(count);
+            second = launcher.Burst(count);
+        }
+        using (var game = new ShopGame())
+        {
+            for (var i = 0; i < SettleFrames; i++) game.Frame();
+            unprepared = new CoinLauncher(game, world).Burst(count);
+        }
+        var kind = world ? "world" : "UI";
+        output.WriteLine($"  {kind} coins {count}, a fresh shop: launch frame, first burst {first.Launch:0.000} and second {second.Launch:0.000} " +
+            $"(landing {first.Landing:0.000} / {second.Landing:0.000}), the pool grown ahead to {count} in {grownAhead:0.0} ms; " +
+            $"not grown ahead, the first burst {unprepared.Launch:0.000}");
     }
 
     /// <summary>Launches coins of one kind from the cart towards the coin counter (UI) or a point beside the cart (world).</summary>
@@ -65,9 +100,12 @@ internal static class CoinBenchmark
 
         public string Kind => world ? "world" : "UI";
 
-        int FlightFrames => (int)MathF.Ceiling((world ? Template.MoveTime : CoinTemplates.Of(game.Runtime).Ui.MoveTime) * 60f) + 1;
+        int FlightFrames => (int)MathF.Ceiling((world ? WorldTemplate.MoveTime : CoinTemplates.Of(game.Runtime).Ui.MoveTime) * 60f) + 1;
 
-        Coin_Move Template => CoinTemplates.Of(game.Runtime).World;
+        /// <summary>The template of the coins launched.</summary>
+        public PooledBehaviour Template => world ? CoinTemplates.Of(game.Runtime).World : CoinTemplates.Of(game.Runtime).Ui;
+
+        Coin_Move WorldTemplate => CoinTemplates.Of(game.Runtime).World;
 
         public (double Launch, double Flight, double Landing) Burst(int count)
         {
@@ -122,7 +160,7 @@ internal static class CoinBenchmark
                 for (var i = 0; i < count; i++) wallet.SpawnCoin(cart, 1f);
                 return;
             }
-            var template = Template;
+            var template = WorldTemplate;
             var end = cart + new Vector3(4f, 0f, 3f);
             for (var i = 0; i < count; i++) template.Create(cart, end, 1, Quaternion.Identity, worldLanded);
         }

@@ -207,7 +207,7 @@ public sealed class Transform
         var worldPosition = Position;
         var worldRotation = Rotation;
         var worldScale = LossyScale;
-        Parent?.children.Remove(this);
+        Parent?.RemoveChild(this);
         Parent = parent;
         parent?.children.Add(this);
         Stamp();
@@ -227,9 +227,22 @@ public sealed class Transform
 
     internal void DetachFromParent()
     {
-        Parent?.children.Remove(this);
+        Parent?.RemoveChild(this);
         Parent = null;
         Stamp();
+    }
+
+    // By reference and from the end, where the child that leaves is most often found (a pool keeps
+    // its next instance last): a pool's thousands of children leave one by one.
+    void RemoveChild(Transform child)
+    {
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(children);
+        for (var i = span.Length - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(span[i], child)) continue;
+            children.RemoveAt(i);
+            return;
+        }
     }
 
     internal void CopyLocalPose(Transform source)

@@ -126,6 +126,9 @@ public sealed class Pool : Component
         }
         disabledObjects.Clear();
         if (homecoming.Count == 0) return;
+        // Newest return first: the next instance handed out is then the pool's last child, which
+        // leaves without moving the others (a burst of thousands takes them one by one).
+        homecoming.Reverse();
         Transform.AdoptAll(homecoming);
         homecoming.Clear();
     }

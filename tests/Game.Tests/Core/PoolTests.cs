@@ -119,7 +119,8 @@ public class PoolTests : GameTestBase
         Tick();
 
         Assert.Equal(["Pear 0"], ChildNames(existing));
-        Assert.Equal(["Melon 0", "Melon 1", "Melon 2", "Melon 3", "Melon 4"], ChildNames(built));
+        // In any order: the pool keeps the next one to hand out last.
+        Assert.Equal(["Melon 0", "Melon 1", "Melon 2", "Melon 3", "Melon 4"], ChildNames(built).Order());
     }
 
     [Theory]
