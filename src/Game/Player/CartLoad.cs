@@ -1,30 +1,29 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text;
 using FruitShop.Engine;
 
 namespace FruitShop.Game;
 
 /// <summary>
 /// Keeps the cart's load in the save, so a quit loses no goods. At the end of every frame, when it
-/// changed, the load is written under "CartLoad" in that frame's own commit: the goods sold and not
-/// yet paid (their coins leave with the same commit), then the goods on the cart bottom first, then
-/// the goods a station made for the cart that have not reached it. The next start of the same world
-/// puts them all on the cart, in that order. The value reads "world|kind:price;kind:price…", kinds by
-/// their number.
+/// changed, the load is written in that frame's own commit: the goods sold and not yet paid (their
+/// coins leave with the same commit), then the goods on the cart bottom first, then the goods a
+/// station made for the cart that have not reached it. The next start of the same world puts them
+/// all on the cart, in that order. Stored as ints, so writing it allocates nothing: "CartLoad" the
+/// number of goods, "CartLoadWorld" the world, "CartGood0", "CartGood1"… each good's kind × 1,000,000
+/// + its price.
 /// </summary>
 public sealed class CartLoad : Component
 {
     public const string LoadKey = "CartLoad";
+    public const string WorldKey = "CartLoadWorld";
+    public const string GoodKeyPrefix = "CartGood";
+
+    /// <summary>A good's kind is stored in the millions, its price below.</summary>
+    public const int KindStep = 1_000_000;
 
     /// <summary>More goods than this in a stored load means the value is damaged.</summary>
     public const int MaxGoods = 10_000;
-
-    const char WorldEnd = '|';
-    const char GoodEnd = ';';
-    const char PriceStart = ':';
-    const int ShownLength = 60;
-    const int KnownTexts = 64;
 
     /// <summary>Fruit kinds come back as bags of this template.</summary>
     public ItemPackage Bag_template = null!;
@@ -46,69 +45,43 @@ public sealed class CartLoad : Component
 
     readonly List<CartGood> written = [];
     readonly List<CartGood> current = [];
-    readonly StringBuilder text = new();
-    readonly List<string> texts = new(KnownTexts);
+    readonly List<string> goodKeys = [];
     readonly Action frameEnding;
     PlayerController? cart;
+    int storedGoods;
     bool rewrite;
     bool subscribed;
 
     public CartLoad() => frameEnding = StoreIfChanged;
 
+    /// <summary>The key of the good at index.</summary>
+    public static string GoodKey(int index) => GoodKeyPrefix + index.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>
-    /// Reads a stored load into goods: false when it is no load (goods then holds what was read before
-    /// the fault). An empty value is an empty load of no world (-1).
+    /// Reads a stored load through stored (a key's int; none when the key is absent, and a key that
+    /// holds no int reads as <see cref="int.MinValue"/>): false when it is damaged. No load stored is
+    /// an empty one of no world (-1).
     /// </summary>
-    public static bool TryParse(string value, out int world, List<CartGood> goods)
+    public static bool TryRead(Func<string, int?> stored, out int world, List<CartGood> goods)
     {
-        ArgumentNullException.ThrowIfNull(value);
+        ArgumentNullException.ThrowIfNull(stored);
         ArgumentNullException.ThrowIfNull(goods);
         world = -1;
-        if (value.Length == 0) return true;
-        var bar = value.IndexOf(WorldEnd, StringComparison.Ordinal);
-        if (bar < 0 || !int.TryParse(value.AsSpan(0, bar), NumberStyles.None, CultureInfo.InvariantCulture, out world)) return false;
-        var rest = value.AsSpan(bar + 1);
-        while (rest.Length > 0)
+        if (stored(LoadKey) is not { } count) return true;
+        if (count < 0 || count > MaxGoods || stored(WorldKey) is not { } storedWorld || storedWorld < 0) return false;
+        world = storedWorld;
+        for (var i = 0; i < count; i++)
         {
-            var end = rest.IndexOf(GoodEnd);
-            var good = end < 0 ? rest : rest[..end];
-            rest = end < 0 ? [] : rest[(end + 1)..];
-            var colon = good.IndexOf(PriceStart);
-            if (colon < 0
-                || !int.TryParse(good[..colon], NumberStyles.None, CultureInfo.InvariantCulture, out var kind)
-                || !Enum.IsDefined((ShopItemType)kind)
-                || !int.TryParse(good[(colon + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var price)
-                || goods.Count >= MaxGoods)
-            {
-                return false;
-            }
-            goods.Add(new CartGood((ShopItemType)kind, price));
+            if (stored(GoodKey(i)) is not { } code || code < 0) return false;
+            var kind = (ShopItemType)(code / KindStep);
+            if (!Enum.IsDefined(kind)) return false;
+            goods.Add(new CartGood(kind, code % KindStep));
         }
         return true;
     }
 
-    /// <summary>Writes a load as <see cref="TryParse"/> reads it.</summary>
-    public static void Format(StringBuilder into, int world, List<CartGood> goods)
-    {
-        ArgumentNullException.ThrowIfNull(into);
-        ArgumentNullException.ThrowIfNull(goods);
-        into.Clear();
-        AppendNumber(into, world).Append(WorldEnd);
-        for (var i = 0; i < goods.Count; i++)
-        {
-            if (i > 0) into.Append(GoodEnd);
-            AppendNumber(into, (int)goods[i].Type).Append(PriceStart);
-            AppendNumber(into, goods[i].Price);
-        }
-    }
-
-    // Formatted on the stack: writing a load allocates nothing.
-    static StringBuilder AppendNumber(StringBuilder into, int value)
-    {
-        Span<char> digits = stackalloc char[11];
-        value.TryFormat(digits, out var written, provider: CultureInfo.InvariantCulture);
-        return into.Append(digits[..written]);
-    }
+    /// <summary>A good as it is stored.</summary>
+    public static int Encode(CartGood good) => (int)good.Type * KindStep + Math.Clamp(good.Price, 0, KindStep - 1);
 
     /// <summary>Fruit is sold in bags; everything else is juice.</summary>
     public static bool IsBagged(ShopItemType type) => type is ShopItemType.Apple or ShopItemType.Pear or ShopItemType.Watermelon;
@@ -128,14 +101,14 @@ public sealed class CartLoad : Component
 
     void Restore()
     {
-        var stored = Runtime.Preferences.GetString(LoadKey, "");
+        var prefs = Runtime.Preferences;
         var world = Runtime.Scenes.ActiveScene.BuildIndex;
-        if (!TryParse(stored, out var storedWorld, written))
+        storedGoods = Math.Clamp(prefs.GetInt(LoadKey, 0), 0, MaxGoods);
+        if (!TryRead(key => prefs.HasKey(key) ? prefs.GetInt(key, int.MinValue) : null, out var storedWorld, written))
         {
             written.Clear();
             rewrite = true;
-            var shown = stored.Length > ShownLength ? stored[..ShownLength] + "…" : stored;
-            Runtime.Log.Warning($"Stored {LoadKey} '{shown}' is not a cart load; the cart starts empty.");
+            Runtime.Log.Warning($"Stored {LoadKey} is not a cart load (a good or its count is missing or out of range); the cart starts empty.");
             return;
         }
         // Goods of another world (left on the cart as it passed a door) are not sold here.
@@ -191,21 +164,19 @@ public sealed class CartLoad : Component
         rewrite = false;
         written.Clear();
         written.AddRange(current);
-        Format(text, Runtime.Scenes.ActiveScene.BuildIndex, written);
-        Runtime.Preferences.SetString(LoadKey, Text());
+        var prefs = Runtime.Preferences;
+        prefs.SetInt(WorldKey, Runtime.Scenes.ActiveScene.BuildIndex);
+        for (var i = 0; i < written.Count; i++) prefs.SetInt(KeyOf(i), Encode(written[i]));
+        for (var i = written.Count; i < storedGoods; i++) prefs.DeleteKey(KeyOf(i));
+        storedGoods = written.Count;
+        prefs.SetInt(LoadKey, written.Count);
     }
 
-    // Play goes round the same few loads: a load written before is stored as the same string again.
-    string Text()
+    // Made once per index: the frame's write allocates nothing.
+    string KeyOf(int index)
     {
-        foreach (var known in texts)
-        {
-            if (text.Equals(known.AsSpan())) return known;
-        }
-        if (texts.Count >= KnownTexts) texts.RemoveAt(0);
-        var made = text.ToString();
-        texts.Add(made);
-        return made;
+        while (goodKeys.Count <= index) goodKeys.Add(GoodKey(goodKeys.Count));
+        return goodKeys[index];
     }
 
     static bool Same(List<CartGood> a, List<CartGood> b)

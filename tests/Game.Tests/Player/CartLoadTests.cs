@@ -91,20 +91,27 @@ public sealed class CartLoadTests : ShopPlayTestBase
         Assert.Equal(0f, Wallet.CoinAmount);
     }
 
-    [Theory]
-    [InlineData("apples", true)]
-    [InlineData("1|42:6", true)]
-    [InlineData("1|0:-6", true)]
-    [InlineData("1|0:6;;0:6", true)]
-    [InlineData("|0:6", true)]
-    [InlineData("2|0:6", false)]
-    public void A_damaged_or_foreign_stored_load_gives_an_empty_cart_and_is_written_over(string stored, bool damaged)
+    public static TheoryData<string, KeyValuePair<string, PreferenceValue>[], bool> DamagedLoads => new()
     {
-        OpenShop(TablePlayer(coins: 5, new KeyValuePair<string, PreferenceValue>(CartLoad.LoadKey, PreferenceValue.Of(stored))));
+        { "a count that is no number", [new(CartLoad.LoadKey, PreferenceValue.Of("apples"))], true },
+        { "a negative count", [new(CartLoad.LoadKey, PreferenceValue.Of(-1)), new(CartLoad.WorldKey, PreferenceValue.Of(1))], true },
+        { "no world", [new(CartLoad.LoadKey, PreferenceValue.Of(1)), new(CartLoad.GoodKey(0), PreferenceValue.Of(6))], true },
+        { "a good missing", [.. StoredLoad(new CartGood(ShopItemType.Apple, 6), new CartGood(ShopItemType.Apple, 6))[..3]], true },
+        { "a kind that does not exist", [.. StoredLoad(), new(CartLoad.LoadKey, PreferenceValue.Of(1)), new(CartLoad.GoodKey(0), PreferenceValue.Of(42 * CartLoad.KindStep + 6))], true },
+        { "a negative good", [.. StoredLoad(), new(CartLoad.LoadKey, PreferenceValue.Of(1)), new(CartLoad.GoodKey(0), PreferenceValue.Of(-6))], true },
+        { "goods of the next world", [new(CartLoad.LoadKey, PreferenceValue.Of(1)), new(CartLoad.WorldKey, PreferenceValue.Of(2)), new(CartLoad.GoodKey(0), PreferenceValue.Of(6))], false },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedLoads))]
+    public void A_damaged_or_foreign_stored_load_gives_an_empty_cart_and_is_written_over(string what, KeyValuePair<string, PreferenceValue>[] stored, bool damaged)
+    {
+        OpenShop(TablePlayer(coins: 5, stored)); // later entries win, as in a save
 
         Assert.Equal(0, Cart.ItemsCount);
-        Assert.Equal(damaged, LogLines(LogLevel.Warning).Any(l => l.Contains(CartLoad.LoadKey, StringComparison.Ordinal)));
-        Assert.Equal("1|", SavedText(CartLoad.LoadKey));
+        Assert.True(damaged == LogLines(LogLevel.Warning).Any(l => l.Contains(CartLoad.LoadKey, StringComparison.Ordinal)), what);
+        Assert.Equal(0, SavedInt(CartLoad.LoadKey));
+        Assert.Null(SavedInt(CartLoad.GoodKey(0)));
         Assert.Equal(5f, Wallet.CoinAmount);
     }
 }

@@ -64,15 +64,25 @@ public abstract class ShopPlayTestBase : GameTestBase
         Tick(90);
     }
 
-    protected string? SavedText(string key) => Save.Saved.TryGetValue(key, out var value) && value.Kind == PreferenceKind.String ? value.Text : null;
-
-    /// <summary>The goods the save holds for the cart, parsed as the game reads them.</summary>
+    /// <summary>The goods the save holds for the cart, read as the game reads them.</summary>
     protected List<CartGood> SavedLoad()
     {
         var goods = new List<CartGood>();
-        Assert.True(CartLoad.TryParse(SavedText(CartLoad.LoadKey) ?? "", out _, goods));
+        Assert.True(CartLoad.TryRead(SavedInt, out _, goods));
         return goods;
     }
+
+    /// <summary>A key's int in the save; none when absent, <see cref="int.MinValue"/> when it holds something else.</summary>
+    protected int? SavedInt(string key) =>
+        Save.Saved.TryGetValue(key, out var value) ? value.Kind == PreferenceKind.Int ? value.Int : int.MinValue : null;
+
+    /// <summary>A stored load of the first shop: the goods on the cart, bottom first.</summary>
+    protected static KeyValuePair<string, PreferenceValue>[] StoredLoad(params CartGood[] goods) =>
+    [
+        new(CartLoad.LoadKey, PreferenceValue.Of(goods.Length)),
+        new(CartLoad.WorldKey, PreferenceValue.Of(1)),
+        .. goods.Select((g, i) => new KeyValuePair<string, PreferenceValue>(CartLoad.GoodKey(i), PreferenceValue.Of(CartLoad.Encode(g)))),
+    ];
 
     protected List<CartGood> CartGoods()
     {

@@ -79,7 +79,8 @@ public sealed class TutorialDetourTests : ShopPlayTestBase
     [InlineData(2, 9f)]
     public void A_tutorial_resumed_at_an_early_step_and_hurried_again_still_leads_back_to_the_table(int resumedStep, float coinsAfterSale)
     {
-        OpenShop([.. AppleTableBought(coins: 5), Step(resumedStep), new(CartLoad.LoadKey, PreferenceValue.Of(resumedStep == 2 ? "1|0:2" : "1|"))]);
+        CartGood[] kept = resumedStep == 2 ? [new(ShopItemType.Apple, 2)] : [];
+        OpenShop([.. AppleTableBought(coins: 5), Step(resumedStep), .. StoredLoad(kept)]);
         OpenTable(AppleTable);
         TapFruit(AppleTable, 1);
         PressBack();
