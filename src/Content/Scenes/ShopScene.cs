@@ -9,9 +9,9 @@ namespace FruitShop.Content;
 /// scene's lives on), the room, the light, the HUD with touch input, the wallet and the settings
 /// panel, the touch markers, the cart, the follow camera, the goods, the selling corner, and the
 /// world's stations behind their build areas, its walls and door (<see cref="FirstShop"/>,
-/// <see cref="SecondShop"/>). The sections run in creation order: the tutorial manager comes before
-/// anything that subscribes to it (the spend areas), the input manager before the cart, the cart
-/// before the camera rig.
+/// <see cref="SecondShop"/>), then the cart's stored load, which needs them all. The sections run
+/// in creation order: the tutorial manager comes before anything that subscribes to it (the spend
+/// areas), the input manager before the cart, the cart before the camera rig.
 /// </summary>
 public static class ShopScene
 {
