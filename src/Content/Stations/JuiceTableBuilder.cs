@@ -25,8 +25,11 @@ public static class JuiceTableBuilder
     /// </summary>
     public const int TrailCatchLayer = 11;
 
-    /// <summary>Far enough past the table that the whole locked view is covered.</summary>
-    const float TrailCatchSide = 40f;
+    /// <summary>
+    /// Across and along the slope: the whole locked view (about 6 × 11 in the table's plane) and a
+    /// margin, no more: everything its bounds overlap is a pair the physics has to turn down.
+    /// </summary>
+    static readonly Vector2 TrailCatchSize = new(12f, 16f);
 
     /// <summary>Degrees the table is tilted about world x: its surface runs down toward +z.</summary>
     public const float GroundRotation = 20f;
@@ -220,7 +223,7 @@ public static class JuiceTableBuilder
         catcher.Transform.LocalPosition = new Vector3(0f, tableSize.Y * 0.5f - thickness * 0.5f - 0.001f, 0f);
         catcher.AddComponent<BoxCollider>(c =>
         {
-            c.Size = new Vector3(TrailCatchSide, thickness, TrailCatchSide);
+            c.Size = new Vector3(TrailCatchSize.X, thickness, TrailCatchSize.Y);
             c.RaysOnly = true;
         });
     }
