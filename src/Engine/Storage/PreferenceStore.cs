@@ -203,7 +203,8 @@ public sealed class PreferenceStore : IPreferenceStore
             batch.Fill(wipePending, changedKeys, values, unsavedEvents);
             file.Write(batch);
         }
-        catch (IOException error)
+        // A folder removed from under the game may not be allowed to be made again.
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             commitsSinceFailure = 0;
             if (!failing) log.Warning($"Preferences: cannot save to '{file.Location}' ({error.Message.TrimEnd('.')}); progress is kept in memory and saved when the disk allows.");

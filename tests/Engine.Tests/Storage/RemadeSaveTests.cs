@@ -1,6 +1,7 @@
 namespace FruitShop.Engine.Tests.Storage;
 
 /// <summary>A save deleted from under a running store is made again from what the store holds.</summary>
+[Collection(LockReleaseCollection.Name)]
 public sealed class RemadeSaveTests : IDisposable
 {
     readonly TempFolder folder = new();

@@ -1,5 +1,6 @@
 namespace FruitShop.Engine.Tests.Storage;
 
+[Collection(LockReleaseCollection.Name)]
 public sealed class SaveLockTests : IDisposable
 {
     readonly TempFolder folder = new();
