@@ -27,8 +27,10 @@ public sealed class GameProcess : IDisposable
     /// <summary>Starts fruitshop.dll (or another dll of the build) with args.</summary>
     public static GameProcess Start(string dll, params string[] args)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, dll));
+        // A test run started in the background ignores SIGINT, and a child keeps what its parent
+        // ignores: the game starts with the usual handling, as it does from a terminal.
+        var start = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in (string[])["--default-signal=INT,TERM", "dotnet", Path.Combine(AppContext.BaseDirectory, dll)]) start.ArgumentList.Add(arg);
         foreach (var arg in args) start.ArgumentList.Add(arg);
         var game = new GameProcess(Process.Start(start)!);
         game.process.OutputDataReceived += (_, line) =>
