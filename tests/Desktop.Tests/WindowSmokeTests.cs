@@ -154,7 +154,9 @@ public sealed class WindowSmokeTests : IDisposable
 
     static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    const string Screen = "-screen 0 1280x1024x24";
+    // No reset when the last client leaves: xdotool's searches come and go while the game starts,
+    // and a game connecting during a reset cannot open the display.
+    const string Screen = "-screen 0 1280x1024x24 -noreset";
 
     /// <summary>Runs a program (bash with a script, or dotnet) on a fresh virtual display started with serverArgs.</summary>
     static (int ExitCode, string Stderr) RunUnderXvfb(string serverArgs, string program, params string[] args)
