@@ -69,8 +69,12 @@ public sealed class FaultyPreferenceFile : IPreferenceFile
         gone = true;
     }
 
+    /// <summary>While set, a save found gone is not made again: this is thrown instead.</summary>
+    public Exception? RemakeError { get; set; }
+
     public bool RemakeIfGone()
     {
+        if (gone && RemakeError is { } error) throw error;
         var was = gone;
         gone = false;
         return was;

@@ -83,6 +83,25 @@ public sealed class SaveFaultTests : IDisposable
     }
 
     [Fact]
+    public void A_removed_save_that_may_not_be_made_again_keeps_the_progress_in_memory_until_it_may()
+    {
+        store.SetFloat("CoinAmount", 17f);
+        store.Commit();
+        file.Vanish();
+        file.RemakeError = new UnauthorizedAccessException("Access to the path is denied.");
+
+        store.SetInt("StepKey", 3);
+        store.Commit();
+
+        Assert.False(store.CanSave);
+        Assert.Contains("Access to the path is denied", Assert.Single(logLines.Lines).Message, StringComparison.Ordinal);
+        file.RemakeError = null;
+        for (var i = 0; i < PreferenceStore.CommitsBetweenRetries; i++) store.Commit();
+        Assert.Equal((17f, 3), (file.SavedFloat("CoinAmount"), file.Saved["StepKey"].Int));
+        Assert.Equal(1, store.RemadeCount);
+    }
+
+    [Fact]
     public void Closing_makes_one_last_try_and_warns_when_changes_are_lost()
     {
         store.SetInt("a", 1);
