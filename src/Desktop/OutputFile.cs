@@ -15,6 +15,9 @@ public static class OutputFile
     static readonly byte[] PngSignature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
     static readonly byte[] RecordingStart = System.Text.Encoding.ASCII.GetBytes("fruitshop-session ");
 
+    // Windows' and macOS's usual file systems take a name in any case as the same file.
+    static readonly StringComparison PathComparison = OperatingSystem.IsLinux() ? StringComparison.Ordinal : StringComparison.OrdinalIgnoreCase;
+
     public enum Kind
     {
         Recording,
@@ -75,5 +78,5 @@ public static class OutputFile
     }
 
     static bool Inside(string path, string folder) =>
-        path == folder || path.StartsWith(Path.EndsInDirectorySeparator(folder) ? folder : folder + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+        string.Equals(path, folder, PathComparison) || path.StartsWith(Path.EndsInDirectorySeparator(folder) ? folder : folder + Path.DirectorySeparatorChar, PathComparison);
 }
