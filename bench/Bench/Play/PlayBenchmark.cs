@@ -7,11 +7,12 @@ namespace FruitShop.Bench;
 /// here in-process by a driver that writes its finger as a script, then by the real program
 /// replaying that script on the same save (its report counts the same frames). The in-process run
 /// also counts the second half of those frames on its own (play warmed up), and names the types the
-/// runtime sampled while it allocated.
+/// runtime sampled while it allocated. With a display the program also plays each script in its window.
 /// </summary>
 internal static class PlayBenchmark
 {
     const int WarmupFrames = 600;
+    const int WindowFrames = 3600;
 
     public static void Run(TextWriter output, IReadOnlyList<string> programs)
     {
@@ -21,7 +22,10 @@ internal static class PlayBenchmark
         using var sampler = new AllocationSampler();
         try
         {
-            output.WriteLine($"Bytes per frame by kind of play, frames {WarmupFrames} on (in-process, then {program} replaying the same script):");
+            // With a display (xvfb-run -a will do), each script is also played in the program's window.
+            var withWindow = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+            output.WriteLine($"Bytes per frame by kind of play, frames {WarmupFrames} on (in-process, then {program} replaying the same script" +
+                (withWindow ? ", headless and in a window):" : "):"));
             foreach (var kind in PlayKind.All)
             {
                 var script = Path.Combine(folder.FullName, "play.script");
@@ -33,6 +37,12 @@ internal static class PlayBenchmark
                     $"({run.AllocatedFrames} of {run.MeasuredFrames} frames allocate)");
                 var sampled = sampler.Describe();
                 if (sampled.Length > 0) output.WriteLine($"    sampled: {sampled}");
+                if (!withWindow) continue;
+                // A window shows its frames in real time: its first minute only.
+                var shown = ProgramRun.Run(program, folder.FullName, kind.WriteSave,
+                    ["--frames", Math.Min(kind.Frames, WindowFrames).ToString(CultureInfo.InvariantCulture), "--script", script], window: true);
+                output.WriteLine($"    in a window: {(double)shown.AllocatedBytes.GetValueOrDefault() / Math.Max(1, shown.MeasuredFrames.GetValueOrDefault()):0.##} B/frame " +
+                    $"({shown.AllocatedFrames} of {shown.MeasuredFrames} frames allocate)");
             }
         }
         finally

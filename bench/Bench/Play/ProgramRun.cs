@@ -6,15 +6,16 @@ using FruitShop.Engine;
 namespace FruitShop.Bench;
 
 /// <summary>
-/// One run of the real program, headless with a report, on a fresh data folder holding the given
-/// save; timed from process start to exit. Optionally pinned to one processor (taskset).
+/// One run of the real program with a report, headless unless a window is asked for, on a fresh
+/// data folder holding the given save; timed from process start to exit. Optionally pinned to one
+/// processor (taskset).
 /// </summary>
 internal static class ProgramRun
 {
     public sealed record Result(double Seconds, double Coins, long? AllocatedBytes, int? AllocatedFrames, int? MeasuredFrames);
 
     public static Result Run(string program, string folder, Action<IPreferenceStore> writeSave, IReadOnlyList<string> args,
-        (string Key, string Value)[]? environment = null, int? core = null)
+        (string Key, string Value)[]? environment = null, int? core = null, bool window = false)
     {
         var dataDir = Path.Combine(folder, "data-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataDir);
@@ -31,7 +32,8 @@ internal static class ProgramRun
             info.FileName = "dotnet";
         }
         if (program.EndsWith(".dll", StringComparison.Ordinal)) info.ArgumentList.Add(program);
-        foreach (var arg in (string[])["--headless", "--report", "--seed", ShopGame.Seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir, .. args])
+        if (!window) info.ArgumentList.Add("--headless");
+        foreach (var arg in (string[])["--report", "--seed", ShopGame.Seed.ToString(CultureInfo.InvariantCulture), "--data-dir", dataDir, .. args])
         {
             info.ArgumentList.Add(arg);
         }

@@ -69,6 +69,8 @@ internal static class CoinBenchmark
             // The pool takes its new clones home in its next frame step, as after a start.
             game.Frame();
             first = launcher.Burst(count);
+            // Both bursts start from a settled pool, every coin back home.
+            for (var i = 0; i < SettleFrames; i++) game.Frame();
             second = launcher.Burst(count);
         }
         using (var game = new ShopGame())
