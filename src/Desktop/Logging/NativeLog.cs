@@ -17,12 +17,23 @@ internal static class NativeLog
     static readonly List<(LogLevel Level, string Message)> Waiting = [];
     static Log? target;
 
+    /// <summary>
+    /// Called from native code, sometimes on the sound device's own thread (the log takes lines
+    /// from any thread); nothing may be thrown back into the library, which would end the process.
+    /// </summary>
     public static void Write(LogLevel level, string message)
     {
         lock (Gate)
         {
-            if (target is not null) target.Write(level, message);
-            else if (Waiting.Count < MaxWaiting) Waiting.Add((level, message));
+            try
+            {
+                if (target is not null) target.Write(level, message);
+                else if (Waiting.Count < MaxWaiting) Waiting.Add((level, message));
+            }
+            catch (Exception error) when (error is IOException or ObjectDisposedException or InvalidOperationException)
+            {
+                // A log that cannot take the line loses it; the game goes on.
+            }
         }
     }
 

@@ -1,11 +1,18 @@
 namespace FruitShop.Engine;
 
-/// <summary>The debug log of one running game; every line goes to each sink.</summary>
+/// <summary>
+/// The debug log of one running game; every line goes to each sink. Lines may come from more than
+/// one thread (a native library's own thread), so each is written whole under a lock.
+/// </summary>
 public sealed class Log
 {
     readonly List<ILogSink> sinks = [];
+    readonly Lock gate = new();
 
-    public void AddSink(ILogSink sink) => sinks.Add(sink);
+    public void AddSink(ILogSink sink)
+    {
+        lock (gate) sinks.Add(sink);
+    }
 
     public void Debug(string message) => Write(LogLevel.Debug, message);
 
@@ -17,6 +24,9 @@ public sealed class Log
 
     public void Write(LogLevel level, string message)
     {
-        foreach (var sink in sinks) sink.Write(level, message);
+        lock (gate)
+        {
+            foreach (var sink in sinks) sink.Write(level, message);
+        }
     }
 }
