@@ -28,7 +28,12 @@ public sealed class WindowSmokeTests : IDisposable
           sleep 0.1
         done
         if [ -n "$window" ]; then
-          xdotool windowfocus "$window" 2>/dev/null
+          # Focus can lag on a busy machine; the game ignores the pointer while unfocused.
+          for try in $(seq 1 30); do
+            xdotool windowfocus "$window" 2>/dev/null
+            [ "$(xdotool getwindowfocus 2>/dev/null)" = "$window" ] && break
+            sleep 0.1
+          done
           sleep 0.3
           if [ "$steer" = keys ]; then
             xdotool keydown Right sleep 1.0 keyup Right
@@ -73,7 +78,9 @@ public sealed class WindowSmokeTests : IDisposable
             var root = json.RootElement;
             Assert.Equal(Frames, root.GetProperty("frames").GetInt32());
             Assert.Equal("Shop 1", root.GetProperty("sceneName").GetString());
-            Assert.True(root.GetProperty("player").GetProperty("x").GetDouble() > 1, $"steering right ({steer}) did not move the cart: " + root);
+            var presses = File.Exists(session) ? File.ReadLines(session).Count(line => line.StartsWith("d ", StringComparison.Ordinal)) : -1;
+            Assert.True(root.GetProperty("player").GetProperty("x").GetDouble() > 1,
+                $"steering right ({steer}) did not move the cart ({presses} presses recorded; stderr: {stderr}): " + root);
         }
         // The window and sound libraries say nothing on stderr; their lines are in the log, after the version.
         Assert.DoesNotContain("ALSA lib", stderr, StringComparison.Ordinal);
