@@ -34,7 +34,9 @@ public sealed class WindowSmokeTests : IDisposable
             [ "$(xdotool getwindowfocus 2>/dev/null)" = "$window" ] && break
             sleep 0.1
           done
-          sleep 0.3
+          # The first frames wait for software GL to build its shaders, seconds on a busy machine:
+          # a drag made meanwhile reaches the game as one poll, a press where the drag ended.
+          sleep 2
           if [ "$steer" = keys ]; then
             xdotool keydown Right sleep 1.0 keyup Right
           else
