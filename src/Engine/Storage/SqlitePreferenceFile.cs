@@ -85,7 +85,9 @@ public sealed class SqlitePreferenceFile : IPreferenceFile
     {
         if (IsReadOnly) return false;
         var folderGone = folderLock is not null && !folderLock.IsInPlace;
-        if (!closed && !folderGone && (identity is null || UnixFile.Identify(cPath) == identity)) return false;
+        // Without file identities (Windows, macOS) a removed save is still seen by its name.
+        var fileGone = identity is { } known ? UnixFile.Identify(cPath) != known : !UnixFile.IsLinux && !File.Exists(Location);
+        if (!closed && !folderGone && !fileGone) return false;
         if (folderGone && !folderLock!.Renew()) throw new IOException("its folder was made again by another running game, which holds it now");
         if (!closed)
         {
