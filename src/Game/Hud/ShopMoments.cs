@@ -68,9 +68,6 @@ public sealed class ShopMoments : Component
         tutorialFinished = TutorialFinished;
     }
 
-    /// <summary>Seconds played on this save, this run included.</summary>
-    public float PlayTime => playTime;
-
     /// <summary>Whether every area of the shop is built and every station at its top level.</summary>
     public bool IsComplete
     {
