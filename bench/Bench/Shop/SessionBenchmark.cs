@@ -18,6 +18,7 @@ internal static class SessionBenchmark
     [
         ("as shipped", []),
         ("call-counting delay 100 ms", [("DOTNET_TC_CallCountingDelayMs", "100")]),
+        ("call-count threshold 30", [("DOTNET_TC_CallCountThreshold", "30")]),
         ("tiered PGO off", [("DOTNET_TieredPGO", "0")]),
         ("tiered PGO on", [("DOTNET_TieredPGO", "1")]),
         ("tiered compilation off", [("DOTNET_TieredCompilation", "0")]),
