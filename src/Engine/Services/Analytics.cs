@@ -22,7 +22,8 @@ public sealed class Analytics(Log log, IAnalyticsSink? sink)
     void Send(AnalyticsEvent analyticsEvent)
     {
         sent.Add(analyticsEvent);
-        log.Info(analyticsEvent.Status is { } status
+        // In the log file for a bug report; not on stderr at every start.
+        log.Debug(analyticsEvent.Status is { } status
             ? $"analytics: {analyticsEvent.Kind} {status} {analyticsEvent.Name}"
             : $"analytics: {analyticsEvent.Kind} {analyticsEvent.Name}");
         sink?.Record(analyticsEvent);
