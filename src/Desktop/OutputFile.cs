@@ -34,15 +34,28 @@ public static class OutputFile
         if (Directory.Exists(full)) throw new UsageException($"{flag} '{path}' is a folder");
         // Links resolved on both sides, so no other name for a file of the save passes.
         // A link counts as the file it names, even one not there yet: writing would make it.
-        var link = new FileInfo(full);
-        var target = link.LinkTarget is null
-            ? Path.Combine(UnixFile.RealPath(folder) ?? folder, Path.GetFileName(full))
-            : Resolved(link.ResolveLinkTarget(returnFinalTarget: true)!.FullName);
+        var target = Target(flag, path, full, folder);
         var data = Resolved(Path.GetFullPath(dataFolder));
         if (Inside(target, data)) throw new UsageException($"{flag} '{path}' is inside the data folder '{dataFolder}', where the save lives; write it elsewhere");
         if (!File.Exists(full) || IsOurs(full, kind)) return;
         var what = kind == Kind.Recording ? "a recording of this game" : "a PNG image";
         throw new UsageException($"{flag} '{path}' exists and is not {what}; refusing to overwrite it");
+    }
+
+    static string Target(string flag, string path, string full, string folder)
+    {
+        try
+        {
+            var link = new FileInfo(full);
+            return link.LinkTarget is null
+                ? Path.Combine(UnixFile.RealPath(folder) ?? folder, Path.GetFileName(full))
+                : Resolved(link.ResolveLinkTarget(returnFinalTarget: true)!.FullName);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // A loop of links, say: there is no file it names to check.
+            throw new UsageException($"{flag} '{path}' is a link that cannot be followed: {error.Message}", error);
+        }
     }
 
     static bool IsOurs(string path, Kind kind)

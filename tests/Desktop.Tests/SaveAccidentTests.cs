@@ -102,6 +102,7 @@ public sealed class SaveAccidentTests : IDisposable
         { "--record", "data/fruitshop.log", "is inside the data folder" },
         { "--record", "link-to-save", "is inside the data folder" },
         { "--record", "link-to-new", "is inside the data folder" },
+        { "--record", "link-to-loop", "is a link that cannot be followed" },
         { "--record", "notes.txt", "exists and is not a recording of this game" },
         { "--record", "missing/session.rec", "does not exist (no folder is made for it)" },
         { "--screenshot", "notes.png", "exists and is not a PNG image" },
@@ -118,6 +119,8 @@ public sealed class SaveAccidentTests : IDisposable
         File.WriteAllText(Path.Combine(folder, "notes.png"), "not a picture\n");
         File.CreateSymbolicLink(Path.Combine(folder, "link-to-save"), Path.Combine(Data, "prefs.db"));
         File.CreateSymbolicLink(Path.Combine(folder, "link-to-new"), Path.Combine(Data, "new.rec"));
+        File.CreateSymbolicLink(Path.Combine(folder, "link-to-loop"), Path.Combine(folder, "link-to-loop-back"));
+        File.CreateSymbolicLink(Path.Combine(folder, "link-to-loop-back"), Path.Combine(folder, "link-to-loop"));
         var before = Snapshot();
 
         var (exitCode, stdout, stderr) = GameProcess.Run(Game, flag, Path.Combine(folder, path), "--frames", "5", "--data-dir", Data);
