@@ -21,6 +21,22 @@ internal readonly struct ScreenProjection(Vector3 position, Quaternion inverseRo
         return new Vector3((x + 1f) * 0.5f, (y + 1f) * 0.5f, depth);
     }
 
+    /// <summary>
+    /// Whether every point within radius of centre lies off the view to one side, or behind the near
+    /// plane: none of it can be on the screen.
+    /// </summary>
+    public bool SphereOffScreen(Vector3 centre, float radius, float near)
+    {
+        var view = Vector3.Transform(centre - position, inverseRotation);
+        if (view.Z + radius <= near) return true;
+        if (view.Z - radius <= near) return false;
+        // The farthest depth gives the widest view: off to a side there, off to it everywhere nearer.
+        var far = view.Z + radius;
+        var across = slope * aspect * far;
+        var up = slope * far;
+        return view.X - radius > across || view.X + radius < -across || view.Y - radius > up || view.Y + radius < -up;
+    }
+
     /// <summary>Screen pixels and depth.</summary>
     public Vector3 ToScreen(Vector3 world)
     {

@@ -104,6 +104,13 @@ public sealed class Canvas : Component
         PlacementAlpha = 1f;
     }
 
+    /// <summary>World canvases: half the diagonal of the canvas's rectangle in world units.</summary>
+    internal float WorldHalfDiagonal()
+    {
+        var scale = Vector3.Abs(Transform.LossyScale);
+        return size.Length() * 0.5f * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)) / pixelsPerUnit;
+    }
+
     /// <summary>As <see cref="CanvasToWorld"/>, at the canvas's own place, before any placement.</summary>
     internal Matrix4x4 AnchoredToWorld(Quaternion cameraRotation)
     {

@@ -115,4 +115,19 @@ public class CameraTests : RuntimeTestBase
         Assert.Throws<ArgumentOutOfRangeException>(() => camera.Near = 0f);
         Assert.Throws<ArgumentOutOfRangeException>(() => camera.Far = camera.Near);
     }
+
+    [Theory]
+    // Camera at the origin looking along +z, half-width at depth d is 2·d·tan30 (aspect 2), half-height d·tan30.
+    [InlineData(0, 0, 10, 1, false)] // in the middle of the view
+    [InlineData(25, 0, 10, 1, true)] // wholly right of the view at every depth it spans
+    [InlineData(12, 0, 10, 1, false)] // its near side reaches into the view's edge
+    [InlineData(0, -10, 10, 1, true)] // wholly below
+    [InlineData(0, 0, -5, 1, true)] // behind the camera
+    [InlineData(0, 0, 0.5f, 1, false)] // around the camera: it cannot be said
+    public void A_sphere_is_off_screen_only_when_none_of_it_can_be_seen(float x, float y, float z, float radius, bool off)
+    {
+        BootWithScreen();
+        var camera = MakeCamera(Vector3.Zero, Vector3.Zero);
+        Assert.Equal(off, camera.Projection().SphereOffScreen(new Vector3(x, y, z), radius, camera.Near));
+    }
 }

@@ -15,6 +15,9 @@ public sealed class ScreenLayout
     /// <summary>Below this alpha a label counts as hidden.</summary>
     public const float ShownAlpha = 0.5f;
 
+    /// <summary>How far past its canvas's rectangle a label's drawn elements may reach, as a multiple of the rectangle's half-diagonal.</summary>
+    const float CullReach = 4f;
+
     readonly RenderList<FloatingLabel> labels = new();
     readonly RenderList<ScreenObstacle> obstacles = new();
     readonly RenderList<ScreenFocus> foci = new();
@@ -135,7 +138,8 @@ public sealed class ScreenLayout
     void PlaceLabel(FloatingLabel label, Camera? camera, float deltaTime)
     {
         var canvas = label.Canvas;
-        if (camera is null || canvas is not { RenderMode: CanvasRenderMode.WorldSpace } || !TryMeasure(canvas, camera, projection, out var rect) || !LabelPlacement.Overlaps(rect, Screen))
+        if (camera is null || canvas is not { RenderMode: CanvasRenderMode.WorldSpace } || FarOffScreen(canvas, camera)
+            || !TryMeasure(canvas, camera, projection, out var rect) || !LabelPlacement.Overlaps(rect, Screen))
         {
             label.OnScreen = false;
             label.OverFocus = false;
@@ -176,6 +180,13 @@ public sealed class ScreenLayout
         canvas.PlacementShift = ScreenMoveToWorld(canvas, camera, move);
         canvas.PlacementAlpha = label.Alpha;
     }
+
+    /// <summary>
+    /// A label whose canvas, grown <see cref="CullReach"/> times over, lies wholly off the view
+    /// cannot be on the screen: it is not measured. A label's drawn elements lie well within that.
+    /// </summary>
+    bool FarOffScreen(Canvas canvas, Camera camera) =>
+        projection.SphereOffScreen(canvas.Transform.Position, CullReach * canvas.WorldHalfDiagonal(), camera.Near);
 
     static bool OverlapsAny(in Rect rect, ReadOnlySpan<Rect> others)
     {
