@@ -11,9 +11,20 @@ internal readonly struct ScreenProjection(Vector3 position, Quaternion inverseRo
     const float MinimumDivisor = 1e-6f;
 
     /// <summary>Viewport position (0..1 across the view) and depth.</summary>
-    public Vector3 ToViewport(Vector3 world)
+    public Vector3 ToViewport(Vector3 world) => ViewToViewport(Vector3.Transform(world - position, inverseRotation));
+
+    /// <summary>What turns world points into the camera's own frame (x right, y up, z ahead), after toWorld: many points of one plane at one multiply each.</summary>
+    public Matrix4x4 ViewOf(Matrix4x4 toWorld) => toWorld * Matrix4x4.CreateTranslation(-position) * Matrix4x4.CreateFromQuaternion(inverseRotation);
+
+    /// <summary>Screen pixels and depth of a point in the camera's own frame.</summary>
+    public Vector3 ViewToScreen(Vector3 view)
     {
-        var view = Vector3.Transform(world - position, inverseRotation);
+        var viewport = ViewToViewport(view);
+        return new Vector3(viewport.X * pixelWidth, viewport.Y * pixelHeight, viewport.Z);
+    }
+
+    Vector3 ViewToViewport(Vector3 view)
+    {
         var depth = view.Z;
         var divisor = MathF.Abs(depth) >= MinimumDivisor ? depth : depth < 0f ? -MinimumDivisor : MinimumDivisor;
         var x = view.X / (divisor * slope * aspect);

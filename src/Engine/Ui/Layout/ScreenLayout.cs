@@ -210,7 +210,7 @@ public sealed class ScreenLayout
     /// <summary>The screen bounds of the canvas's drawn elements; false when nothing is drawn or a corner is behind the camera.</summary>
     static bool TryMeasure(Canvas canvas, Camera camera, in ScreenProjection projection, out Rect rect)
     {
-        var toWorld = canvas.AnchoredToWorld(camera.Transform.Rotation);
+        var toView = projection.ViewOf(canvas.AnchoredToWorld(camera.Transform.Rotation));
         var min = new Vector2(float.PositiveInfinity);
         var max = new Vector2(float.NegativeInfinity);
         var any = false;
@@ -227,7 +227,7 @@ public sealed class ScreenLayout
             {
                 var point = new Vector2(corner % 2 == 0 ? local.X : local.X + local.Width, corner < 2 ? local.Y : local.Y + local.Height);
                 var onCanvas = Vector2.Transform(point, toCanvas);
-                var screen = projection.ToScreen(Vector3.Transform(new Vector3(onCanvas, 0f), toWorld));
+                var screen = projection.ViewToScreen(Vector3.Transform(new Vector3(onCanvas, 0f), toView));
                 if (!(screen.Z > camera.Near))
                 {
                     rect = default;
