@@ -81,7 +81,7 @@ public static class SecondShop
 
     public static StationSpot MelonJuicer { get; } = new(MelonJuicerKey, "Melon Juicer", Price: 2100,
         Area: new(10f, 0f, 8.5f), Upgrade: new(13f, 0f, 18.4f), Multiplier: 4,
-        UpgradeCosts: [1960, 2040, 2080, 2100, 2100, 2200, 2300]);
+        UpgradeCosts: [1960, 1960, 2080, 2100, 2100, 2200, 2300]);
 
     /// <summary>Lays the shop out; it has no tutorial steps.</summary>
     public static IReadOnlyList<Component> Lay(GameRuntime runtime, ShopGoods goods)
