@@ -3,6 +3,7 @@ namespace FruitShop.Engine;
 /// <summary>What one track of a clip drives on its target.</summary>
 public enum AnimatedProperty
 {
+    /// <summary>Local position; on a UI element (an object with a RectTransform) x and y are its anchored position, in layout units.</summary>
     LocalPositionX,
     LocalPositionY,
     LocalPositionZ,

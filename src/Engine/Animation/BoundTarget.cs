@@ -6,6 +6,9 @@ namespace FruitShop.Engine;
 internal struct BoundTarget
 {
     public Transform? Transform;
+
+    /// <summary>Set when the target is a UI element: its position tracks move it in its layout.</summary>
+    public RectTransform? Element;
     public IAlphaTarget? Alpha;
 
     // The Euler angles behind the rotation last written: reused while nobody else turned the

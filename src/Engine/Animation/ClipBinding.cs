@@ -18,7 +18,9 @@ internal sealed class ClipBinding
         targets = new BoundTarget[groups.Count];
         for (var i = 0; i < groups.Count; i++)
         {
-            targets[i].Transform = bindings.Find(groups[i].Path);
+            var transform = bindings.Find(groups[i].Path);
+            targets[i].Transform = transform;
+            if (groups[i].Moves) targets[i].Element = transform?.SceneObject.GetComponent<RectTransform>();
         }
     }
 
@@ -45,13 +47,28 @@ internal sealed class ClipBinding
             if (transform is null || transform.SceneObject.IsDestroyed) continue;
             var group = groups[i];
             var curves = group.Curves;
-            if (group.Moves) transform.LocalPosition = Replace(transform.LocalPosition, curves, (int)AnimatedProperty.LocalPositionX, time);
+            if (group.Moves) Move(target.Element, transform, curves, time);
             if (group.Turns) Turn(ref target, transform, curves, time);
             if (group.Scales) transform.LocalScale = Replace(transform.LocalScale, curves, (int)AnimatedProperty.LocalScaleX, time);
             if (curves[(int)AnimatedProperty.Alpha] is { } alpha) WriteAlpha(ref target, transform, alpha.Evaluate(time));
             // Last: activation runs lifecycle steps, which may change anything.
             if (curves[(int)AnimatedProperty.Active] is { } active) transform.SceneObject.SetActive(active.Evaluate(time) > 0.5f);
         }
+    }
+
+    static void Move(RectTransform? element, Transform transform, Curve?[] curves, float time)
+    {
+        const int first = (int)AnimatedProperty.LocalPositionX;
+        if (element is not { IsDestroyed: false } live)
+        {
+            transform.LocalPosition = Replace(transform.LocalPosition, curves, first, time);
+            return;
+        }
+        // A UI element's transform position plays no part in its layout: x and y move its
+        // anchored position, in its canvas's layout units; z has no say there and stays on the transform.
+        var at = Replace(new Vector3(live.AnchoredPosition, transform.LocalPosition.Z), curves, first, time);
+        live.AnchoredPosition = new Vector2(at.X, at.Y);
+        if (curves[first + 2] is not null) transform.LocalPosition = transform.LocalPosition with { Z = at.Z };
     }
 
     static void Turn(ref BoundTarget target, Transform transform, Curve?[] curves, float time)

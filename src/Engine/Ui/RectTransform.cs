@@ -9,7 +9,8 @@ namespace FruitShop.Engine;
 /// OffsetMin = AnchoredPosition − SizeDelta · Pivot and OffsetMax = OffsetMin + SizeDelta.
 /// AnchoredPosition places the pivot relative to the anchors' point at the pivot fractions.
 /// <para>The object's LocalScale (x, y) and LocalRotation turn and scale the element and its
-/// children about its pivot; its LocalPosition plays no part in layout. Objects without a
+/// children about its pivot; its LocalPosition plays no part in layout (an animation's position
+/// tracks move AnchoredPosition instead). Objects without a
 /// RectTransform between an element and its canvas are passed over.</para>
 /// </summary>
 public sealed class RectTransform : Component

@@ -129,4 +129,49 @@ public class AnimationTrackTests : RuntimeTestBase
         Assert.Equal(0.75f, label.GetComponent<Image>()!.Color.A);
         Assert.Equal(1f, label.GetComponent<SpriteRenderer>()!.Color.A);
     }
+
+    [Fact]
+    public void A_position_track_moves_a_UI_element_by_its_anchored_position()
+    {
+        // A hint's hand bobbing down onto a button: its transform has no say in the layout.
+        var clip = new AnimationClip("Hint_Bob", 1f, ClipWrap.Loop).AddLocalPosition("Hand", null, Curve.Linear(0f, 0f, 1f, -16f), null);
+        RectTransform hand = null!;
+        PlayOn("Hint", clip, hint =>
+        {
+            hint.AddComponent<Canvas>();
+            hand = Create("Hand", hint.Transform).AddComponent<RectTransform>(r =>
+            {
+                r.AnchoredPosition = new Vector2(30f, 0f);
+                r.SizeDelta = new Vector2(64f, 64f);
+            });
+        });
+        var rest = hand.ScreenRect();
+
+        Tick(8);
+
+        Assert.Equal(new Vector2(30f, -8f), hand.AnchoredPosition);
+        Assert.Equal(rest.Y - 8f, hand.ScreenRect().Y, 4);
+        Assert.Equal(rest.X, hand.ScreenRect().X, 4);
+        Assert.Equal(Vector3.Zero, hand.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void A_position_track_on_a_world_canvas_moves_it_in_world_units()
+    {
+        // The sale's "+N": the canvas object has no layout of its own, so it rises through the world.
+        var clip = new AnimationClip("Collect_pop", 1f).AddLocalPosition("Label", null, Curve.Linear(0f, 0f, 1f, 1f), null);
+        RectTransform text = null!;
+        PlayOn("CollectPopup", clip, popup =>
+        {
+            var label = Create("Label", popup.Transform);
+            label.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
+            label.AddComponent<Canvas>(c => c.RenderMode = CanvasRenderMode.WorldSpace);
+            text = Create("Collect_txt", label.Transform).AddComponent<RectTransform>();
+        });
+
+        Tick(8);
+
+        Assert.Equal(new Vector3(2f, 0.5f, 0f), Child("Label").Transform.LocalPosition);
+        Assert.Equal(Vector2.Zero, text.AnchoredPosition);
+    }
 }

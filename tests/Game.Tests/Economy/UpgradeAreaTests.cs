@@ -221,6 +221,30 @@ public class UpgradeAreaTests : SpendAreaTestBase
     }
 
     [Fact]
+    public void In_the_tutorial_the_hint_hand_bobs_its_fingertip_onto_the_button()
+    {
+        BootStation(100f);
+        Area.OnTutorialTargeted();
+        ParkAndWait();
+        Tick((int)(ContextButtonsBuilder.OpenLength * 60f) + 1);
+        var hand = Button.TutorialObj.Transform.GetChild(0).SceneObject.GetComponent<RectTransform>()!;
+        var scale = hand.Canvas!.ScaleFactor;
+        var backing = Button.UpgradeObj.GetComponent<RectTransform>()!.ScreenRect();
+        var lowest = float.MaxValue;
+        var highest = float.MinValue;
+        for (var frame = 0; frame < 40; frame++)
+        {
+            Tick();
+            lowest = MathF.Min(lowest, hand.ScreenRect().Y);
+            highest = MathF.Max(highest, hand.ScreenRect().Y);
+        }
+
+        Assert.InRange(highest - lowest, 13f * scale, 14.01f * scale);
+        Assert.InRange(lowest, backing.Y, backing.Y + backing.Height);
+        Assert.InRange(highest, backing.Y, backing.Y + backing.Height);
+    }
+
+    [Fact]
     public void Without_a_station_above_it_the_area_is_switched_off()
     {
         UpgradeArea? orphan = null;
