@@ -39,6 +39,9 @@ public static class PromptTemplate
         var root = runtime.CreateTemplate("Prompt");
         var panel = runtime.CreateObject(PanelPath, root.Transform);
         UiLayout.BillboardCanvas(panel, new Vector2(260f, 190f), LabelKinds.Prompt);
+        // It rises where the cart is often parked (an upgrade area, a bought area): it steps aside
+        // from the cart rather than fading for its whole short life.
+        panel.GetComponent<FloatingLabel>()!.GoesRoundFocus = true;
         var icon = Element(runtime, "Icon_img", panel.Transform, new Vector2(0f, 40f), new Vector2(96f, 96f)).SceneObject.AddComponent<Image>(i => i.RaycastTarget = false);
         var text = Element(runtime, "Text", panel.Transform, new Vector2(0f, -52f), new Vector2(260f, 70f)).SceneObject.AddComponent<Text>(t =>
         {

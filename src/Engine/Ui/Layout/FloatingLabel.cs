@@ -19,6 +19,12 @@ public sealed class FloatingLabel : Component
     /// </summary>
     public bool Pushed { get; set; } = true;
 
+    /// <summary>
+    /// A pushed label that goes round the focus instead of fading over it, where a place clear of
+    /// both the focus and the HUD can be had (a moment's word, seen only while it lasts).
+    /// </summary>
+    public bool GoesRoundFocus { get; set; }
+
     /// <summary>Placed before the others, which then keep off it as off the HUD (a station's sign before the prices around it).</summary>
     public bool BlocksLabels { get; set; }
 

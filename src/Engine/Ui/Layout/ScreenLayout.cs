@@ -7,7 +7,8 @@ namespace FruitShop.Engine;
 /// so it sees the camera, the animations and the trackers of this frame. Every
 /// <see cref="FloatingLabel"/> on screen is kept inside the safe area (the view less a margin) and
 /// off each drawn <see cref="ScreenObstacle"/>: a pushed label moves the least it must (and not
-/// onto a focus when another way round fits), any other fades there. A label over a <see cref="ScreenFocus"/> fades whatever its kind. Labels wholly
+/// onto a focus when another way round fits), any other fades there. A label over a <see cref="ScreenFocus"/> fades whatever its kind, unless it
+/// goes round the focus (<see cref="FloatingLabel.GoesRoundFocus"/>) and a clear place is found. Labels wholly
 /// off screen are left alone: a far area's price is not pulled in from across the shop.
 /// </summary>
 public sealed class ScreenLayout
@@ -150,7 +151,11 @@ public sealed class ScreenLayout
         var blockers = new ReadOnlySpan<Rect>(blocked, 0, blockedCount);
         Vector2 move;
         bool fits;
-        if (label.Pushed)
+        if (label.Pushed && label.GoesRoundFocus)
+        {
+            move = LabelPlacement.Place(rect, SafeArea, blockers, new ReadOnlySpan<Rect>(focusRects, 0, focusCount), out fits);
+        }
+        else if (label.Pushed)
         {
             move = LabelPlacement.Place(rect, SafeArea, blockers, out fits);
             // Pushed off the HUD onto the cart: another way round, if there is one. A label whose
