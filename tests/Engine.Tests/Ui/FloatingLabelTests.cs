@@ -102,6 +102,31 @@ public class FloatingLabelTests : UiTestBase
     }
 
     [Fact]
+    public void A_label_that_goes_round_the_focus_steps_off_it_and_stays_shown_and_off_the_HUD()
+    {
+        Setup();
+        var label = Label(new Vector3(0f, 0f, 10f));
+        label.GoesRoundFocus = true;
+        var cart = Create("Cart");
+        cart.Transform.Position = new Vector3(0f, 0f, 12f);
+        var focus = cart.AddComponent<ScreenFocus>(f => f.Size = new Vector3(1f, 1f, 1f));
+        Tick(20);
+
+        Assert.False(label.OverFocus);
+        Assert.False(label.Hidden);
+        Assert.Equal(1f, label.Alpha);
+        Assert.False(LabelPlacement.Overlaps(label.ScreenRect, focus.ScreenRect));
+        Assert.True(LabelPlacement.Overlaps(label.AnchoredRect, focus.ScreenRect));
+
+        // A HUD piece on the way it stepped keeps it off there too.
+        var obstacle = Obstacle(label.ScreenRect);
+        Tick(20);
+        Assert.False(label.Hidden);
+        Assert.False(LabelPlacement.Overlaps(label.ScreenRect, obstacle.ScreenRect));
+        Assert.False(LabelPlacement.Overlaps(label.ScreenRect, focus.ScreenRect));
+    }
+
+    [Fact]
     public void Over_the_focus_any_label_fades_and_counts_as_hidden_until_it_is_clear_again()
     {
         Setup();
