@@ -92,8 +92,10 @@ public static class FirstShop
         var wall = ShopFixtures.Wall(runtime, WallKey, WallPrice, WallArea);
         ShopFixtures.Pick(runtime, goods, PearTable, ShopItemType.Pear);
         var door = DoorBuilder.Build(runtime, DoorKey, cost: DoorPrice, areaCentre: DoorArea, doorPosition: DoorPosition);
-        // Each new goal shown once it comes into play: the juicer when the tutorial lets every
+        // Each new goal shown once it comes into play: the apple table's area as a new save starts
+        // (it lies off the first view), the juicer when the tutorial lets every
         // area on, the back room's pear table when the wall goes, the open door once it is paid.
+        GoalPanBuilder.Add(runtime, null, AppleTable.Area, atTutorialStart: true);
         GoalPanBuilder.Add(runtime, null, AppleJuicer.Area);
         GoalPanBuilder.Add(runtime, wall, PearTable.Area);
         GoalPanBuilder.Add(runtime, door, DoorPosition);

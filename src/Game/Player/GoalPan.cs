@@ -8,7 +8,9 @@ namespace FruitShop.Game;
 /// area switches on, the camera pans to <see cref="Goal"/> for <see cref="HoldSeconds"/> and
 /// comes back to the cart. An area already built when the scene starts pans nothing. While a
 /// context button is up (the tutorial ends on an upgrade) the pan waits for it to go, up to
-/// <see cref="WaitLimit"/> seconds: panning away would slide the cart under the button.
+/// <see cref="WaitLimit"/> seconds: panning away would slide the cart under the button. With
+/// <see cref="AtTutorialStart"/> it pans once, on the first frame of a tutorial still on its first
+/// step, if the goal is out of view: a new player sees the first area before steering to it.
 /// </summary>
 public sealed class GoalPan : Component
 {
@@ -20,9 +22,12 @@ public sealed class GoalPan : Component
 
     public float HoldSeconds = 1.6f;
 
+    public bool AtTutorialStart;
+
     readonly Action<bool> activation;
     bool built;
     bool pending;
+    bool startToCheck;
     float waited;
     TutorialManager? tutorial;
 
@@ -36,11 +41,19 @@ public sealed class GoalPan : Component
         built = Area is { HasBuilt: true };
         if (Area is not null) return;
         tutorial = GameRegistry.Of(Runtime).TutorialManager;
+        // The tutorial starts its first step in its own start: looked at on the first frame.
+        startToCheck = AtTutorialStart;
+        if (AtTutorialStart) return;
         if (tutorial is not null) tutorial.BuildableActivation += activation;
     }
 
     protected override void OnFrame()
     {
+        if (startToCheck)
+        {
+            startToCheck = false;
+            if (tutorial is { IsRunning: true, CurrentStepIndex: 0 } && CameraController.Of(Runtime) is { } camera && !camera.IsTargetInView(Goal.Position)) Ask();
+        }
         if (Area is not null && !built && Area.HasBuilt)
         {
             built = true;
