@@ -184,7 +184,9 @@ public sealed class CartLoad : Component
         if (a.Count != b.Count) return false;
         for (var i = 0; i < a.Count; i++)
         {
-            if (a[i] != b[i]) return false;
+            // Field by field: a record's own equality goes through the default comparers, which box
+            // an enum in ahead-of-time code, every frame.
+            if (a[i].Type != b[i].Type || a[i].Price != b[i].Price) return false;
         }
         return true;
     }
