@@ -61,6 +61,27 @@ public class ShopLayoutTests : GameTestBase
     }
 
     [Fact]
+    public void A_new_save_opens_on_a_pan_to_the_first_area_and_back()
+    {
+        BootShop();
+        var rig = CameraController.Of(Runtime)!;
+        Assert.True(rig.IsPanning);
+        Tick(60);
+        var goal = FirstShop.AppleTable.Area + CameraRigBuilder.PlayerOffset;
+        Assert.True(Vector3.Distance(rig.Transform.Position, goal) < 2f, $"rig at {rig.Transform.Position}, goal {goal}");
+        Tick(150);
+        Assert.False(rig.IsPanning);
+    }
+
+    [Fact]
+    public void A_save_past_the_first_step_opens_on_the_cart()
+    {
+        Preferences.SetInt(TutorialManager.TUTORIALSTEPINDEX, 3);
+        BootShop(balance: 20f);
+        Assert.False(CameraController.Of(Runtime)!.IsPanning);
+    }
+
+    [Fact]
     public void A_new_player_sees_only_the_first_area_and_buying_it_leads_the_pointer_into_the_table()
     {
         BootShop();
