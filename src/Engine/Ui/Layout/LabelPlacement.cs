@@ -57,9 +57,17 @@ public static class LabelPlacement
     /// </summary>
     public static Vector2 Place(in Rect label, in Rect safe, ReadOnlySpan<Rect> blocked, out bool fits)
     {
+        // Most labels fit where they are clamped to: the search would keep that first candidate,
+        // so it is not set up (clearing its buffer was most of a frame's placement).
+        var clamped = ClampInto(label, safe);
+        if (FirstBlocker(clamped, blocked) < 0 && Vector2.DistanceSquared(clamped.Min, label.Min) < float.PositiveInfinity)
+        {
+            fits = true;
+            return clamped.Min - label.Min;
+        }
         Span<Rect> candidates = stackalloc Rect[MaxCandidates];
         var count = 0;
-        candidates[count++] = ClampInto(label, safe);
+        candidates[count++] = clamped;
         var best = -1;
         var bestDistance = float.PositiveInfinity;
         var roundStart = 0;
