@@ -105,7 +105,8 @@ public sealed class FloorMap
         trigger.GetComponent<SpendArea>() is not null || trigger.GetComponent<UpgradeArea>() is not null
         || trigger.GetComponentInParent<CounterManager>() is not null;
 
-    static (Vector3 Low, Vector3 High) Box(Collider collider)
+    /// <summary>The world-space box round a collider's shape, as placed now.</summary>
+    public static (Vector3 Low, Vector3 High) Box(Collider collider)
     {
         var half = collider switch
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FruitShop.Content;
+using FruitShop.Bot;
 using FruitShop.Engine;
 
 namespace FruitShop.Game.Tests;
@@ -54,31 +55,10 @@ public class DropZoneTests : GameTestBase
     // Only what stands on the floor at the cart's height keeps the cart off.
     static bool Covers(Collider solid, Vector2 point)
     {
-        var (low, high) = Box(solid);
+        var (low, high) = FloorMap.Box(solid);
         if (high.Y < 0.05f || low.Y > 1.5f) return false;
         return point.X + Margin > low.X && point.X - Margin < high.X && point.Y + Margin > low.Z && point.Y - Margin < high.Z;
     }
 
     static string Path(Transform transform) => transform.Parent is { } parent ? Path(parent) + "/" + transform.SceneObject.Name : transform.SceneObject.Name;
-
-    static (Vector3 Low, Vector3 High) Box(Collider collider)
-    {
-        var half = collider switch
-        {
-            BoxCollider box => box.Size * 0.5f,
-            SphereCollider sphere => new Vector3(sphere.Radius),
-            CapsuleCollider capsule => new Vector3(capsule.Radius, capsule.Height * 0.5f, capsule.Radius),
-            _ => Vector3.Zero,
-        };
-        var low = new Vector3(float.MaxValue);
-        var high = new Vector3(float.MinValue);
-        for (var corner = 0; corner < 8; corner++)
-        {
-            var local = collider.Center + new Vector3((corner & 1) == 0 ? -half.X : half.X, (corner & 2) == 0 ? -half.Y : half.Y, (corner & 4) == 0 ? -half.Z : half.Z);
-            var world = collider.Transform.TransformPoint(local);
-            low = Vector3.Min(low, world);
-            high = Vector3.Max(high, world);
-        }
-        return (low, high);
-    }
 }
