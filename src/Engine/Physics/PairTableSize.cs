@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Jitter2.Collision;
 
@@ -21,6 +22,10 @@ internal static class PairTableSize
     /// Shrinks the empty pair table of a new tree; false (the library's own size kept) when the
     /// table already holds pairs or the library's layout is not the one this was written for.
     /// </summary>
+    // The library's private parts are kept for this under ahead-of-time compiling with trimming.
+    [DynamicDependency(DynamicallyAccessedMemberTypes.NonPublicFields, typeof(DynamicTree))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields, "Jitter2.Collision.PairHashSet", "Jitter2")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The table's fields are kept by the dependency above.")]
     public static bool TryShrink(DynamicTree tree)
     {
         ArgumentNullException.ThrowIfNull(tree);
@@ -29,7 +34,7 @@ internal static class PairTableSize
         var slots = table?.GetType().GetField("Slots", Instance);
         var slotType = slots?.FieldType.GetElementType();
         if (table is null || slots is null || slotType is null || !slots.FieldType.IsArray) return false;
-        slots.SetValue(table, Array.CreateInstance(slotType, StartSlots));
+        slots.SetValue(table, Array.CreateInstanceFromArrayType(slots.FieldType, StartSlots));
         return tree.HashSetInfo.TotalSize == StartSlots;
     }
 }

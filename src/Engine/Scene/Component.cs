@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 namespace FruitShop.Engine;
 
@@ -18,6 +19,9 @@ namespace FruitShop.Engine;
 /// Timer calls and routines belong to the component; timers keep running while the object is
 /// inactive, routines stop with the object's deactivation, both end at destruction.
 /// </summary>
+// Every component type keeps all its members under ahead-of-time compiling with trimming: the
+// cloner reads and writes its fields, named calls and the update walk look up its methods.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)]
 public abstract class Component
 {
     internal ComponentState State;

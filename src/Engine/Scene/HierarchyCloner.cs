@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace FruitShop.Engine;
@@ -78,9 +79,9 @@ internal static class HierarchyCloner
             case Delegate:
                 return null;
             case Array array when array.Rank == 1 && IsDelegate(array.GetType().GetElementType()!):
-                return Array.CreateInstance(array.GetType().GetElementType()!, 0);
+                return Array.CreateInstanceFromArrayType(array.GetType(), 0);
             case IList when IsGeneric(value.GetType(), typeof(List<>)) && IsDelegate(value.GetType().GetGenericArguments()[0]):
-                return Activator.CreateInstance(value.GetType())!;
+                return NewCollection(value.GetType(), []);
             case Array array when array.Rank == 1:
                 var arrayCopy = (Array)array.Clone();
                 if (!array.GetType().GetElementType()!.IsValueType)
@@ -93,7 +94,7 @@ internal static class HierarchyCloner
                 }
                 return arrayCopy;
             case IList list when IsGeneric(value.GetType(), typeof(List<>)):
-                var listCopy = (IList)Activator.CreateInstance(value.GetType(), list)!;
+                var listCopy = (IList)NewCollection(value.GetType(), [list]);
                 if (!value.GetType().GetGenericArguments()[0].IsValueType)
                 {
                     for (var i = 0; i < listCopy.Count; i++)
@@ -105,14 +106,28 @@ internal static class HierarchyCloner
                 return listCopy;
             case var other when IsCopyableCollection(other.GetType()):
                 // Keep the source's comparer: a case-insensitive map stays case-insensitive.
-                var comparer = other.GetType().GetProperty("Comparer")?.GetValue(other);
-                return comparer is null
-                    ? Activator.CreateInstance(other.GetType(), other)!
-                    : Activator.CreateInstance(other.GetType(), other, comparer)!;
+                var comparer = ComparerOf(other);
+                return comparer is null ? NewCollection(other.GetType(), [other]) : NewCollection(other.GetType(), [other, comparer]);
             default:
                 return value;
         }
     }
+
+    // The collection's type comes from a value, so the trimming analysis cannot see which
+    // constructors it needs. The dependencies below keep the constructors and properties of the four
+    // collection kinds the cloner copies, and ahead-of-time compiling then makes them for every
+    // instantiation the program builds; a value of the type exists, so its instantiation was built.
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(Queue<>))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(HashSet<>))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(Dictionary<,>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "The collection constructors are kept by the dependencies above.")]
+    static object NewCollection(Type collection, object[] arguments) => Activator.CreateInstance(collection, arguments)!;
+
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicProperties, typeof(HashSet<>))]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicProperties, typeof(Dictionary<,>))]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The comparer properties are kept by the dependencies above.")]
+    static object? ComparerOf(object collection) => collection.GetType().GetProperty("Comparer")?.GetValue(collection);
 
     static object RemapElement(object element, Dictionary<object, object> map) =>
         element is SceneObject or Transform or Component && map.TryGetValue(element, out var inside) ? inside : element;
@@ -124,16 +139,17 @@ internal static class HierarchyCloner
     static bool IsCopyableCollection(Type type) =>
         IsGeneric(type, typeof(Queue<>)) || IsGeneric(type, typeof(HashSet<>)) || IsGeneric(type, typeof(Dictionary<,>));
 
-    static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type)
     {
+        if (FieldCache.TryGetValue(type, out var known)) return known;
         var fields = new List<FieldInfo>();
-        for (var current = t; current is not null && current != typeof(Component); current = current.BaseType)
+        for (var current = type; current is not null && current != typeof(Component); current = current.BaseType)
         {
             foreach (var field in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (!field.FieldType.IsValueType && field.FieldType != typeof(string)) fields.Add(field);
             }
         }
-        return [.. fields];
-    });
+        return FieldCache.GetOrAdd(type, [.. fields]);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace FruitShop.Engine;
@@ -8,12 +9,17 @@ internal readonly record struct TypeCallbacks(bool Physics, bool Frame, bool Lat
 {
     static readonly ConcurrentDictionary<Type, TypeCallbacks> Cache = new();
 
-    public static TypeCallbacks Of(Type type) => Cache.GetOrAdd(type, static t => new TypeCallbacks(
-        Overrides(t, nameof(Component.OnPhysicsStep)),
-        Overrides(t, nameof(Component.OnFrame)),
-        Overrides(t, nameof(Component.OnLateFrame))));
+    public static TypeCallbacks Of([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type)
+    {
+        if (Cache.TryGetValue(type, out var known)) return known;
+        var callbacks = new TypeCallbacks(
+            Overrides(type, nameof(Component.OnPhysicsStep)),
+            Overrides(type, nameof(Component.OnFrame)),
+            Overrides(type, nameof(Component.OnLateFrame)));
+        return Cache.GetOrAdd(type, callbacks);
+    }
 
-    static bool Overrides(Type type, string name)
+    static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type, string name)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         return method is not null && method.DeclaringType != typeof(Component);

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace FruitShop.Engine;
@@ -11,8 +12,7 @@ namespace FruitShop.Engine;
 internal static class NamedCalls
 {
     static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
-    static readonly ConcurrentDictionary<(Type, string, Type), MethodInfo?> MethodsWithArgument = new();
-    static readonly MethodInfo BindWithArgumentMethod = typeof(NamedCalls).GetMethod(nameof(BindWithArgument), BindingFlags.Static | BindingFlags.NonPublic)!;
+    static readonly ConcurrentDictionary<(Type, string, Type), MethodInvoker?> MethodsWithArgument = new();
 
     /// <summary>The bound call, or an ArgumentException naming what is missing.</summary>
     public static Action Resolve(Component owner, string methodName) =>
@@ -24,7 +24,8 @@ internal static class NamedCalls
         ArgumentNullException.ThrowIfNull(methodName);
         ref var calls = ref owner.State.NamedCalls;
         if (calls is not null && calls.TryGetValue(methodName, out var cached)) return cached;
-        var method = Methods.GetOrAdd((owner.GetType(), methodName), static key => FindMethod(key.Item1, key.Item2));
+        var type = owner.GetType();
+        if (!Methods.TryGetValue((type, methodName), out var method)) method = Methods.GetOrAdd((type, methodName), FindMethod(type, methodName));
         if (method is null) return null;
         calls ??= new Dictionary<string, Action>(StringComparer.Ordinal);
         var call = method.CreateDelegate<Action>(owner);
@@ -39,21 +40,23 @@ internal static class NamedCalls
         ref var calls = ref owner.State.NamedCallsWithArgument;
         var key = (methodName, argumentType);
         if (calls is not null && calls.TryGetValue(key, out var cached)) return cached;
-        var method = MethodsWithArgument.GetOrAdd((owner.GetType(), methodName, argumentType), static key => FindMethod(key.Item1, key.Item2, key.Item3));
-        if (method is null) return null;
+        var type = owner.GetType();
+        if (!MethodsWithArgument.TryGetValue((type, methodName, argumentType), out var invoker))
+        {
+            var found = FindMethod(type, methodName, argumentType);
+            invoker = MethodsWithArgument.GetOrAdd((type, methodName, argumentType), found is null ? null : MethodInvoker.Create(found));
+        }
+        if (invoker is null) return null;
         calls ??= [];
-        var call = (Action<object>)BindWithArgumentMethod.MakeGenericMethod(method.GetParameters()[0].ParameterType).Invoke(null, [method, owner])!;
+        // An invoker rather than a typed delegate: a delegate of the parameter's own type would have
+        // to be made for that type at run time, which ahead-of-time code cannot do for value types.
+        // It neither wraps what the method throws nor allocates for one argument.
+        Action<object> call = argument => invoker.Invoke(owner, argument);
         calls[key] = call;
         return call;
     }
 
-    static Action<object> BindWithArgument<T>(MethodInfo method, Component owner)
-    {
-        var typed = method.CreateDelegate<Action<T>>(owner);
-        return argument => typed((T)argument);
-    }
-
-    static MethodInfo? FindMethod(Type type, string name, Type argumentType)
+    static MethodInfo? FindMethod([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type, string name, Type argumentType)
     {
         const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         for (var t = type; t is not null; t = t.BaseType)
@@ -68,7 +71,7 @@ internal static class NamedCalls
         return null;
     }
 
-    static MethodInfo? FindMethod(Type type, string name)
+    static MethodInfo? FindMethod([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type, string name)
     {
         const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         for (var t = type; t is not null; t = t.BaseType)

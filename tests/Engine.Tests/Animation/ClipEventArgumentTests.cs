@@ -12,6 +12,10 @@ public class ClipEventArgumentTests : RuntimeTestBase
         public void Hear(Cue cue) => Heard.Add(cue.Name);
 
         public void Hear(string text) => Heard.Add("text " + text);
+
+        public void Count(int times) => Heard.Add("count " + times);
+
+        public void Fail(Cue cue) => throw new InvalidOperationException("no " + cue.Name);
     }
 
     [Fact]
@@ -51,5 +55,23 @@ public class ClipEventArgumentTests : RuntimeTestBase
 
         Assert.Empty(receiver.Heard);
         Assert.Single(LogLines(LogLevel.Warning), w => w.Contains("'Hear'", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_value_argument_reaches_its_method_and_a_failing_method_throws_its_own_error()
+    {
+        Boot();
+        var box = Create("Box");
+        var counting = box.AddComponent<Animation>(a => a.Clip = new AnimationClip("Count", 0.1f).AddEvent(0f, "Count", 3));
+        var receiver = box.AddComponent<CueReceiver>();
+
+        counting.Play();
+        Tick(2);
+        Assert.Equal(["count 3"], receiver.Heard);
+
+        counting.Clip = new AnimationClip("Fail", 0.1f).AddEvent(0f, "Fail", new Cue("bell"));
+        counting.Play();
+        var error = Assert.Throws<InvalidOperationException>(() => Tick(2));
+        Assert.Equal("no bell", error.Message);
     }
 }
