@@ -26,7 +26,7 @@ public sealed class CartAnimatorController : AnimatorController
         ArgumentNullException.ThrowIfNull(animator);
         // The model faces its own −z, so rolling forward turns the wheels backwards about x.
         var roll = animator.GetFloat("Speed") / CartModel.WheelRadius * deltaTime * MathX.Rad2Deg;
-        var angle = (animator.GetFloat(WheelAngleParameter) - roll) % 360f;
+        var angle = MathX.Remainder(animator.GetFloat(WheelAngleParameter) - roll, 360f);
         animator.SetFloat(WheelAngleParameter, angle);
         var lean = animator.GetFloat("RotateAmount");
         var spin = MathX.Euler(angle, 0f, 0f);

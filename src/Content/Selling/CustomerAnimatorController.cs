@@ -37,7 +37,7 @@ public sealed class CustomerAnimatorController : AnimatorController
         if (body is null) return;
         var clock = animator.GetFloat(ClockParameter) + deltaTime;
         // Wrapped at a period common to the steps (0.4 s) and the sway, so it never loses precision.
-        clock %= SwaySeconds * 2f;
+        clock = MathX.Remainder(clock, SwaySeconds * 2f);
         animator.SetFloat(ClockParameter, clock);
         var offset = animator.GetFloat("AnimOffset");
         body.LocalScale = new Vector3(ShortestScale + ScaleSpread * offset);

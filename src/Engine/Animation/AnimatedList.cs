@@ -31,7 +31,13 @@ internal sealed class AnimatedList
     {
         if (holes > 16 && holes * 4 > items.Count) Compact();
         var count = items.Count;
-        for (var i = 0; i < count; i++) items[i]?.Advance(deltaTime);
+        for (var i = 0; i < count; i++)
+        {
+            var item = items[i];
+            // A stopped clip has nothing to advance; most components in a shop wait so.
+            if (item is null || item is Animation { IsStopped: true }) continue;
+            item.Advance(deltaTime);
+        }
     }
 
     // The slot is checked against the list because a cloned component starts with its source's slot.

@@ -36,6 +36,8 @@ public sealed class Animation : Component, IAnimated
     /// <summary>Whether any clip is playing.</summary>
     public bool IsPlaying() => playing;
 
+    internal bool IsStopped => !playing;
+
     public bool IsPlaying(string name)
     {
         ArgumentNullException.ThrowIfNull(name);

@@ -16,6 +16,23 @@ public static class MathX
     // Below this sine two unit directions count as parallel (or opposite): about float rounding.
     const float ParallelSine = 1e-7f;
 
+    /// <summary>
+    /// value % divisor, bit for bit, without the library call where it is a plain step: a value
+    /// inside (-divisor, divisor) is its own remainder, and one less than a divisor past it loses
+    /// one divisor exactly (the subtraction is exact there). Per-frame phases and clocks wrap so.
+    /// </summary>
+    public static float Remainder(float value, float divisor)
+    {
+        if (divisor > 0f && divisor <= float.MaxValue)
+        {
+            var size = MathF.Abs(value);
+            if (size < divisor) return value;
+            // The remainder keeps the value's sign, zero included.
+            if (size < 2f * divisor) return value > 0f ? size - divisor : -(size - divisor);
+        }
+        return value % divisor;
+    }
+
     public static float Clamp01(float value) => value < 0f ? 0f : value > 1f ? 1f : value;
 
     /// <summary>
@@ -88,11 +105,16 @@ public static class MathX
     /// <summary>Rotation from Euler angles in degrees, applied about z, then x, then y.</summary>
     public static Quaternion Euler(float x, float y, float z)
     {
-        var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Deg2Rad);
-        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Deg2Rad);
-        var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Deg2Rad);
+        var qx = AboutAxis(Vector3.UnitX, x * Deg2Rad);
+        var qy = AboutAxis(Vector3.UnitY, y * Deg2Rad);
+        var qz = AboutAxis(Vector3.UnitZ, z * Deg2Rad);
         return qy * qx * qz;
     }
+
+    // Most Euler turns in play leave one or two angles at 0 (a spin, a sway): those skip the sine
+    // and cosine and give the very bits the full formula gives for +0.
+    static Quaternion AboutAxis(Vector3 axis, float radians) =>
+        BitConverter.SingleToInt32Bits(radians) == 0 ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(axis, radians);
 
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
 

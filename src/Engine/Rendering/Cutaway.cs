@@ -83,9 +83,27 @@ public sealed class Cutaway : Component
         var up = new Vector3(0f, FocusHeight, 0f);
         var low = new Vector3(0f, 0.1f, 0f);
         var r = FocusRadius;
-        return Crosses(box, eye, foot + low) || Crosses(box, eye, foot + up)
-            || Crosses(box, eye, foot + low + new Vector3(r, 0f, 0f)) || Crosses(box, eye, foot + low - new Vector3(r, 0f, 0f))
-            || Crosses(box, eye, foot + low + new Vector3(0f, 0f, r)) || Crosses(box, eye, foot + low - new Vector3(0f, 0f, r));
+        var (a, b) = (foot + low, foot + up);
+        var (c, d) = (foot + low + new Vector3(r, 0f, 0f), foot + low - new Vector3(r, 0f, 0f));
+        var (e, f) = (foot + low + new Vector3(0f, 0f, r), foot + low - new Vector3(0f, 0f, r));
+        var min = Vector3.Min(Vector3.Min(Vector3.Min(eye, a), Vector3.Min(b, c)), Vector3.Min(Vector3.Min(d, e), f));
+        var max = Vector3.Max(Vector3.Max(Vector3.Max(eye, a), Vector3.Max(b, c)), Vector3.Max(Vector3.Max(d, e), f));
+        // Most walls lie wholly to one side of every sight line while the camera moves.
+        if (Apart(box, min, max)) return false;
+        return Crosses(box, eye, a) || Crosses(box, eye, b) || Crosses(box, eye, c) || Crosses(box, eye, d) || Crosses(box, eye, e) || Crosses(box, eye, f);
+    }
+
+    /// <summary>
+    /// Whether the box and the span min..max are apart on some axis by a margin far above rounding,
+    /// so that no segment inside the span can pass the slab test (the answer is the one the slab test gives).
+    /// </summary>
+    static bool Apart(Bounds box, Vector3 min, Vector3 max)
+    {
+        var reach = Vector3.Max(Vector3.Max(Vector3.Abs(min), Vector3.Abs(max)), Vector3.Max(Vector3.Abs(box.Min), Vector3.Abs(box.Max)));
+        var margin = 1e-4f * (1f + MathF.Max(reach.X, MathF.Max(reach.Y, reach.Z)));
+        return max.X < box.Min.X - margin || min.X > box.Max.X + margin
+            || max.Y < box.Min.Y - margin || min.Y > box.Max.Y + margin
+            || max.Z < box.Min.Z - margin || min.Z > box.Max.Z + margin;
     }
 
     /// <summary>The full (uncut) world box around the renderers' meshes, worked out again only once one moved or changed its mesh.</summary>

@@ -168,6 +168,9 @@ public sealed class ParticleEffect : Component
         if (withChildren) ForEachBelow(Transform, static effect => effect.alive = 0);
     }
 
+    /// <summary>Stopped with nothing left to fly: an advance would change nothing.</summary>
+    internal bool IsIdle => alive == 0 && !IsEmitting && !IsPlaying;
+
     internal void Advance(float deltaTime)
     {
         Simulate(deltaTime);

@@ -56,6 +56,10 @@ public sealed class RenderRegistry : IEngineSystem
     void IEngineSystem.Animate(float deltaTime)
     {
         foreach (var trail in Trails) trail.Advance(deltaTime);
-        foreach (var effect in ParticleEffects) effect.Advance(deltaTime);
+        // Most effects in a built-up shop wait stopped on pooled goods.
+        foreach (var effect in ParticleEffects)
+        {
+            if (!effect.IsIdle) effect.Advance(deltaTime);
+        }
     }
 }

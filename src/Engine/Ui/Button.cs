@@ -59,11 +59,18 @@ public sealed class Button : Component, IPointerHandler
         if (clicked) OnClick.Invoke();
     }
 
-    /// <summary>Each frame before the presses: how long it has been drawn, and whether a held press became a drag.</summary>
+    /// <summary>
+    /// Each frame before the presses: how long it has been drawn, and whether a held press became a drag.
+    /// Only a guard asks how long: without one the rectangle, dear to work out, is left alone, and a
+    /// guard set later counts from then.
+    /// </summary>
     internal void Track(float deltaTime, Vector2 pointer)
     {
-        var rect = SceneObject.GetComponent<RectTransform>()?.ScreenRect() ?? default;
-        shownFor = rect.Width > 0f && rect.Height > 0f ? shownFor + deltaTime : 0f;
+        if (AppearGuardSeconds > 0f)
+        {
+            var rect = SceneObject.GetComponent<RectTransform>()?.ScreenRect() ?? default;
+            shownFor = rect.Width > 0f && rect.Height > 0f ? shownFor + deltaTime : 0f;
+        }
         if (armed && MovedTooFar(pointer)) armed = false;
     }
 

@@ -49,7 +49,7 @@ public sealed class FloorMarker : Component, ITutorialTarget
 
     protected override void OnFrame()
     {
-        phase = (phase + BobRate * Runtime.Time.DeltaTime) % 1f;
+        phase = MathX.Remainder(phase + BobRate * Runtime.Time.DeltaTime, 1f);
         Transform.LocalPosition = RestPosition + new Vector3(0f, BobHeight * MathF.Sin(phase * MathF.Tau), 0f);
     }
 }

@@ -140,8 +140,7 @@ public sealed class InputManager : Component
     void DragStep()
     {
         var pointer = Runtime.Input.PointerPosition;
-        Pad.SetHandlePosition(pointer);
-        var v = ConvertToViewport(pointer - Pad.RectT.Position);
+        var v = ConvertToViewport(pointer - Pad.SetHandlePosition(pointer));
         var strength = DistanceSensitive ? MathX.Clamp01(v.LengthSquared() / HandleRange) : 1f;
         Drag?.Invoke(MathX.Normalise(v), strength);
     }

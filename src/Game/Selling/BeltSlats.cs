@@ -34,7 +34,7 @@ public sealed class BeltSlats : Component
         var railX = Belt.Rail.LocalPosition.X;
         // Only travel counts: the rail's return to its start is a jump backwards.
         var moved = lastRailX - railX;
-        if (moved > 0f) travelled = (travelled + moved) % Spacing;
+        if (moved > 0f) travelled = MathX.Remainder(travelled + moved, Spacing);
         lastRailX = railX;
         Slats.LocalPosition = restPosition - new Vector3(travelled, 0f, 0f);
     }

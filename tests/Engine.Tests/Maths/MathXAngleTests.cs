@@ -69,4 +69,49 @@ public class MathXAngleTests
         MathAssert.Close(stepByStep, Vector3.Transform(probe, euler));
         MathAssert.SameRotation(euler, MathX.Euler(new Vector3(x, y, z)));
     }
+
+    [Fact]
+    public void Euler_with_zero_angles_gives_the_bits_of_the_full_formula()
+    {
+        static Quaternion Full(float x, float y, float z) =>
+            Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * MathX.Deg2Rad)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * MathX.Deg2Rad)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * MathX.Deg2Rad);
+        var random = new Random(5);
+        float[] specials = [0f, -0f, 1e-30f, -1e-30f, 90f, -180f, 359.99f, float.NaN];
+        for (var i = 0; i < 20_000; i++)
+        {
+            float Pick() => random.Next(3) switch { 0 => 0f, 1 => specials[random.Next(specials.Length)], _ => (float)(random.NextDouble() * 720.0 - 360.0) };
+            var (x, y, z) = (Pick(), Pick(), Pick());
+            var expected = Full(x, y, z);
+            var actual = MathX.Euler(x, y, z);
+            Assert.True(BitwiseEqual(expected, actual), $"Euler({x}, {y}, {z}): {actual} against {expected}");
+        }
+    }
+
+    [Fact]
+    public void Remainder_gives_the_bits_of_the_remainder_operator()
+    {
+        var random = new Random(9);
+        float[] divisors = [1f, 3.6f, 360f, 0.4f, 1e-3f, 7e30f, float.Epsilon, 0f, -2f, float.PositiveInfinity, float.NaN];
+        float[] specials = [0f, -0f, 1f, -1f, 2f, 3.6f, 7.2f, -7.2f, 360f, 720f, -360f, float.NaN, float.PositiveInfinity, float.MaxValue, float.Epsilon];
+        for (var i = 0; i < 50_000; i++)
+        {
+            var divisor = divisors[random.Next(divisors.Length)];
+            var value = random.Next(4) switch
+            {
+                0 => specials[random.Next(specials.Length)],
+                1 => specials[random.Next(specials.Length)] * divisor,
+                _ => (float)((random.NextDouble() * 5.0 - 2.5) * (float.IsFinite(divisor) && divisor != 0f ? divisor : 10f)),
+            };
+            var expected = value % divisor;
+            var actual = MathX.Remainder(value, divisor);
+            Assert.True(BitConverter.SingleToInt32Bits(expected) == BitConverter.SingleToInt32Bits(actual) || (float.IsNaN(expected) && float.IsNaN(actual)),
+                $"{value} % {divisor}: {actual} against {expected}");
+        }
+    }
+
+    static bool BitwiseEqual(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 }

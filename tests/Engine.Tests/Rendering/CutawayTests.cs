@@ -78,4 +78,51 @@ public class CutawayTests : RuntimeTestBase
         var box = new Bounds(new Vector3(-0.5f, -1, -1), new Vector3(0.5f, 1, 1));
         Assert.Equal(crosses, Cutaway.Crosses(box, new Vector3(ax, ay, az), new Vector3(bx, by, bz)));
     }
+
+    [Fact]
+    public void Whether_a_wall_blocks_is_the_segment_test_of_the_six_sight_lines_wherever_camera_and_focus_stand()
+    {
+        var cart = BootWithCameraAndCart();
+        var camera = Runtime.Rendering.MainCamera!.Transform;
+        MeshRenderer[] walls =
+        [
+            Wall("Back", new Vector3(0, 1.5f, 6), new Vector3(12, 3, 0.4f), cart),
+            Wall("Side", new Vector3(-6, 1.5f, 0), new Vector3(0.4f, 3, 12), cart),
+            Wall("Low", new Vector3(2, 0.5f, -3), new Vector3(3, 1, 0.3f), cart),
+        ];
+        var random = new Random(3);
+        for (var i = 0; i < 400; i++)
+        {
+            // Half the time on a sight line that only just touches or misses a wall's face.
+            var foot = new Vector3(random.NextSingle() * 14 - 7, 0, random.NextSingle() * 14 - 7);
+            var eye = foot + new Vector3(random.NextSingle() * 4 - 2, 3 + random.NextSingle() * 4, -4 - random.NextSingle() * 6);
+            if (i % 2 == 1) eye.Z = 6 - 0.2f - (0.8f + 0.1f) * (random.Next(3) - 1) * 1e-6f;
+            cart.Position = foot;
+            camera.Position = eye;
+            Tick();
+            foreach (var wall in walls)
+            {
+                var box = WorldBox(wall);
+                var (e, f) = (camera.Position, cart.Position);
+                var (low, up, r) = (new Vector3(0, 0.1f, 0), new Vector3(0, 1.2f, 0), 0.8f);
+                var expected = Cutaway.Crosses(box, e, f + low) || Cutaway.Crosses(box, e, f + up)
+                    || Cutaway.Crosses(box, e, f + low + new Vector3(r, 0, 0)) || Cutaway.Crosses(box, e, f + low - new Vector3(r, 0, 0))
+                    || Cutaway.Crosses(box, e, f + low + new Vector3(0, 0, r)) || Cutaway.Crosses(box, e, f + low - new Vector3(0, 0, r));
+                Assert.True(expected == wall.SceneObject.GetComponent<Cutaway>()!.IsBlocking, $"{wall.SceneObject.Name}, eye {eye}, foot {foot}");
+            }
+        }
+    }
+
+    static Bounds WorldBox(MeshRenderer renderer)
+    {
+        var (min, max) = (new Vector3(float.PositiveInfinity), new Vector3(float.NegativeInfinity));
+        var local = renderer.Mesh!.Bounds;
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var point = new Vector3((corner & 1) == 0 ? local.Min.X : local.Max.X, (corner & 2) == 0 ? local.Min.Y : local.Max.Y, (corner & 4) == 0 ? local.Min.Z : local.Max.Z);
+            var world = Vector3.Transform(point, renderer.Transform.LocalToWorld());
+            (min, max) = (Vector3.Min(min, world), Vector3.Max(max, world));
+        }
+        return new Bounds(min, max);
+    }
 }
