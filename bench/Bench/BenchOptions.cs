@@ -26,18 +26,20 @@ internal sealed record BenchOptions(
                     world 2 built up; the selling session), every --program in turn, on all cores and on one (--core)
           draw      the drawing cost alone: lit cubes against a bare loop, then the built second shop at 540×960
                     and 1080×1920 (needs a display: xvfb-run -a -s "-screen 0 1200x2000x24")
-          all       every mode above but draw, play and stages
+          window    the real program's window (--program) against a bare loop drawing the same shop's meshes, world 1
+                    and world 2 built up, at 540×960, 720×1280 and 1080×1920: fps and frame work (needs that display)
+          all       every mode above but draw, window, play and stages
         options:
           --frames N --warmup N --components N --check --isolate   (engine)
           --draw                                                    (engine: drawing cost; needs a display)
-          --program PATH   (session, repeatable) the program to run: fruitshop.dll or an executable;
+          --program PATH   (session, stages, window; repeatable) the program to run: fruitshop.dll or an executable;
                            default: the fruitshop.dll built beside this benchmark
           --repeats N      (session, stages) runs of each setting, default 3
           --core N         (stages) the processor the one-core runs are pinned to, default 3
           --help           this text
         """;
 
-    static readonly string[] KnownModes = ["engine", "selling", "session", "coins", "belt", "slice", "pick", "payment", "draw", "play", "stages"];
+    static readonly string[] KnownModes = ["engine", "selling", "session", "coins", "belt", "slice", "pick", "payment", "draw", "window", "play", "stages"];
 
     public static BenchOptions Parse(IReadOnlyList<string> args)
     {
@@ -50,7 +52,7 @@ internal sealed record BenchOptions(
             var arg = args[i];
             if (!arg.StartsWith("--", StringComparison.Ordinal))
             {
-                if (arg == "all") modes.AddRange(KnownModes.Where(static m => m is not ("slice" or "pick" or "payment" or "draw" or "play" or "stages")));
+                if (arg == "all") modes.AddRange(KnownModes.Where(static m => m is not ("slice" or "pick" or "payment" or "draw" or "window" or "play" or "stages")));
                 else if (KnownModes.Contains(arg)) modes.Add(arg);
                 else throw new ArgumentException($"Unknown mode '{arg}'.", nameof(args));
                 continue;

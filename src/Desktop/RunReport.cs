@@ -12,8 +12,9 @@ public static class RunReport
     /// <remarks>While the game records its effects (with --report it does), each clip and particle effect shown is listed by name and game time.</remarks>
     /// <param name="audit">With --audit-layout: its counts go in as "layoutAudit".</param>
     /// <param name="allocations">The bytes each frame step allocated after the first seconds.</param>
+    /// <param name="framesPerSecond">A window's frames shown per second of wall time after its first second: "fps".</param>
     public static string Write(GameRuntime runtime, FrameTimes frames, int seed, IReadOnlyList<AudioCall>? sounds = null, FrameTimes? presents = null, LayoutAudit? audit = null,
-        FrameAllocations? allocations = null)
+        FrameAllocations? allocations = null, double? framesPerSecond = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(frames);
@@ -48,6 +49,7 @@ public static class RunReport
                 json.WriteNumber("max", Math.Round(presents.Max(), 4));
                 json.WriteEndObject();
             }
+            if (framesPerSecond is { } fps) json.WriteNumber("fps", Math.Round(fps, 2));
             if (allocations is not null) WriteAllocations(json, allocations);
             json.WriteEndObject();
         }

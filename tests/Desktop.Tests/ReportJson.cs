@@ -11,6 +11,7 @@ public static class ReportJson
         Assert.True(root.Remove("frameMs"), "the report has no frame times: " + report);
         // A window run also times the wait to show each frame.
         root.Remove("presentMs");
+        root.Remove("fps");
         // What the runtime allocates differs from run to run (its compiler, its own caches).
         root.Remove("allocations");
         return root.ToJsonString();

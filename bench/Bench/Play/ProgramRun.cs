@@ -12,7 +12,9 @@ namespace FruitShop.Bench;
 /// </summary>
 internal static class ProgramRun
 {
-    public sealed record Result(double Seconds, double Coins, long? AllocatedBytes, int? AllocatedFrames, int? MeasuredFrames);
+    /// <param name="Fps">Window runs: frames shown per second after the first second; FrameMs and PresentMs their medians.</param>
+    public sealed record Result(double Seconds, double Coins, long? AllocatedBytes, int? AllocatedFrames, int? MeasuredFrames,
+        double? Fps = null, double? FrameMs = null, double? PresentMs = null);
 
     public static Result Run(string program, string folder, Action<IPreferenceStore> writeSave, IReadOnlyList<string> args,
         (string Key, string Value)[]? environment = null, int? core = null, bool window = false)
@@ -51,9 +53,12 @@ internal static class ProgramRun
         using var json = JsonDocument.Parse(report);
         var root = json.RootElement;
         var coins = root.TryGetProperty("coins", out var balance) ? balance.GetDouble() : double.NaN;
-        if (!root.TryGetProperty("allocations", out var allocations)) return new Result(seconds, coins, null, null, null);
+        double? fps = root.TryGetProperty("fps", out var rate) ? rate.GetDouble() : null;
+        double? frameMs = root.TryGetProperty("frameMs", out var work) ? work.GetProperty("median").GetDouble() : null;
+        double? presentMs = root.TryGetProperty("presentMs", out var shown) ? shown.GetProperty("median").GetDouble() : null;
+        if (!root.TryGetProperty("allocations", out var allocations)) return new Result(seconds, coins, null, null, null, fps, frameMs, presentMs);
         return new Result(seconds, coins, allocations.GetProperty("bytes").GetInt64(), allocations.GetProperty("framesAllocating").GetInt32(),
-            allocations.GetProperty("frames").GetInt32());
+            allocations.GetProperty("frames").GetInt32(), fps, frameMs, presentMs);
     }
 
     /// <summary>The program built in Release beside this benchmark's checkout.</summary>

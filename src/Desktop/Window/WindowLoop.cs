@@ -66,14 +66,17 @@ public static class WindowLoop
         var times = new FrameTimes();
         var presents = new FrameTimes();
         var allocations = new FrameAllocations();
+        var rate = new ShownFrameRate();
         var clock = new System.Diagnostics.Stopwatch();
         var resumed = false;
         for (var frame = 0; options.Frames is not { } limit || frame < limit; frame++)
         {
+            rate.Shown();
             if (Raylib.WindowShouldClose() || HeadlessLoop.Closing(session, signals)) break;
             if (Raylib.IsWindowMinimized())
             {
                 WaitWhileMinimised(runtime, signals);
+                rate.Restart();
                 resumed = true;
                 frame--;
                 continue;
@@ -95,7 +98,12 @@ public static class WindowLoop
             times.Add(Math.Max(0, clock.Elapsed.TotalMilliseconds - present));
             presents.Add(present);
         }
-        if (options.Report) Console.WriteLine(RunReport.Write(runtime, times, session.Seed, presents: presents, audit: session.LayoutAudit, allocations: allocations));
+        rate.Shown();
+        if (options.Report)
+        {
+            Console.WriteLine(RunReport.Write(runtime, times, session.Seed, presents: presents, audit: session.LayoutAudit, allocations: allocations,
+                framesPerSecond: rate.PerSecond));
+        }
         else if (session.LayoutAudit is { } audit) Console.Write(LayoutReport.AuditText(audit));
         return 0;
     }

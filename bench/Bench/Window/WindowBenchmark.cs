@@ -1,0 +1,84 @@
+using System.Globalization;
+using FruitShop.Desktop;
+using FruitShop.Engine;
+using Raylib_cs;
+
+namespace FruitShop.Bench;
+
+/// <summary>
+/// The game's own window against a bare loop drawing the same shop's meshes, at several window
+/// sizes, on saves of world 1 and world 2 built up: frames shown per second and each frame's work
+/// before the swap. The game is the real program (--program) in its window at 60 fps, standing at
+/// its start view; the bare loop draws the meshes of that view as the game's first seconds left
+/// them (<see cref="BareShopLoop"/>). Needs a display large enough for the biggest window
+/// (xvfb-run -a -s "-screen 0 1200x2000x24").
+/// </summary>
+internal static class WindowBenchmark
+{
+    const int GameFrames = 420;
+    const int SettleFrames = 120;
+    const int BareFrames = 300;
+
+    static readonly (int Width, int Height)[] Sizes = [(540, 960), (720, 1280), (1080, 1920)];
+
+    static readonly StageSave[] Saves = [StageSave.WorldOneBuilt, StageSave.WorldTwoBuilt];
+
+    public static void Run(TextWriter output, IReadOnlyList<string> programs)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        using var display = DisplayProbe.Open();
+        if (display.Problem is { } problem)
+        {
+            output.WriteLine($"Window benchmark skipped: {problem}. Run it on a desktop or under xvfb-run -a -s \"-screen 0 1200x2000x24\".");
+            return;
+        }
+        if (programs.Count == 0) programs = [ProgramRun.DefaultProgram()];
+        var folder = Directory.CreateTempSubdirectory("fruitshop-window-");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.VSyncHint);
+        Raylib.InitWindow(Sizes[0].Width, Sizes[0].Height, "Fruit Shop window benchmark");
+        Raylib.SetTargetFPS(60);
+        try
+        {
+            output.WriteLine($"The game's window ({GameFrames} frames, fps after its first second) against a bare loop of the same meshes " +
+                $"({BareFrames} frames), both paced at 60; frame work is the median before the swap");
+            foreach (var save in Saves)
+            {
+                output.WriteLine($"  {save.Name}");
+                foreach (var (width, height) in Sizes)
+                {
+                    foreach (var program in programs) Game(output, program, folder.FullName, save, width, height);
+                    Bare(output, save, width, height);
+                }
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+            folder.Delete(recursive: true);
+        }
+    }
+
+    static void Game(TextWriter output, string program, string folder, StageSave save, int width, int height)
+    {
+        var result = ProgramRun.Run(program, folder, save.Write,
+            ["--width", Text(width), "--height", Text(height), "--frames", Text(GameFrames)], window: true);
+        var name = Path.GetFileName(Path.GetDirectoryName(program));
+        output.WriteLine($"    {width}×{height} game {name,-14} {result.Fps,6:0.0} fps, frame work {result.FrameMs:0.00} ms, " +
+            $"present {result.PresentMs:0.00} ms");
+    }
+
+    static void Bare(TextWriter output, StageSave save, int width, int height)
+    {
+        Raylib.SetWindowSize(width, height);
+        using var game = new ShopGame(save.Write);
+        for (var i = 0; i < SettleFrames; i++) game.Frame();
+        using var bare = new BareShopLoop(game.Runtime, width, height);
+        bare.Run(30);
+        var (fps, work, present) = bare.Run(BareFrames);
+        output.WriteLine($"    {width}×{height} bare loop           {fps,6:0.0} fps, frame work {work:0.00} ms, present {present:0.00} ms " +
+            $"({bare.Triangles:N0} triangles)");
+    }
+
+    static string Text(int number) => number.ToString(CultureInfo.InvariantCulture);
+}
