@@ -5,7 +5,7 @@ namespace FruitShop.Bench;
 /// <summary>Command-line settings of one benchmark run: the modes to run and their settings.</summary>
 internal sealed record BenchOptions(
     int WarmupFrames, int Frames, int Components, bool Check, bool Isolate, bool Draw, bool Help,
-    IReadOnlyList<string> Modes, IReadOnlyList<string> Programs, int Repeats, int Core)
+    IReadOnlyList<string> Modes, IReadOnlyList<string> Programs, int Repeats, int Core, string? Shots = null)
 {
     public const string Usage = """
         usage: Bench [MODE...] [options]
@@ -36,6 +36,7 @@ internal sealed record BenchOptions(
                            default: the fruitshop.dll built beside this benchmark
           --repeats N      (session, stages) runs of each setting, default 3
           --core N         (stages) the processor the one-core runs are pinned to, default 3
+          --shots DIR      (window) also write the game's window at each size and save there, after 3 s (PNG)
           --help           this text
         """;
 
@@ -72,6 +73,7 @@ internal sealed record BenchOptions(
                 "--repeats" => options with { Repeats = NumberAfter(args, ref i, 1) },
                 "--core" => options with { Core = NumberAfter(args, ref i, 0) },
                 "--program" => AddProgram(options, programs, args, ref i),
+                "--shots" => options with { Shots = ++i < args.Count ? args[i] : throw new ArgumentException("--shots needs a folder.", nameof(args)) },
                 _ => throw new ArgumentException($"Unknown argument '{arg}'.", nameof(args)),
             };
         }

@@ -34,7 +34,7 @@ foreach (var mode in options.Modes)
         case "pick": PickSpillBenchmark.Run(Console.Out); break;
         case "payment": PaymentBenchmark.Run(Console.Out); break;
         case "draw": DrawBenchmark.Run(Console.Out); break;
-        case "window": WindowBenchmark.Run(Console.Out, options.Programs); break;
+        case "window": WindowBenchmark.Run(Console.Out, options.Programs, options.Shots); break;
         case "play": PlayBenchmark.Run(Console.Out, options.Programs); break;
         case "stages": StageBenchmark.Run(Console.Out, options.Programs, options.Repeats, options.Core); break;
     }

@@ -25,6 +25,8 @@ internal static class ShopDrawBenchmark
     {
         Raylib.SetWindowSize(width, height);
         using var game = new ShopGame(ShopGame.WriteBuiltSecondShopSave);
+        // The renderer draws at the game's screen size: without this every size drew 540×960, stretched.
+        game.Input.ScreenSize = new System.Numerics.Vector2(width, height);
         using var renderer = new RaylibRenderer { View = ViewRect.Fit(width, height) };
         for (var i = 0; i < WarmupFrames; i++)
         {

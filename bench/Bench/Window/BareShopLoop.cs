@@ -32,6 +32,8 @@ internal sealed class BareShopLoop : IDisposable
     readonly Raylib_cs.Color background;
     readonly int width;
     readonly int height;
+    int drawn;
+    int outOfView;
 
     /// <summary>Needs the window's GL context, at the size to draw.</summary>
     public BareShopLoop(GameRuntime runtime, int width, int height)
@@ -49,8 +51,9 @@ internal sealed class BareShopLoop : IDisposable
             lights.Count > 1 ? lights[1].Direction : -Vector3.UnitY, lights.Count > 1 ? Radiance(lights[1]) : Engine.Color.Black);
         shader.SetViewPosition(camera.Transform.Position);
         var collected = new Dictionary<(EngineMesh, int, bool, bool), List<Matrix4x4>>();
-        foreach (var renderer in rendering.MeshRenderers) Collect(renderer.Mesh, renderer, collected);
-        foreach (var renderer in rendering.SkinnedMeshRenderers) Collect(renderer.SharedMesh, renderer, collected);
+        var volume = ViewVolume.Of(camera);
+        foreach (var renderer in rendering.MeshRenderers) Collect(renderer.Mesh, renderer, collected, volume);
+        foreach (var renderer in rendering.SkinnedMeshRenderers) Collect(renderer.SharedMesh, renderer, collected, volume);
         var gpu = new Dictionary<EngineMesh, GpuMesh>(ReferenceEqualityComparer.Instance);
         foreach (var ((mesh, part, lit, blended), instances) in collected)
         {
@@ -70,11 +73,15 @@ internal sealed class BareShopLoop : IDisposable
 
     public long Triangles { get; }
 
-    /// <summary>Draws frames and shows them: frames per second over them all, and each frame's work before the swap (median, ms).</summary>
-    public (double Fps, double FrameMs, double PresentMs) Run(int frames)
+    /// <summary>Mesh renderers drawn (all of them: this loop culls nothing) and how many of them lie wholly out of view.</summary>
+    public (int Drawn, int OutOfView) Renderers => (drawn, outOfView);
+
+    /// <summary>Draws frames and shows them: frames per second over them all; each frame's work before the swap, the swap, and the two together (medians, ms).</summary>
+    public (double Fps, double FrameMs, double PresentMs, double WholeMs) Run(int frames)
     {
         var work = new double[frames];
         var presents = new double[frames];
+        var whole = new double[frames];
         var clock = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
         {
@@ -84,8 +91,9 @@ internal sealed class BareShopLoop : IDisposable
             Raylib.EndDrawing();
             work[i] = Stopwatch.GetElapsedTime(start, presenting).TotalMilliseconds;
             presents[i] = Stopwatch.GetElapsedTime(presenting).TotalMilliseconds;
+            whole[i] = work[i] + presents[i];
         }
-        return (frames / clock.Elapsed.TotalSeconds, Median(work), Median(presents));
+        return (frames / clock.Elapsed.TotalSeconds, Median(work), Median(presents), Median(whole));
     }
 
     /// <summary>One frame up to the swap: the meshes into the target, the target into the window.</summary>
@@ -117,7 +125,7 @@ internal sealed class BareShopLoop : IDisposable
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
-    static void Collect(EngineMesh? mesh, Engine.Renderer renderer, Dictionary<(EngineMesh, int, bool, bool), List<Matrix4x4>> collected)
+    void Collect(EngineMesh? mesh, Engine.Renderer renderer, Dictionary<(EngineMesh, int, bool, bool), List<Matrix4x4>> collected, in ViewVolume volume)
     {
         if (mesh is null) return;
         var localToWorld = renderer.Transform.LocalToWorld();
@@ -127,6 +135,8 @@ internal sealed class BareShopLoop : IDisposable
             localToWorld = Matrix4x4.CreateTranslation(0f, -foot, 0f) * Matrix4x4.CreateScale(1f, renderer.HeightScale, 1f) *
                 Matrix4x4.CreateTranslation(0f, foot, 0f) * localToWorld;
         }
+        drawn++;
+        if (!volume.MaySee(mesh.Bounds, localToWorld, out _)) outOfView++;
         var slots = renderer.MaterialSlots;
         for (var part = 0; part < mesh.SubMeshes.Length; part++)
         {

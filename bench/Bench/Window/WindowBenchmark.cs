@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using FruitShop.Desktop;
 using FruitShop.Engine;
@@ -23,7 +24,7 @@ internal static class WindowBenchmark
 
     static readonly StageSave[] Saves = [StageSave.WorldOneBuilt, StageSave.WorldTwoBuilt];
 
-    public static void Run(TextWriter output, IReadOnlyList<string> programs)
+    public static void Run(TextWriter output, IReadOnlyList<string> programs, string? shots = null)
     {
         ArgumentNullException.ThrowIfNull(output);
         using var display = DisplayProbe.Open();
@@ -47,7 +48,11 @@ internal static class WindowBenchmark
                 output.WriteLine($"  {save.Name}");
                 foreach (var (width, height) in Sizes)
                 {
-                    foreach (var program in programs) Game(output, program, folder.FullName, save, width, height);
+                    foreach (var program in programs)
+                    {
+                        Game(output, program, folder.FullName, save, width, height);
+                        if (shots is not null) Shot(program, folder.FullName, save, width, height, shots);
+                    }
                     Bare(output, save, width, height);
                 }
             }
@@ -68,16 +73,47 @@ internal static class WindowBenchmark
             $"present {result.PresentMs:0.00} ms");
     }
 
+    /// <summary>The bare loop paced like the game; then unpaced, against the game's renderer in this process on the same save.</summary>
+    /// <summary>The window's pixels after three seconds, in its own short run so the timed one writes nothing.</summary>
+    static void Shot(string program, string folder, StageSave save, int width, int height, string shots)
+    {
+        Directory.CreateDirectory(shots);
+        var name = $"{Path.GetFileName(Path.GetDirectoryName(program))}-w{save.World}-{width}x{height}.png";
+        ProgramRun.Run(program, folder, save.Write,
+            ["--width", Text(width), "--height", Text(height), "--frames", "180", "--screenshot", Path.GetFullPath(Path.Combine(shots, name))], window: true);
+    }
+
     static void Bare(TextWriter output, StageSave save, int width, int height)
     {
         Raylib.SetWindowSize(width, height);
         using var game = new ShopGame(save.Write);
+        game.Input.ScreenSize = new System.Numerics.Vector2(width, height);
         for (var i = 0; i < SettleFrames; i++) game.Frame();
         using var bare = new BareShopLoop(game.Runtime, width, height);
         bare.Run(30);
-        var (fps, work, present) = bare.Run(BareFrames);
+        var (fps, work, present, _) = bare.Run(BareFrames);
         output.WriteLine($"    {width}×{height} bare loop           {fps,6:0.0} fps, frame work {work:0.00} ms, present {present:0.00} ms " +
-            $"({bare.Triangles:N0} triangles)");
+            $"({bare.Triangles:N0} triangles, {bare.Renderers.Drawn} renderers, {bare.Renderers.OutOfView} of them out of view)");
+        Raylib.SetTargetFPS(0);
+        try
+        {
+            var bareDraw = bare.Run(BareFrames).WholeMs;
+            using var renderer = new RaylibRenderer { View = ViewRect.Fit(width, height) };
+            var draws = new double[BareFrames];
+            for (var i = -30; i < BareFrames; i++)
+            {
+                game.Frame();
+                var start = Stopwatch.GetTimestamp();
+                renderer.Draw(game.Runtime);
+                if (i >= 0) draws[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+            Array.Sort(draws);
+            output.WriteLine($"    {width}×{height} unpaced, swap included: game's renderer {draws[BareFrames / 2]:0.00} ms, bare loop {bareDraw:0.00} ms a frame");
+        }
+        finally
+        {
+            Raylib.SetTargetFPS(60);
+        }
     }
 
     static string Text(int number) => number.ToString(CultureInfo.InvariantCulture);

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace FruitShop.Desktop;
 
 /// <summary>
-/// This frame's instances of one mesh part in one way of drawing. The matrix array only grows,
-/// so a steady scene stops allocating after its first frames.
+/// This frame's instances of one mesh part in one way of drawing, and how near the nearest of them
+/// is. The matrix array only grows, so a steady scene stops allocating after its first frames.
 /// </summary>
 internal sealed class MeshBatch(Raylib_cs.Mesh part, int kind)
 {
@@ -24,15 +24,40 @@ internal sealed class MeshBatch(Raylib_cs.Mesh part, int kind)
 
     public int Count { get; private set; }
 
+    /// <summary>The depth ahead of the eye of the nearest instance's centre this frame.</summary>
+    public float Nearest { get; private set; } = float.PositiveInfinity;
+
     public ReadOnlySpan<Matrix4x4> Instances => instances.AsSpan(0, Count);
 
     public static int KindFor(bool lit, bool blended) => (lit ? LitOpaque : UnlitOpaque) + (blended ? LitBlended : 0);
 
-    public void Add(in Matrix4x4 instance)
+    public void Add(in Matrix4x4 instance, float depth)
     {
         if (Count == instances.Length) Array.Resize(ref instances, instances.Length * 2);
         instances[Count++] = instance;
+        if (depth < Nearest) Nearest = depth;
     }
 
-    public void Clear() => Count = 0;
+    /// <summary>
+    /// Orders batches by their nearest instance, nearest first or furthest first. An insertion
+    /// sort: the order barely changes from frame to frame, and it allocates nothing.
+    /// </summary>
+    public static void SortByNearest(Span<MeshBatch> batches, bool nearestFirst)
+    {
+        var sign = nearestFirst ? 1f : -1f;
+        for (var i = 1; i < batches.Length; i++)
+        {
+            var moving = batches[i];
+            var key = moving.Nearest * sign;
+            var j = i - 1;
+            for (; j >= 0 && batches[j].Nearest * sign > key; j--) batches[j + 1] = batches[j];
+            batches[j + 1] = moving;
+        }
+    }
+
+    public void Clear()
+    {
+        Count = 0;
+        Nearest = float.PositiveInfinity;
+    }
 }

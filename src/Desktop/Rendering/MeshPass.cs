@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using FruitShop.Engine;
 using Raylib_cs;
 using EngineMaterial = FruitShop.Engine.Material;
@@ -7,10 +8,11 @@ using EngineMesh = FruitShop.Engine.Mesh;
 namespace FruitShop.Desktop;
 
 /// <summary>
-/// Draws every live mesh renderer, grouped by mesh part and way of drawing so each group is one
-/// instanced draw: opaque groups first, then gauges one by one (each has its own fill line),
-/// then see-through groups without depth writes. Each engine mesh is uploaded once, the first
-/// time it is drawn, and kept for the life of the window.
+/// Draws every live mesh renderer that may be in view, grouped by mesh part and way of drawing so
+/// each group is one instanced draw: opaque groups first, nearest first (so hidden pixels fail the
+/// depth test before they are shaded), then gauges one by one (each has its own fill line), then
+/// see-through groups without depth writes, furthest first. Each engine mesh is uploaded once, the
+/// first time it is drawn, and kept for the life of the window.
 /// </summary>
 internal sealed class MeshPass : IDisposable
 {
@@ -24,12 +26,15 @@ internal sealed class MeshPass : IDisposable
     int gaugeCount;
 
     /// <summary>Draws with the 3D matrices already set; leaves culling as the window library expects it.</summary>
-    public void Draw(RenderRegistry registry, LambertShader shader)
+    public void Draw(RenderRegistry registry, Engine.Camera camera, LambertShader shader)
     {
-        foreach (var renderer in registry.MeshRenderers) Collect(renderer.Mesh, renderer);
-        foreach (var renderer in registry.SkinnedMeshRenderers) Collect(renderer.SharedMesh, renderer);
+        var volume = ViewVolume.Of(camera);
+        foreach (var renderer in registry.MeshRenderers) Collect(renderer.Mesh, renderer, volume);
+        foreach (var renderer in registry.SkinnedMeshRenderers) Collect(renderer.SharedMesh, renderer, volume);
+        MeshBatch.SortByNearest(CollectionsMarshal.AsSpan(opaque), nearestFirst: true);
+        MeshBatch.SortByNearest(CollectionsMarshal.AsSpan(blended), nearestFirst: false);
         SetLighting(registry, shader);
-        if (registry.MainCamera is { } camera) shader.SetViewPosition(camera.Transform.Position);
+        shader.SetViewPosition(camera.Transform.Position);
 
         // Engine triangles are clockwise seen from the front, so GL (counter-clockwise front)
         // calls our front faces its back faces: cull GL's front faces instead.
@@ -63,12 +68,13 @@ internal sealed class MeshPass : IDisposable
         return gpu;
     }
 
-    void Collect(EngineMesh? mesh, FruitShop.Engine.Renderer renderer)
+    void Collect(EngineMesh? mesh, FruitShop.Engine.Renderer renderer, in ViewVolume volume)
     {
         if (mesh is null) return;
-        var gpu = Upload(mesh);
         var localToWorld = renderer.Transform.LocalToWorld();
         if (renderer.HeightScale < 1f) localToWorld = SquashedToFoot(mesh.Bounds.Min.Y, renderer.HeightScale) * localToWorld;
+        if (!volume.MaySee(mesh.Bounds, localToWorld, out var depth)) return;
+        var gpu = Upload(mesh);
         var slots = renderer.MaterialSlots;
         for (var part = 0; part < gpu.Parts.Length; part++)
         {
@@ -83,7 +89,7 @@ internal sealed class MeshPass : IDisposable
             var seeThrough = color.A < 1f;
             var batch = gpu.Batch(part, MeshBatch.KindFor(material.Shading == Shading.Lit, seeThrough));
             if (batch.Count == 0) (seeThrough ? blended : opaque).Add(batch);
-            batch.Add(LambertShader.InstanceMatrix(localToWorld, color));
+            batch.Add(LambertShader.InstanceMatrix(localToWorld, color), depth);
         }
     }
 

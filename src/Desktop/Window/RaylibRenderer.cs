@@ -95,7 +95,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
         Rlgl.EnableDepthTest();
-        meshes.Draw(runtime.Rendering, shader);
+        meshes.Draw(runtime.Rendering, camera, shader);
 
         // Flat things are seen from both sides, and see-through ones do not hide what is drawn after them.
         Rlgl.DisableBackfaceCulling();
