@@ -30,6 +30,9 @@ public abstract class Component
 
     public SceneObject SceneObject => sceneObject ?? throw new InvalidOperationException("Component is not attached.");
 
+    /// <summary>The object, or null before the component is attached.</summary>
+    internal SceneObject? AttachedObject => sceneObject;
+
     public Transform Transform => SceneObject.Transform;
 
     public GameRuntime Runtime => SceneObject.Runtime;

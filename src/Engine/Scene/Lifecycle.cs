@@ -27,6 +27,8 @@ internal sealed class Lifecycle(GameRuntime runtime)
 
     public void OnComponentEnabledChanged(Component component)
     {
+        // A scaler counts while merely enabled, live or not.
+        if (component is CanvasScaler) LayoutChanges.At(component.Transform);
         if (component.State.Destroyed || !component.State.Created) return;
         if (component.Enabled) TryGoLive(component);
         else GoDead(component);
@@ -121,6 +123,7 @@ internal sealed class Lifecycle(GameRuntime runtime)
         if (state.Live || state.Destroyed || !state.Created || !component.Enabled) return;
         if (!component.SceneObject.ActiveInHierarchy) return;
         state.Live = true;
+        LayoutChanges.Live(component);
         runtime.Callbacks.Invoke(component, Step.Enabled);
         if (!component.State.Live) return;
         if (component.State.Started) Register(component);
@@ -135,6 +138,7 @@ internal sealed class Lifecycle(GameRuntime runtime)
     {
         if (!component.State.Live) return;
         component.State.Live = false;
+        LayoutChanges.Live(component);
         Unregister(component);
         runtime.Callbacks.Invoke(component, Step.Disabled);
     }
@@ -173,6 +177,7 @@ internal sealed class Lifecycle(GameRuntime runtime)
             if (component.State.Live)
             {
                 component.State.Live = false;
+                LayoutChanges.Live(component);
                 Unregister(component);
                 runtime.Callbacks.Invoke(component, Step.Disabled);
             }

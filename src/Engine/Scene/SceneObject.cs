@@ -92,6 +92,7 @@ public sealed class SceneObject
         var component = new T();
         component.Attach(this);
         components.Add(component);
+        LayoutChanges.Added(component);
         configure?.Invoke(component);
         Runtime.Lifecycle.OnComponentAdded(component);
         return component;
@@ -102,6 +103,7 @@ public sealed class SceneObject
     {
         component.Attach(this);
         components.Add(component);
+        LayoutChanges.Added(component);
     }
 
     public T? GetComponent<T>() where T : class

@@ -44,8 +44,10 @@ public sealed class Transform
         set
         {
             var normalised = Quaternion.Normalize(value);
-            if (!Same(localRotation, normalised)) Stamp();
+            if (Same(localRotation, normalised)) return;
+            Stamp();
             localRotation = normalised;
+            if (ShapesLayout) LayoutChanges.ElementPose(this);
         }
     }
 
@@ -54,10 +56,15 @@ public sealed class Transform
         get => localScale;
         set
         {
-            if (!Same(localScale, value)) Stamp();
+            if (Same(localScale, value)) return;
+            Stamp();
             localScale = value;
+            if (ShapesLayout) LayoutChanges.ElementPose(this);
         }
     }
+
+    /// <summary>Its object has a <see cref="RectTransform"/>: its scale and rotation are part of a canvas's layout.</summary>
+    internal bool ShapesLayout { get; set; }
 
     public Vector3 Position
     {
@@ -190,7 +197,11 @@ public sealed class Transform
     internal bool LosingChildren { get; set; }
 
     /// <summary>Drops every child marked leaving, in one pass.</summary>
-    internal void DropLeavingChildren() => children.RemoveAll(static child => child.Leaving);
+    internal void DropLeavingChildren()
+    {
+        children.RemoveAll(static child => child.Leaving);
+        LayoutChanges.At(this);
+    }
 
     /// <summary>Whether this transform is other or sits below it.</summary>
     public bool IsChildOf(Transform other)
@@ -208,8 +219,10 @@ public sealed class Transform
         var worldRotation = Rotation;
         var worldScale = LossyScale;
         Parent?.RemoveChild(this);
+        LayoutChanges.At(Parent);
         Parent = parent;
         parent?.children.Add(this);
+        LayoutChanges.At(parent);
         Stamp();
         if (!keepWorldPose) return;
         Position = worldPosition;
@@ -222,12 +235,14 @@ public sealed class Transform
     {
         Parent = parent;
         parent.children.Add(this);
+        LayoutChanges.At(parent);
         Stamp();
     }
 
     internal void DetachFromParent()
     {
         Parent?.RemoveChild(this);
+        LayoutChanges.At(Parent);
         Parent = null;
         Stamp();
     }
@@ -251,6 +266,7 @@ public sealed class Transform
         localRotation = source.localRotation;
         localScale = source.localScale;
         Stamp();
+        if (ShapesLayout) LayoutChanges.ElementPose(this);
     }
 
     /// <summary>

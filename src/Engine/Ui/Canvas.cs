@@ -14,8 +14,30 @@ public sealed class Canvas : Component
     int sortingOrder;
     float pixelsPerUnit = 100f;
     Vector2 size = new(100f, 100f);
+    CanvasRenderMode renderMode = CanvasRenderMode.ScreenSpace;
 
-    public CanvasRenderMode RenderMode { get; set; } = CanvasRenderMode.ScreenSpace;
+    // Grows with every change under the canvas that can move or show an element on it; what is
+    // worked out in the canvas's own space is kept while it stays.
+    long layoutVersion;
+    long scaleVersion = -1;
+    int scaleWidth;
+    int scaleHeight;
+    float scale = 1f;
+    long cornersVersion = -1;
+    Vector2[] corners = [];
+    int cornerCount;
+    float cornerReach;
+
+    public CanvasRenderMode RenderMode
+    {
+        get => renderMode;
+        set
+        {
+            if (renderMode == value) return;
+            renderMode = value;
+            LayoutChanged();
+        }
+    }
 
     /// <summary>Higher orders draw later and are hit first; equal orders keep the order they went live in.</summary>
     public int SortingOrder
@@ -46,6 +68,7 @@ public sealed class Canvas : Component
         set
         {
             size = Guard.NotNegative(value);
+            LayoutChanged();
         }
     }
 
@@ -60,10 +83,15 @@ public sealed class Canvas : Component
     {
         get
         {
-            // Looked up, not registered: layouts built before the scaler goes live already see it.
-            if (RenderMode == CanvasRenderMode.WorldSpace || SceneObject.GetComponent<CanvasScaler>() is not { Enabled: true } scaler) return 1f;
+            if (renderMode == CanvasRenderMode.WorldSpace) return 1f;
             var input = Runtime.Input;
-            return scaler.ScaleFactorFor(new Vector2(input.ScreenWidth, input.ScreenHeight));
+            if (scaleVersion == layoutVersion && scaleWidth == input.ScreenWidth && scaleHeight == input.ScreenHeight) return scale;
+            // Looked up, not registered: layouts built before the scaler goes live already see it.
+            scale = SceneObject.GetComponent<CanvasScaler>() is { Enabled: true } scaler
+                ? scaler.ScaleFactorFor(new Vector2(input.ScreenWidth, input.ScreenHeight))
+                : 1f;
+            (scaleVersion, scaleWidth, scaleHeight) = (layoutVersion, input.ScreenWidth, input.ScreenHeight);
+            return scale;
         }
     }
 
@@ -76,9 +104,62 @@ public sealed class Canvas : Component
         return new UiFrame(rect, rect.Center, Matrix3x2.CreateScale(scale), false);
     }
 
+    /// <summary>Grows whenever something under the canvas changed how its elements lie on it or which are drawn.</summary>
+    internal long LayoutVersion => layoutVersion;
+
+    internal void LayoutChanged() => layoutVersion++;
+
+    /// <summary>
+    /// World canvases: the corners of its drawn elements on the canvas (layout units, each point
+    /// once), worked out again only after something under the canvas changed; reach is the
+    /// farthest of them from the canvas's centre.
+    /// </summary>
+    internal ReadOnlySpan<Vector2> DrawnCorners(out float reach)
+    {
+        if (cornersVersion != layoutVersion) MeasureCorners();
+        reach = cornerReach;
+        return corners.AsSpan(0, cornerCount);
+    }
+
+    void MeasureCorners()
+    {
+        // Taken first: a change made while measuring (a rectangle added on first use) measures again.
+        var version = layoutVersion;
+        cornerCount = 0;
+        cornerReach = 0f;
+        foreach (var element in Elements)
+        {
+            if (element is not Graphic graphic || !(graphic.Color.A > 0f)) continue;
+            if (graphic is Text { Characters.Length: 0 }) continue;
+            // One walk up the layout for both the rectangle and its place on the canvas.
+            var frame = element.RectTransform.Frame();
+            var local = frame.Rect;
+            if (!(local.Width > 0f) || !(local.Height > 0f)) continue;
+            for (var corner = 0; corner < 4; corner++)
+            {
+                var point = new Vector2(corner % 2 == 0 ? local.X : local.X + local.Width, corner < 2 ? local.Y : local.Y + local.Height);
+                AddCorner(Vector2.Transform(point, frame.ToCanvas));
+            }
+        }
+        cornersVersion = version;
+    }
+
+    // A point already kept (a backdrop and its text share corners) would only be projected twice.
+    void AddCorner(Vector2 point)
+    {
+        var bits = (BitConverter.SingleToInt32Bits(point.X), BitConverter.SingleToInt32Bits(point.Y));
+        for (var i = 0; i < cornerCount; i++)
+        {
+            if ((BitConverter.SingleToInt32Bits(corners[i].X), BitConverter.SingleToInt32Bits(corners[i].Y)) == bits) return;
+        }
+        if (cornerCount == corners.Length) Array.Resize(ref corners, Math.Max(8, corners.Length * 2));
+        corners[cornerCount++] = point;
+        cornerReach = MathF.Max(cornerReach, point.Length());
+    }
+
     Rect RectAt(float scale)
     {
-        if (RenderMode == CanvasRenderMode.WorldSpace) return new Rect(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y);
+        if (renderMode == CanvasRenderMode.WorldSpace) return new Rect(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y);
         var input = Runtime.Input;
         return new Rect(0f, 0f, input.ScreenWidth / scale, input.ScreenHeight / scale);
     }
@@ -104,11 +185,11 @@ public sealed class Canvas : Component
         PlacementAlpha = 1f;
     }
 
-    /// <summary>World canvases: half the diagonal of the canvas's rectangle in world units.</summary>
-    internal float WorldHalfDiagonal()
+    /// <summary>World canvases: a distance on the canvas (layout units) in world units, at the largest of its scales.</summary>
+    internal float ToWorldDistance(float layoutDistance)
     {
         var scale = Vector3.Abs(Transform.LossyScale);
-        return size.Length() * 0.5f * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)) / pixelsPerUnit;
+        return layoutDistance * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)) / pixelsPerUnit;
     }
 
     /// <summary>As <see cref="CanvasToWorld"/>, at the canvas's own place, before any placement.</summary>
@@ -120,7 +201,15 @@ public sealed class Canvas : Component
             * Matrix4x4.CreateTranslation(Transform.Position);
     }
 
-    protected internal override void OnEnabled() => Runtime.Ui.Register(this);
+    protected internal override void OnEnabled()
+    {
+        LayoutChanged();
+        Runtime.Ui.Register(this);
+    }
 
-    protected internal override void OnDisabled() => Runtime.Ui.Unregister(this);
+    protected internal override void OnDisabled()
+    {
+        LayoutChanged();
+        Runtime.Ui.Unregister(this);
+    }
 }

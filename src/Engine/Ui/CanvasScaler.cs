@@ -18,7 +18,11 @@ public sealed class CanvasScaler : Component
     public Vector2 ReferenceResolution
     {
         get => referenceResolution;
-        set => referenceResolution = new Vector2(Guard.Positive(value.X, nameof(value)), Guard.Positive(value.Y, nameof(value)));
+        set
+        {
+            referenceResolution = new Vector2(Guard.Positive(value.X, nameof(value)), Guard.Positive(value.Y, nameof(value)));
+            Changed();
+        }
     }
 
     /// <summary>0 scales with the width alone, 1 with the height alone, between blends the two.</summary>
@@ -29,7 +33,13 @@ public sealed class CanvasScaler : Component
         {
             if (!(value >= 0f && value <= 1f)) throw new ArgumentOutOfRangeException(nameof(value), value, "The match lies between 0 and 1.");
             matchWidthOrHeight = value;
+            Changed();
         }
+    }
+
+    void Changed()
+    {
+        if (AttachedObject is { } owner) LayoutChanges.At(owner.Transform);
     }
 
     /// <summary>Screen pixels per layout unit on a screen of this size.</summary>

@@ -7,7 +7,22 @@ public abstract class Graphic : UiElement, IAlphaTarget
     {
     }
 
-    public Color Color { get; set; } = Color.White;
+    public Color Color
+    {
+        get;
+        set
+        {
+            var shown = field.A > 0f;
+            field = value;
+            // Only whether it is drawn at all matters to where its canvas lies on the screen.
+            if (shown != value.A > 0f) DrawnChanged();
+        }
+    } = Color.White;
+
+    private protected void DrawnChanged()
+    {
+        if (AttachedObject is { } owner) LayoutChanges.At(owner.Transform);
+    }
 
     /// <summary>The colour's alpha, for fades driven by animation clips.</summary>
     public float Alpha

@@ -27,33 +27,33 @@ public sealed class RectTransform : Component
     public Vector2 AnchorMin
     {
         get => anchorMin;
-        set => anchorMin = value;
+        set => Set(ref anchorMin, value);
     }
 
     public Vector2 AnchorMax
     {
         get => anchorMax;
-        set => anchorMax = value;
+        set => Set(ref anchorMax, value);
     }
 
     public Vector2 AnchoredPosition
     {
         get => anchoredPosition;
-        set => anchoredPosition = value;
+        set => Set(ref anchoredPosition, value);
     }
 
     /// <summary>Size minus the size of the anchor rectangle.</summary>
     public Vector2 SizeDelta
     {
         get => sizeDelta;
-        set => sizeDelta = value;
+        set => Set(ref sizeDelta, value);
     }
 
     /// <summary>The point scaling and rotation turn about, as fractions of the element's own size.</summary>
     public Vector2 Pivot
     {
         get => pivot;
-        set => pivot = value;
+        set => Set(ref pivot, value);
     }
 
     /// <summary>Bottom-left corner relative to the bottom-left of the anchor rectangle; setting it keeps OffsetMax.</summary>
@@ -63,8 +63,8 @@ public sealed class RectTransform : Component
         set
         {
             var max = OffsetMax;
-            sizeDelta = max - value;
-            anchoredPosition = value + sizeDelta * pivot;
+            Set(ref sizeDelta, max - value);
+            Set(ref anchoredPosition, value + sizeDelta * pivot);
         }
     }
 
@@ -75,8 +75,8 @@ public sealed class RectTransform : Component
         set
         {
             var min = OffsetMin;
-            sizeDelta = value - min;
-            anchoredPosition = min + sizeDelta * pivot;
+            Set(ref sizeDelta, value - min);
+            Set(ref anchoredPosition, min + sizeDelta * pivot);
         }
     }
 
@@ -87,14 +87,14 @@ public sealed class RectTransform : Component
     public float Width
     {
         get => Rect.Width;
-        set => sizeDelta.X = Guard.Finite(value) - AnchorSpan().X;
+        set => Set(ref sizeDelta, sizeDelta with { X = Guard.Finite(value) - AnchorSpan().X });
     }
 
     /// <summary>Rectangle height; setting it changes SizeDelta and keeps the pivot in place.</summary>
     public float Height
     {
         get => Rect.Height;
-        set => sizeDelta.Y = Guard.Finite(value) - AnchorSpan().Y;
+        set => Set(ref sizeDelta, sizeDelta with { Y = Guard.Finite(value) - AnchorSpan().Y });
     }
 
     /// <summary>
@@ -114,7 +114,7 @@ public sealed class RectTransform : Component
             var parent = ParentFrame();
             if (!Matrix3x2.Invert(parent.ToCanvas, out var canvasToParent)) return;
             var wanted = Vector2.Transform(new Vector2(value.X, value.Y), canvasToParent);
-            anchoredPosition += wanted - PivotPoint(RectIn(parent.Rect));
+            Set(ref anchoredPosition, anchoredPosition + (wanted - PivotPoint(RectIn(parent.Rect))));
         }
     }
 
@@ -130,7 +130,7 @@ public sealed class RectTransform : Component
         {
             var parent = ParentFrame();
             var wanted = parent.PivotPoint + new Vector2(value.X, value.Y);
-            anchoredPosition += wanted - PivotPoint(RectIn(parent.Rect));
+            Set(ref anchoredPosition, anchoredPosition + (wanted - PivotPoint(RectIn(parent.Rect))));
         }
     }
 
@@ -198,6 +198,15 @@ public sealed class RectTransform : Component
             if (element is not null) return element.Frame();
         }
         return UiFrame.Detached;
+    }
+
+    // Bit for bit, so a write of the same value (an animation holding still) keeps what the canvas worked out.
+    void Set(ref Vector2 field, Vector2 value)
+    {
+        if (BitConverter.SingleToInt32Bits(field.X) == BitConverter.SingleToInt32Bits(value.X)
+            && BitConverter.SingleToInt32Bits(field.Y) == BitConverter.SingleToInt32Bits(value.Y)) return;
+        field = value;
+        if (AttachedObject is { } owner) LayoutChanges.At(owner.Transform);
     }
 
     Vector2 AnchorSpan() => (anchorMax - anchorMin) * ParentRect.Size;

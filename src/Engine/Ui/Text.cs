@@ -22,7 +22,12 @@ public sealed class Text : Graphic
     public string Value
     {
         get => value ??= new string(written, 0, writtenLength);
-        set => this.value = value ?? throw new ArgumentNullException(nameof(value));
+        set
+        {
+            var wasEmpty = Characters.IsEmpty;
+            this.value = value ?? throw new ArgumentNullException(nameof(value));
+            if (wasEmpty != (value.Length == 0)) DrawnChanged();
+        }
     }
 
     /// <summary>The characters shown, without making a string of them.</summary>
@@ -34,10 +39,12 @@ public sealed class Text : Graphic
     /// </summary>
     public void SetCharacters(ReadOnlySpan<char> characters)
     {
+        var wasEmpty = Characters.IsEmpty;
         if (characters.Length > written.Length) written = new char[Math.Max(characters.Length, 2 * written.Length)];
         characters.CopyTo(written);
         writtenLength = characters.Length;
         value = null;
+        if (wasEmpty != characters.IsEmpty) DrawnChanged();
     }
 
     /// <summary>Height of a line in layout units.</summary>

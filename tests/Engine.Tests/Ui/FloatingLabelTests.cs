@@ -197,6 +197,102 @@ public class FloatingLabelTests : UiTestBase
         Assert.False(LabelPlacement.Overlaps(obstacle.ScreenRect, new Rect(-50f, -50f, 100f, 100f)));
     }
 
+    /// <summary>
+    /// A label as <see cref="Label"/> with a tag (a text element) sticking out of its board's top
+    /// right, so that hiding, moving or shaping either changes the label's rectangle.
+    /// </summary>
+    (FloatingLabel Label, RectTransform Board, Text Tag) TaggedLabel(Vector3 world)
+    {
+        var label = Label(world);
+        var board = label.Transform.GetChild(0).SceneObject.GetComponent<RectTransform>()!;
+        var tag = Element("Tag", board.Transform, new Rect(80f, 40f, 40f, 20f)).SceneObject.AddComponent<Text>(t => t.Value = "5");
+        return (label, board, tag);
+    }
+
+    public static TheoryData<string> LayoutChanges => new()
+    {
+        "tag moved", "board resized", "board scaled", "board turned", "tag hidden", "tag disabled", "tag faded out",
+        "tag emptied", "tag moved off the canvas", "element added", "tag given a canvas of its own", "canvas resized",
+    };
+
+    static void Change(string change, FloatingLabel label, RectTransform board, Text tag)
+    {
+        switch (change)
+        {
+            case "tag moved": tag.RectTransform.AnchoredPosition += new Vector2(30f, 0f); break;
+            case "board resized": board.SizeDelta = new Vector2(40f, 0f); break;
+            case "board scaled": board.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f); break;
+            case "board turned": board.Transform.SetLocalEulerAngles(new Vector3(0f, 0f, 30f)); break;
+            case "tag hidden": tag.SceneObject.SetActive(false); break;
+            case "tag disabled": tag.Enabled = false; break;
+            case "tag faded out": tag.Alpha = 0f; break;
+            case "tag emptied": tag.Value = ""; break;
+            case "tag moved off the canvas": tag.Transform.SetParent(null); break;
+            case "element added": label.Runtime.CreateObject("Far", board.Transform).AddComponent<Image>(); break;
+            case "tag given a canvas of its own": tag.SceneObject.AddComponent<Canvas>(c => c.RenderMode = CanvasRenderMode.WorldSpace); break;
+            case "canvas resized": label.SceneObject.GetComponent<Canvas>()!.Size = new Vector2(140f, 50f); break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(LayoutChanges))]
+    public void A_label_measured_before_a_change_under_its_canvas_measures_as_one_built_with_the_change(string change)
+    {
+        Setup();
+        var (label, board, tag) = TaggedLabel(new Vector3(-1f, 0f, 10f));
+        Tick();
+        var before = label.AnchoredRect;
+        Change(change, label, board, tag);
+        Tick();
+
+        var built = TaggedLabel(new Vector3(-1f, 0f, 10f));
+        Change(change, built.Label, built.Board, built.Tag);
+        Tick();
+
+        Assert.NotEqual(before, label.AnchoredRect);
+        Assert.Equal(built.Label.AnchoredRect, label.AnchoredRect);
+    }
+
+    [Fact]
+    public void A_label_whose_drawn_corners_reach_far_past_its_canvas_is_measured_where_they_are_on_screen()
+    {
+        Setup();
+        // The canvas sits far off the view's left edge; its one element reaches back onto the screen.
+        var label = Label(new Vector3(-30f, 0f, 10f));
+        var board = label.Transform.GetChild(0).SceneObject.GetComponent<RectTransform>()!;
+        board.AnchoredPosition = new Vector2(3000f, 0f);
+        Tick();
+
+        Assert.True(label.OnScreen);
+        Assert.True(LabelPlacement.Overlaps(label.AnchoredRect, Runtime.Layout.Screen));
+    }
+
+    [Fact]
+    public void A_HUD_rectangle_follows_its_parents_the_canvas_scaler_and_the_screen_size()
+    {
+        Setup();
+        var panel = Element("Panel", hud.Transform, new Rect(100f, 100f, 200f, 100f));
+        var obstacle = Element("Obstacle", panel.Transform, new Rect(0f, 0f, 50f, 50f)).SceneObject.AddComponent<ScreenObstacle>();
+        Tick();
+        Assert.Equal(new Rect(100f, 100f, 50f, 50f), obstacle.ScreenRect);
+
+        panel.AnchoredPosition = new Vector2(150f, 100f);
+        Tick();
+        Assert.Equal(new Rect(150f, 100f, 50f, 50f), obstacle.ScreenRect);
+
+        var scaler = hud.SceneObject.AddComponent<CanvasScaler>(s => s.ReferenceResolution = new Vector2(270f, 480f));
+        Tick();
+        Near(new Rect(300f, 200f, 100f, 100f), obstacle.ScreenRect);
+
+        Host.Input.ScreenSize = new Vector2(1080f, 1920f);
+        Tick();
+        Near(new Rect(600f, 400f, 200f, 200f), obstacle.ScreenRect);
+
+        scaler.Enabled = false;
+        Tick();
+        Assert.Equal(new Rect(150f, 100f, 50f, 50f), obstacle.ScreenRect);
+    }
+
     public static TheoryData<string, Rect, Rect[], float, float, bool> Placements => new()
     {
         // name, label, blocked, expected move x, y, fits (safe area 0..540 × 0..960)

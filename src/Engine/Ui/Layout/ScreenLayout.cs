@@ -16,8 +16,8 @@ public sealed class ScreenLayout
     /// <summary>Below this alpha a label counts as hidden.</summary>
     public const float ShownAlpha = 0.5f;
 
-    /// <summary>How far past its canvas's rectangle a label's drawn elements may reach, as a multiple of the rectangle's half-diagonal.</summary>
-    const float CullReach = 4f;
+    /// <summary>Room added to the sphere round a label's drawn corners before it is culled, for rounding (world units, and a share of its radius).</summary>
+    const float CullSlack = 1e-3f;
 
     readonly RenderList<FloatingLabel> labels = new();
     readonly RenderList<ScreenObstacle> obstacles = new();
@@ -125,7 +125,7 @@ public sealed class ScreenLayout
         blockedCount = 0;
         foreach (var obstacle in obstacles)
         {
-            var rect = obstacle.Rect.Canvas is { RenderMode: CanvasRenderMode.ScreenSpace } ? obstacle.Rect.ScreenRect() : default;
+            var rect = obstacle.CanvasRect();
             if (!(rect.Width > 0f) || !(rect.Height > 0f))
             {
                 obstacle.ScreenRect = default;
@@ -139,7 +139,7 @@ public sealed class ScreenLayout
     void PlaceLabel(FloatingLabel label, Camera? camera, float deltaTime)
     {
         var canvas = label.Canvas;
-        if (camera is null || canvas is not { RenderMode: CanvasRenderMode.WorldSpace } || FarOffScreen(canvas, camera)
+        if (camera is null || canvas is not { RenderMode: CanvasRenderMode.WorldSpace }
             || !TryMeasure(canvas, camera, projection, out var rect) || !LabelPlacement.Overlaps(rect, Screen))
         {
             label.OnScreen = false;
@@ -186,13 +186,6 @@ public sealed class ScreenLayout
         canvas.PlacementAlpha = label.Alpha;
     }
 
-    /// <summary>
-    /// A label whose canvas, grown <see cref="CullReach"/> times over, lies wholly off the view
-    /// cannot be on the screen: it is not measured. A label's drawn elements lie well within that.
-    /// </summary>
-    bool FarOffScreen(Canvas canvas, Camera camera) =>
-        projection.SphereOffScreen(canvas.Transform.Position, CullReach * canvas.WorldHalfDiagonal(), camera.Near);
-
     static bool OverlapsAny(in Rect rect, ReadOnlySpan<Rect> others)
     {
         foreach (var other in others)
@@ -212,39 +205,30 @@ public sealed class ScreenLayout
         return (view.Right * move.X + view.Up * move.Y) / pixelsPerWorldUnit;
     }
 
-    /// <summary>The screen bounds of the canvas's drawn elements; false when nothing is drawn or a corner is behind the camera.</summary>
+    /// <summary>
+    /// The screen bounds of the canvas's drawn elements; false when nothing is drawn, a corner is
+    /// behind the camera, or the sphere round every corner lies wholly off the view (then none of
+    /// it can be on the screen, and it is not projected).
+    /// </summary>
     static bool TryMeasure(Canvas canvas, Camera camera, in ScreenProjection projection, out Rect rect)
     {
+        rect = default;
+        var corners = canvas.DrawnCorners(out var reach);
+        if (corners.IsEmpty) return false;
+        var radius = canvas.ToWorldDistance(reach) * (1f + CullSlack) + CullSlack;
+        if (projection.SphereOffScreen(canvas.Transform.Position, radius, camera.Near)) return false;
         var toView = projection.ViewOf(canvas.AnchoredToWorld(camera.Transform.Rotation));
         var min = new Vector2(float.PositiveInfinity);
         var max = new Vector2(float.NegativeInfinity);
-        var any = false;
-        foreach (var element in canvas.Elements)
+        foreach (var onCanvas in corners)
         {
-            if (element is not Graphic graphic || !(graphic.Color.A > 0f)) continue;
-            if (graphic is Text { Characters.Length: 0 }) continue;
-            // One walk up the layout for both the rectangle and its place on the canvas.
-            var frame = element.RectTransform.Frame();
-            var local = frame.Rect;
-            if (!(local.Width > 0f) || !(local.Height > 0f)) continue;
-            var toCanvas = frame.ToCanvas;
-            for (var corner = 0; corner < 4; corner++)
-            {
-                var point = new Vector2(corner % 2 == 0 ? local.X : local.X + local.Width, corner < 2 ? local.Y : local.Y + local.Height);
-                var onCanvas = Vector2.Transform(point, toCanvas);
-                var screen = projection.ViewToScreen(Vector3.Transform(new Vector3(onCanvas, 0f), toView));
-                if (!(screen.Z > camera.Near))
-                {
-                    rect = default;
-                    return false;
-                }
-                min = Vector2.Min(min, new Vector2(screen.X, screen.Y));
-                max = Vector2.Max(max, new Vector2(screen.X, screen.Y));
-            }
-            any = true;
+            var screen = projection.ViewToScreen(Vector3.Transform(new Vector3(onCanvas, 0f), toView));
+            if (!(screen.Z > camera.Near)) return false;
+            min = Vector2.Min(min, new Vector2(screen.X, screen.Y));
+            max = Vector2.Max(max, new Vector2(screen.X, screen.Y));
         }
-        rect = any ? Rect.FromMinMax(min, max) : default;
-        return any && max.X > min.X && max.Y > min.Y;
+        rect = Rect.FromMinMax(min, max);
+        return max.X > min.X && max.Y > min.Y;
     }
 
     /// <summary>The screen bounds of a focus's box; empty when a corner is behind the camera.</summary>

@@ -8,6 +8,13 @@ namespace FruitShop.Engine;
 public sealed class ScreenObstacle : Component
 {
     RectTransform? rect;
+    // Its rectangle on the canvas as last worked out, kept while nothing under the canvas and not
+    // the screen's size changed.
+    Canvas? canvas;
+    long canvasVersion = -1;
+    int screenWidth;
+    int screenHeight;
+    Rect canvasRect;
 
     /// <summary>What it is, for reports: "hud", "button", "joystick"...</summary>
     public string Kind { get; set; } = "hud";
@@ -20,7 +27,25 @@ public sealed class ScreenObstacle : Component
 
     internal RectTransform Rect => rect ??= SceneObject.GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
 
-    protected internal override void OnEnabled() => Runtime.Layout.Add(this);
+    /// <summary>Its rectangle in screen pixels as drawn on its screen canvas; empty on a world canvas or none.</summary>
+    internal Rect CanvasRect()
+    {
+        var input = Runtime.Input;
+        if (canvas is not null && canvasVersion == canvas.LayoutVersion && screenWidth == input.ScreenWidth && screenHeight == input.ScreenHeight) return canvasRect;
+        // Any move to another canvas, or a canvas added on the way, changes the old one's version too.
+        var element = Rect;
+        canvas = element.Canvas;
+        var version = canvas?.LayoutVersion ?? -1;
+        canvasRect = canvas is { RenderMode: CanvasRenderMode.ScreenSpace } ? element.ScreenRect() : default;
+        (canvasVersion, screenWidth, screenHeight) = (version, input.ScreenWidth, input.ScreenHeight);
+        return canvasRect;
+    }
+
+    protected internal override void OnEnabled()
+    {
+        canvas = null;
+        Runtime.Layout.Add(this);
+    }
 
     protected internal override void OnDisabled()
     {

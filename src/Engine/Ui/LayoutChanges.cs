@@ -1,0 +1,50 @@
+namespace FruitShop.Engine;
+
+/// <summary>
+/// Where the scene tells a canvas that something under it changed how its elements lie on it or
+/// which of them are drawn: the canvas then works out again what it keeps in its own space.
+/// </summary>
+internal static class LayoutChanges
+{
+    /// <summary>Tells the canvas at or above from (the nearest one) that its layout changed.</summary>
+    public static void At(Transform? from)
+    {
+        for (var t = from; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<Canvas>() is not { } canvas) continue;
+            canvas.LayoutChanged();
+            return;
+        }
+    }
+
+    /// <summary>An element's scale or rotation shapes its canvas's layout; a canvas's own pose plays no part in it.</summary>
+    public static void ElementPose(Transform transform)
+    {
+        if (transform.SceneObject.GetComponent<Canvas>() is null) At(transform.Parent);
+    }
+
+    /// <summary>An element shown or hidden changes what its canvas draws.</summary>
+    public static void Live(Component component)
+    {
+        if (component is UiElement) At(component.Transform);
+    }
+
+    /// <summary>A canvas, scaler or element rectangle added changes the layout of the canvas it joins (and a canvas, of the one it leaves).</summary>
+    public static void Added(Component component)
+    {
+        switch (component)
+        {
+            case RectTransform:
+                component.Transform.ShapesLayout = true;
+                At(component.Transform);
+                break;
+            case Canvas:
+                At(component.Transform.Parent);
+                At(component.Transform);
+                break;
+            case CanvasScaler:
+                At(component.Transform);
+                break;
+        }
+    }
+}
