@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using FruitShop.Content;
 using FruitShop.Game;
@@ -53,35 +54,48 @@ internal static class CoinBenchmark
     /// The first burst of count coins in a fresh shop against the second, with the pool grown
     /// ahead to count first, as content that can launch that many grows it at its start (the time
     /// the growing took is printed with it); and the first burst of a fresh shop whose pool grows
-    /// as the burst takes clones, for comparison.
+    /// as the burst takes clones, for comparison. Medians of several fresh shops, the spread of one
+    /// burst being a good part of its cost on a busy machine.
     /// </summary>
     static void FirstAndSecondBurst(TextWriter output, bool world, int count)
     {
-        double grownAhead;
-        (double Launch, double Flight, double Landing) first, second, unprepared;
-        using (var game = new ShopGame())
+        const int Shops = 5;
+        var grownAhead = new List<double>();
+        var first = new List<double>();
+        var second = new List<double>();
+        var unprepared = new List<double>();
+        for (var shop = 0; shop < Shops; shop++)
         {
-            for (var i = 0; i < SettleFrames; i++) game.Frame();
-            var launcher = new CoinLauncher(game, world);
-            var clock = System.Diagnostics.Stopwatch.StartNew();
-            Pool.GetPool(launcher.Template).GrowTo(count);
-            grownAhead = clock.Elapsed.TotalMilliseconds;
-            // The pool takes its new clones home in its next frame step, as after a start.
-            game.Frame();
-            first = launcher.Burst(count);
-            // Both bursts start from a settled pool, every coin back home.
-            for (var i = 0; i < SettleFrames; i++) game.Frame();
-            second = launcher.Burst(count);
-        }
-        using (var game = new ShopGame())
-        {
-            for (var i = 0; i < SettleFrames; i++) game.Frame();
-            unprepared = new CoinLauncher(game, world).Burst(count);
+            using (var game = new ShopGame())
+            {
+                for (var i = 0; i < SettleFrames; i++) game.Frame();
+                var launcher = new CoinLauncher(game, world);
+                var clock = System.Diagnostics.Stopwatch.StartNew();
+                Pool.GetPool(launcher.Template).GrowTo(count);
+                grownAhead.Add(clock.Elapsed.TotalMilliseconds);
+                // The pool takes its new clones home in its next frame step, as after a start.
+                game.Frame();
+                first.Add(launcher.Burst(count).Launch);
+                // Both bursts start from a settled pool, every coin back home.
+                for (var i = 0; i < SettleFrames; i++) game.Frame();
+                second.Add(launcher.Burst(count).Launch);
+            }
+            using (var game = new ShopGame())
+            {
+                for (var i = 0; i < SettleFrames; i++) game.Frame();
+                unprepared.Add(new CoinLauncher(game, world).Burst(count).Launch);
+            }
         }
         var kind = world ? "world" : "UI";
-        output.WriteLine($"  {kind} coins {count}, a fresh shop: launch frame, first burst {first.Launch:0.000} and second {second.Launch:0.000} " +
-            $"(landing {first.Landing:0.000} / {second.Landing:0.000}), the pool grown ahead to {count} in {grownAhead:0.0} ms; " +
-            $"not grown ahead, the first burst {unprepared.Launch:0.000}");
+        output.WriteLine($"  {kind} coins {count}, {Shops} fresh shops, medians: launch frame, first burst {Median(first):0.000} and second {Median(second):0.000} " +
+            $"(first shop {first[0]:0.000} / {second[0]:0.000}), the pool grown ahead to {count} in {Median(grownAhead):0.0} ms; " +
+            $"not grown ahead, the first burst {Median(unprepared):0.000}");
+    }
+
+    static double Median(List<double> values)
+    {
+        values.Sort();
+        return values[values.Count / 2];
     }
 
     /// <summary>Launches coins of one kind from the cart towards the coin counter (UI) or a point beside the cart (world).</summary>
@@ -153,6 +167,9 @@ internal static class CoinBenchmark
             return sample;
         }
 
+        // Compiled optimised at once: the driver's own loop must not be compiled inside a measured
+        // burst (its loop would otherwise switch to optimised code in the middle of one).
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         void Launch(int count)
         {
             var cart = PlayerController.Of(game.Runtime)!.Transform.Position;

@@ -226,6 +226,17 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Clones the component's object and returns the matching component of the copy.</summary>
     public T Clone<T>(T component, Transform? parent = null) where T : Component => Objects.Clone(component, parent);
 
+    /// <summary>
+    /// Marks the components under sceneObject that have no start step as started, so that
+    /// enabling them later registers their updates at once: a pool does it to each new clone, so
+    /// that a clone's first use costs what every later use does.
+    /// </summary>
+    public void SkipEmptyStarts(SceneObject sceneObject)
+    {
+        ArgumentNullException.ThrowIfNull(sceneObject);
+        Lifecycle.SkipEmptyStarts(sceneObject);
+    }
+
     /// <summary>The object tests as destroyed at once and gets no further calls; it leaves the hierarchy at the end of the frame.</summary>
     public void Destroy(SceneObject sceneObject) => Objects.Destroy(sceneObject);
 

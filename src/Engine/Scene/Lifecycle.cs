@@ -79,6 +79,26 @@ internal sealed class Lifecycle(GameRuntime runtime)
         RunDestroySteps(sceneObject);
     }
 
+    /// <summary>
+    /// Counts the components under sceneObject whose types have no start step as started (and
+    /// registers the live ones now): their start would do nothing, and from then on each enable
+    /// registers them at once instead of queueing them for the next flush.
+    /// </summary>
+    public void SkipEmptyStarts(SceneObject sceneObject)
+    {
+        var components = sceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            ref var state = ref component.State;
+            if (state.Started || TypeCallbacks.Of(component.GetType()).Start) continue;
+            state.Started = true;
+            if (state.Live) Register(component);
+        }
+        var children = sceneObject.Transform.Children;
+        for (var i = 0; i < children.Count; i++) SkipEmptyStarts(children[i].SceneObject);
+    }
+
     public void FlushStarts()
     {
         if (flushingStarts) return;

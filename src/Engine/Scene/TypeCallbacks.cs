@@ -4,8 +4,8 @@ using System.Reflection;
 
 namespace FruitShop.Engine;
 
-/// <summary>Which update steps a component type overrides, resolved once per type.</summary>
-internal readonly record struct TypeCallbacks(bool Physics, bool Frame, bool Late)
+/// <summary>Which update steps (and whether the start step) a component type overrides, resolved once per type.</summary>
+internal readonly record struct TypeCallbacks(bool Physics, bool Frame, bool Late, bool Start)
 {
     static readonly ConcurrentDictionary<Type, TypeCallbacks> Cache = new();
 
@@ -15,7 +15,8 @@ internal readonly record struct TypeCallbacks(bool Physics, bool Frame, bool Lat
         var callbacks = new TypeCallbacks(
             Overrides(type, nameof(Component.OnPhysicsStep)),
             Overrides(type, nameof(Component.OnFrame)),
-            Overrides(type, nameof(Component.OnLateFrame)));
+            Overrides(type, nameof(Component.OnLateFrame)),
+            Overrides(type, nameof(Component.OnStart)));
         return Cache.GetOrAdd(type, callbacks);
     }
 

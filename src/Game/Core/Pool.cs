@@ -12,6 +12,7 @@ public sealed class Pool : Component
     readonly List<PooledBehaviour> disabledObjects = [];
     readonly List<Transform> homecoming = [];
     readonly List<Animation> animations = [];
+    readonly List<PooledBehaviour> growing = [];
     PooledBehaviour? template;
 
     PooledBehaviour Template => template ?? throw new InvalidOperationException($"'{Name}' was not built by Pool.GetPool.");
@@ -45,11 +46,14 @@ public sealed class Pool : Component
         while (objects.Count > 0)
         {
             var instance = objects.Dequeue();
+            instance.Queued = false;
             // Destroyed along with a parent it was returned under: skip it.
             if (instance.Exists()) return (T)instance;
         }
         GrowPool(GrowthStep(Template));
-        return (T)objects.Dequeue();
+        var grown = objects.Dequeue();
+        grown.Queued = false;
+        return (T)grown;
     }
 
     int reserved;
@@ -84,12 +88,20 @@ public sealed class Pool : Component
             clone.OnDestroyEvent = () => AddObjectToAvailable(clone);
             clone.ObjectInitiated();
             PrepareClips(clone);
+            Runtime.SkipEmptyStarts(clone.SceneObject);
+            growing.Add(clone);
+        }
+        // All live at once before any is parked: every list a live clone joins (updates, drawing,
+        // the scene's roots) is then grown to hold them all, so a first burst grows none of them.
+        foreach (var clone in growing)
+        {
             // A clone normally returns itself here, through its when-disabled step.
             clone.SceneObject.SetActive(false);
-            if (objects.Contains(clone)) continue;
+            if (clone.Queued) continue;
             Runtime.Log.Warning($"{Name}: '{clone.Name}' did not return when deactivated (inactive template?); queued directly.");
             AddObjectToAvailable(clone);
         }
+        growing.Clear();
     }
 
     // A clone's clips are bound as it is made, so that its first use allocates nothing.
@@ -105,6 +117,7 @@ public sealed class Pool : Component
         ArgumentNullException.ThrowIfNull(instance);
         disabledObjects.Add(instance);
         objects.Enqueue(instance);
+        instance.Queued = true;
     }
 
     /// <summary>Destroys the returned instances not yet moved home, then the pool with everything under it.</summary>
@@ -137,6 +150,9 @@ public sealed class Pool : Component
     internal static Pool Build(PooledBehaviour template, int warmupCount)
     {
         var pool = template.Runtime.CreateObject("Pool-" + template.Name).AddComponent<Pool>(p => p.template = template);
+        // Updated from now on, as its clones are: a pool built and used in one frame still takes
+        // its frame step before the clones it hands out, so one that lands goes home a frame later.
+        template.Runtime.SkipEmptyStarts(pool.SceneObject);
         pool.GrowPool(warmupCount);
         return pool;
     }

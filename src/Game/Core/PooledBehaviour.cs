@@ -20,6 +20,9 @@ public abstract class PooledBehaviour : Component, IPooledObject
 
     public int InitialPoolSize => initialPoolSize;
 
+    /// <summary>In its pool's queue, waiting to be handed out.</summary>
+    internal bool Queued { get; set; }
+
     /// <summary>Called once per clone, right after cloning: the place to cache parts.</summary>
     public virtual void ObjectInitiated() { }
 
