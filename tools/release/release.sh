@@ -5,6 +5,8 @@
 # Each is self-contained (the runtime inside) and named with the version from Directory.Build.props.
 # How each platform is compiled lives in src/Desktop's project file, not here: this script only
 # publishes and packs.
+# Needs: the .NET SDK; for linux-x64 also a C compiler and linker (clang, or else gcc), since that
+# one is compiled to native code whole (on Debian or Ubuntu: apt-get install clang).
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 here=tools/release
@@ -16,6 +18,13 @@ for rid in "${rids[@]}"; do
     linux-x64 | win-x64 | osx-arm64 | osx-x64) ;;
     *) echo "release: no package is made for '$rid' (linux-x64, win-x64, osx-arm64, osx-x64)" >&2; exit 2 ;;
   esac
+done
+
+for rid in "${rids[@]}"; do
+  if [ "$rid" = linux-x64 ] && ! command -v clang > /dev/null && ! command -v gcc > /dev/null; then
+    echo "release: linux-x64 is compiled to native code and needs clang (or gcc) on the PATH: apt-get install clang" >&2
+    exit 2
+  fi
 done
 
 version="$(dotnet msbuild src/Desktop -getProperty:Version)"

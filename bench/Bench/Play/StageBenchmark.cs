@@ -53,26 +53,28 @@ internal static class StageBenchmark
         }
     }
 
-    static void Report(TextWriter output, string name, IReadOnlyList<string> programs, List<double>[] times, bool start)
+    // The coins at the end show that every program played the same game (they differ if one plays differently).
+    static void Report(TextWriter output, string name, IReadOnlyList<string> programs, List<ProgramRun.Result>[] runs, bool start)
     {
         for (var p = 0; p < programs.Count; p++)
         {
-            var sorted = times[p].Order().ToArray();
+            var sorted = runs[p].Select(static run => run.Seconds).Order().ToArray();
             var (best, median) = (sorted[0], sorted[sorted.Length / 2]);
             var pace = start ? "" : $", {SessionSeconds / best:0}× real time (median {SessionSeconds / median:0}×)";
-            output.WriteLine($"    {name,-28} {Path.GetFileName(Path.GetDirectoryName(programs[p])),-16} {best:0.000} s (median {median:0.000}){pace}");
+            var coins = string.Join("/", runs[p].Select(static run => run.Coins).Distinct());
+            output.WriteLine($"    {name,-28} {Path.GetFileName(Path.GetDirectoryName(programs[p])),-16} {best:0.000} s (median {median:0.000}){pace}, coins {coins}");
         }
     }
 
     /// <summary>Runs of every program in turn, repeats times over.</summary>
-    static List<double>[] Times(IReadOnlyList<string> programs, DirectoryInfo folder, Action<IPreferenceStore> save, string[] args, int repeats, int? core)
+    static List<ProgramRun.Result>[] Times(IReadOnlyList<string> programs, DirectoryInfo folder, Action<IPreferenceStore> save, string[] args, int repeats, int? core)
     {
-        var times = programs.Select(static _ => new List<double>()).ToArray();
+        var runs = programs.Select(static _ => new List<ProgramRun.Result>()).ToArray();
         for (var run = 0; run < repeats; run++)
         {
-            for (var p = 0; p < programs.Count; p++) times[p].Add(ProgramRun.Run(programs[p], folder.FullName, save, args, core: core).Seconds);
+            for (var p = 0; p < programs.Count; p++) runs[p].Add(ProgramRun.Run(programs[p], folder.FullName, save, args, core: core));
         }
-        return times;
+        return runs;
     }
 
     static void Record(Stage stage, string path)
