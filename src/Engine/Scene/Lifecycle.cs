@@ -28,7 +28,7 @@ internal sealed class Lifecycle(GameRuntime runtime)
     public void OnComponentEnabledChanged(Component component)
     {
         // A scaler counts while merely enabled, live or not.
-        if (component is CanvasScaler) LayoutChanges.At(component.Transform);
+        if (component is CanvasScaler) LayoutChanges.Shaped(component.Transform);
         if (component.State.Destroyed || !component.State.Created) return;
         if (component.Enabled) TryGoLive(component);
         else GoDead(component);

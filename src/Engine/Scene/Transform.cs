@@ -14,6 +14,7 @@ public sealed class Transform
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
     long poseStamp;
+    long layoutStamp;
     WorldPose world = WorldPose.Unknown;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
@@ -65,6 +66,22 @@ public sealed class Transform
 
     /// <summary>Its object has a <see cref="RectTransform"/>: its scale and rotation are part of a canvas's layout.</summary>
     internal bool ShapesLayout { get; set; }
+
+    /// <summary>
+    /// Grows whenever the layout frame of this transform's element may have changed: this one or
+    /// one above it was shaped (<see cref="LayoutChanges.Shaped"/>) or re-parented.
+    /// </summary>
+    internal long LayoutStamp
+    {
+        get
+        {
+            var stamp = layoutStamp;
+            for (var above = Parent; above is not null; above = above.Parent) stamp = Math.Max(stamp, above.layoutStamp);
+            return stamp;
+        }
+    }
+
+    internal void StampLayout() => layoutStamp = SceneObject.Runtime.NextPoseStamp();
 
     public Vector3 Position
     {
@@ -222,7 +239,7 @@ public sealed class Transform
         LayoutChanges.At(Parent);
         Parent = parent;
         parent?.children.Add(this);
-        LayoutChanges.At(parent);
+        LayoutChanges.Shaped(this);
         Stamp();
         if (!keepWorldPose) return;
         Position = worldPosition;
@@ -235,7 +252,7 @@ public sealed class Transform
     {
         Parent = parent;
         parent.children.Add(this);
-        LayoutChanges.At(parent);
+        LayoutChanges.Shaped(this);
         Stamp();
     }
 

@@ -35,7 +35,7 @@ public sealed class Canvas : Component
         {
             if (renderMode == value) return;
             renderMode = value;
-            LayoutChanged();
+            Reshaped();
         }
     }
 
@@ -68,7 +68,7 @@ public sealed class Canvas : Component
         set
         {
             size = Guard.NotNegative(value);
-            LayoutChanged();
+            Reshaped();
         }
     }
 
@@ -108,6 +108,13 @@ public sealed class Canvas : Component
     internal long LayoutVersion => layoutVersion;
 
     internal void LayoutChanged() => layoutVersion++;
+
+    // The canvas's own settings are the frame of everything on it.
+    void Reshaped()
+    {
+        LayoutChanged();
+        AttachedObject?.Transform.StampLayout();
+    }
 
     /// <summary>
     /// World canvases: the corners of its drawn elements on the canvas (layout units, each point
@@ -203,13 +210,13 @@ public sealed class Canvas : Component
 
     protected internal override void OnEnabled()
     {
-        LayoutChanged();
+        Reshaped();
         Runtime.Ui.Register(this);
     }
 
     protected internal override void OnDisabled()
     {
-        LayoutChanged();
+        Reshaped();
         Runtime.Ui.Unregister(this);
     }
 }

@@ -39,7 +39,7 @@ public sealed class CanvasScaler : Component
 
     void Changed()
     {
-        if (AttachedObject is { } owner) LayoutChanges.At(owner.Transform);
+        if (AttachedObject is { } owner) LayoutChanges.Shaped(owner.Transform);
     }
 
     /// <summary>Screen pixels per layout unit on a screen of this size.</summary>

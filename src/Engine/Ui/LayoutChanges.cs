@@ -17,10 +17,21 @@ internal static class LayoutChanges
         }
     }
 
+    /// <summary>
+    /// What makes the frame of node and of everything below it changed (its rectangle, scale or
+    /// rotation, its parent, a canvas or scaler on it): stamped on node, for what depends on the
+    /// chain above an element alone, and told to the canvas.
+    /// </summary>
+    public static void Shaped(Transform node)
+    {
+        node.StampLayout();
+        At(node);
+    }
+
     /// <summary>An element's scale or rotation shapes its canvas's layout; a canvas's own pose plays no part in it.</summary>
     public static void ElementPose(Transform transform)
     {
-        if (transform.SceneObject.GetComponent<Canvas>() is null) At(transform.Parent);
+        if (transform.SceneObject.GetComponent<Canvas>() is null) Shaped(transform);
     }
 
     /// <summary>An element shown or hidden changes what its canvas draws.</summary>
@@ -36,14 +47,14 @@ internal static class LayoutChanges
         {
             case RectTransform:
                 component.Transform.ShapesLayout = true;
-                At(component.Transform);
+                Shaped(component.Transform);
                 break;
             case Canvas:
                 At(component.Transform.Parent);
-                At(component.Transform);
+                Shaped(component.Transform);
                 break;
             case CanvasScaler:
-                At(component.Transform);
+                Shaped(component.Transform);
                 break;
         }
     }

@@ -206,7 +206,7 @@ public sealed class RectTransform : Component
         if (BitConverter.SingleToInt32Bits(field.X) == BitConverter.SingleToInt32Bits(value.X)
             && BitConverter.SingleToInt32Bits(field.Y) == BitConverter.SingleToInt32Bits(value.Y)) return;
         field = value;
-        if (AttachedObject is { } owner) LayoutChanges.At(owner.Transform);
+        if (AttachedObject is { } owner) LayoutChanges.Shaped(owner.Transform);
     }
 
     Vector2 AnchorSpan() => (anchorMax - anchorMin) * ParentRect.Size;

@@ -268,7 +268,7 @@ public class FloatingLabelTests : UiTestBase
     }
 
     [Fact]
-    public void A_HUD_rectangle_follows_its_parents_the_canvas_scaler_and_the_screen_size()
+    public void A_HUD_rectangle_follows_its_parents_the_canvas_scaler_the_screen_size_and_a_new_parent()
     {
         Setup();
         var panel = Element("Panel", hud.Transform, new Rect(100f, 100f, 200f, 100f));
@@ -291,6 +291,10 @@ public class FloatingLabelTests : UiTestBase
         scaler.Enabled = false;
         Tick();
         Assert.Equal(new Rect(150f, 100f, 50f, 50f), obstacle.ScreenRect);
+
+        obstacle.Transform.SetParent(hud.Transform);
+        Tick();
+        Assert.Equal(new Rect(0f, 0f, 50f, 50f), obstacle.ScreenRect);
     }
 
     public static TheoryData<string, Rect, Rect[], float, float, bool> Placements => new()

@@ -8,10 +8,9 @@ namespace FruitShop.Engine;
 public sealed class ScreenObstacle : Component
 {
     RectTransform? rect;
-    // Its rectangle on the canvas as last worked out, kept while nothing under the canvas and not
-    // the screen's size changed.
-    Canvas? canvas;
-    long canvasVersion = -1;
+    // Its rectangle on the canvas as last worked out, kept while nothing on the chain of elements
+    // above it and not the screen's size changed.
+    long layoutStamp = -1;
     int screenWidth;
     int screenHeight;
     Rect canvasRect;
@@ -31,19 +30,18 @@ public sealed class ScreenObstacle : Component
     internal Rect CanvasRect()
     {
         var input = Runtime.Input;
-        if (canvas is not null && canvasVersion == canvas.LayoutVersion && screenWidth == input.ScreenWidth && screenHeight == input.ScreenHeight) return canvasRect;
-        // Any move to another canvas, or a canvas added on the way, changes the old one's version too.
+        var stamp = Transform.LayoutStamp;
+        if (stamp == layoutStamp && screenWidth == input.ScreenWidth && screenHeight == input.ScreenHeight) return canvasRect;
         var element = Rect;
-        canvas = element.Canvas;
-        var version = canvas?.LayoutVersion ?? -1;
-        canvasRect = canvas is { RenderMode: CanvasRenderMode.ScreenSpace } ? element.ScreenRect() : default;
-        (canvasVersion, screenWidth, screenHeight) = (version, input.ScreenWidth, input.ScreenHeight);
+        canvasRect = element.Canvas is { RenderMode: CanvasRenderMode.ScreenSpace } ? element.ScreenRect() : default;
+        // The stamp as read before: a rectangle added on the way while finding this one stamps the chain again.
+        (layoutStamp, screenWidth, screenHeight) = (stamp, input.ScreenWidth, input.ScreenHeight);
         return canvasRect;
     }
 
     protected internal override void OnEnabled()
     {
-        canvas = null;
+        layoutStamp = -1;
         Runtime.Layout.Add(this);
     }
 
