@@ -29,4 +29,16 @@ internal sealed class BodyBinding(Rigidbody rigidbody, JitterBody body)
 
     /// <summary>Awake after the last step; a body asleep since then needs no write-back.</summary>
     public bool AwakeLastStep { get; set; }
+
+    /// <summary>
+    /// The transform's pose stamp after the last write-back: a sleeping body under a parent that
+    /// has not moved since would write the same pose again.
+    /// </summary>
+    public long WrittenStamp { get; set; } = -1;
+
+    /// <summary>
+    /// The transform's pose stamp when a kinematic body last came to rest on it (at its pose, no
+    /// velocity); while both hold, following the transform again changes nothing.
+    /// </summary>
+    public long RestingStamp { get; set; } = -1;
 }

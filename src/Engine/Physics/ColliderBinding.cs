@@ -49,9 +49,7 @@ internal sealed class ColliderBinding(Collider collider)
 
     public Quaternion SyncedRotation { get; set; }
 
-    /// <summary>Transform stamps at the last check for a moved static and for a changed scale: unchanged stamps, nothing to check.</summary>
-    public long PlaceCheckedStamp { get; set; } = -1;
-
+    /// <summary>Transform stamp at the last check for a changed scale (and, for a static, a moved pose): unchanged, nothing to check.</summary>
     public long ScaleCheckedStamp { get; set; } = -1;
 
     /// <summary>A static body placed since the last trigger detection (only placing moves one).</summary>
@@ -74,4 +72,15 @@ internal sealed class ColliderBinding(Collider collider)
     public bool MovedSinceDetection { get; set; }
 
     public JBoundingBox MovedBounds { get; set; }
+
+    /// <summary>A trigger one of whose touching solids moved since the last detection.</summary>
+    public bool PartnerMoved { get; set; }
+
+    /// <summary>A trigger left untested in this step's detection: its pairs simply stay.</summary>
+    public bool KeptPairs { get; set; }
+
+    /// <summary>Whether a component on the collider's object takes trigger stays, as of StayCheckedCount components there.</summary>
+    public bool TakesStay { get; set; }
+
+    public int StayCheckedCount { get; set; } = -1;
 }

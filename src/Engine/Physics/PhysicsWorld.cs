@@ -170,8 +170,12 @@ public sealed class PhysicsWorld : IEngineSystem
     void DetectTriggerOverlaps()
     {
         CollectMovedSolids();
+        if (movedSolids.Count > 0) tracker.NoteMovedPartners();
         foreach (var trigger in CollectionsMarshal.AsSpan(bindings.Triggers))
         {
+            var partnerMoved = trigger.PartnerMoved;
+            trigger.PartnerMoved = false;
+            trigger.KeptPairs = false;
             var collider = trigger.Collider;
             var transform = collider.Transform;
             var shape = trigger.Shape!;
@@ -195,7 +199,11 @@ public sealed class PhysicsWorld : IEngineSystem
             var position = trigger.DetectedPosition;
             var orientation = trigger.DetectedOrientation;
             var box = trigger.DetectedBounds;
-            if (still && !AnyMovedSolidWithin(box) && tracker.KeepIfNothingMoved(trigger)) continue;
+            if (still && !partnerMoved && !AnyMovedSolidWithin(box))
+            {
+                trigger.KeptPairs = true;
+                continue;
+            }
             TriggerTests++;
             foreach (var other in bindings.SolidsNear(box, trigger.Owner))
             {
@@ -209,6 +217,7 @@ public sealed class PhysicsWorld : IEngineSystem
                 }
             }
         }
+        tracker.KeepPairsOfKeptTriggers();
         foreach (var solid in CollectionsMarshal.AsSpan(movedSolids)) solid.MovedSinceDetection = false;
         movedSolids.Clear();
     }

@@ -21,8 +21,8 @@ internal sealed class PoseSync(PhysicsBindings bindings)
 
     public void BeforeStep(float stepTime)
     {
+        CheckStatics();
         RebuildRescaled();
-        PlaceMovedStatics();
         foreach (var binding in CollectionsMarshal.AsSpan(bindings.Bodies))
         {
             var transform = binding.Rigidbody.Transform;
@@ -99,11 +99,12 @@ internal sealed class PoseSync(PhysicsBindings bindings)
             var awake = binding.Body.IsActive;
             // The step a body falls asleep in may still have moved it; one under a parent is held
             // in place while the parent moves, asleep or not.
-            if (!awake && !binding.AwakeLastStep && transform.Parent is null) continue;
+            if (!awake && !binding.AwakeLastStep && (transform.Parent is null || transform.PoseStamp == binding.WrittenStamp)) continue;
             binding.AwakeLastStep = awake;
             transform.Position = binding.Body.Position.ToNumerics();
             transform.Rotation = binding.Body.Orientation.ToNumerics();
             Remember(binding, transform);
+            binding.WrittenStamp = transform.PoseStamp;
         }
     }
 
@@ -114,12 +115,25 @@ internal sealed class PoseSync(PhysicsBindings bindings)
         binding.SyncedParent = transform.Parent;
     }
 
-    void RebuildRescaled()
+    /// <summary>
+    /// Statics whose transform changed: a new scale is a new shape (built where the transform is
+    /// now), a new pose only moves the body there. One stamp read for both checks.
+    /// </summary>
+    void CheckStatics()
     {
         foreach (var binding in CollectionsMarshal.AsSpan(bindings.Statics))
         {
-            if (Rescaled(binding)) rescaled.Add(binding);
+            var transform = binding.Collider.Transform;
+            var stamp = transform.PoseStamp;
+            if (stamp == binding.ScaleCheckedStamp) continue;
+            binding.ScaleCheckedStamp = stamp;
+            if (transform.LossyScale != binding.BuiltScale) rescaled.Add(binding);
+            else if (transform.Position != binding.SyncedPosition || transform.Rotation != binding.SyncedRotation) PhysicsBindings.PlaceStatic(binding);
         }
+    }
+
+    void RebuildRescaled()
+    {
         foreach (var body in CollectionsMarshal.AsSpan(bindings.Bodies))
         {
             foreach (var binding in CollectionsMarshal.AsSpan(body.Colliders))
@@ -145,28 +159,17 @@ internal sealed class PoseSync(PhysicsBindings bindings)
         return transform.LossyScale != binding.BuiltScale;
     }
 
-    void PlaceMovedStatics()
-    {
-        foreach (var binding in CollectionsMarshal.AsSpan(bindings.Statics))
-        {
-            var transform = binding.Collider.Transform;
-            var stamp = transform.PoseStamp;
-            if (stamp == binding.PlaceCheckedStamp) continue;
-            binding.PlaceCheckedStamp = stamp;
-            if (transform.Position != binding.SyncedPosition || transform.Rotation != binding.SyncedRotation)
-            {
-                PhysicsBindings.PlaceStatic(binding);
-            }
-        }
-    }
-
     /// <summary>A kinematic body moves to its transform's pose during the step, so what it pushes feels its speed.</summary>
     void FollowTransform(BodyBinding binding, Transform transform, float stepTime)
     {
         var body = binding.Body;
+        var stamp = transform.PoseStamp;
+        // At rest on an unchanged transform: the same pose and no velocity would be set again.
+        var pushes = binding.Rigidbody.PushOutOfSolids;
+        if (!binding.PoseDirty && !pushes && stamp == binding.RestingStamp && body.Velocity == JVector.Zero) return;
         var position = transform.Position;
         var rotation = transform.Rotation;
-        if (binding.Rigidbody.PushOutOfSolids)
+        if (pushes)
         {
             var pushed = groundPush.Resolve(binding, position, rotation);
             if (pushed != position)
@@ -192,6 +195,7 @@ internal sealed class PoseSync(PhysicsBindings bindings)
             body.Velocity = (offset / stepTime).ToJitter();
         }
         binding.PoseDirty = false;
+        binding.RestingStamp = body.Velocity == JVector.Zero ? stamp : -1;
     }
 
     void Teleport(BodyBinding binding, Transform transform)

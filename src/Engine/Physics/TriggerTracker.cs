@@ -18,6 +18,7 @@ internal sealed class TriggerTracker
     readonly Dictionary<long, TriggerPair> touching = new(PairsAhead);
     readonly Stack<TriggerPair> spare = new(PairsAhead);
     int created;
+    bool anyDropped;
 
     public TriggerTracker(GameRuntime runtime)
     {
@@ -56,20 +57,24 @@ internal sealed class TriggerTracker
     }
 
     /// <summary>
-    /// A trigger that stayed put, with no solid moved within its bounds: its pairs stay, unless a
-    /// solid it touches moved (out of its bounds, perhaps), when it must be tested again.
+    /// Before detection: a trigger must be tested again if a solid it touches moved (out of its
+    /// bounds, perhaps), even where nothing moved within them.
     /// </summary>
-    public bool KeepIfNothingMoved(ColliderBinding trigger)
+    public void NoteMovedPartners()
     {
         foreach (var pair in CollectionsMarshal.AsSpan(pairs))
         {
-            if (!pair.Ended && ReferenceEquals(pair.Trigger, trigger) && pair.Other.MovedSinceDetection) return false;
+            if (!pair.Ended && pair.Other.MovedSinceDetection) pair.Trigger.PartnerMoved = true;
         }
+    }
+
+    /// <summary>After detection: the pairs of triggers kept untested stay touching.</summary>
+    public void KeepPairsOfKeptTriggers()
+    {
         foreach (var pair in CollectionsMarshal.AsSpan(pairs))
         {
-            if (!pair.Ended && ReferenceEquals(pair.Trigger, trigger)) pair.Seen = true;
+            if (!pair.Ended && pair.Trigger.KeptPairs) pair.Seen = true;
         }
-        return true;
     }
 
     /// <summary>After detection: pairs not seen again have separated and exit in this step.</summary>
@@ -118,6 +123,7 @@ internal sealed class TriggerTracker
             {
                 if (!pair.ExitDue) continue;
                 pair.Dropped = true;
+                anyDropped = true;
                 SendExit(pair);
             }
             else if (pair.IsNew)
@@ -148,16 +154,17 @@ internal sealed class TriggerTracker
         if (!pair.Ended) touching.Remove(pair.Key);
         pair.Ended = true;
         pair.Dropped = true;
+        anyDropped = true;
     }
 
     void SendWhileTouching(TriggerPair pair, Step step)
     {
         var entering = step == Step.TriggerEnter;
         if (entering) pair.TriggerSideEntered = true;
-        SendToLive(pair, pair.Trigger.Collider, pair.Other.Collider, step);
+        if (entering || TakesStay(pair.Trigger)) SendToLive(pair, pair.Trigger.Collider, pair.Other.Collider, step);
         if (pair.Ended) return;
         if (entering) pair.OtherSideEntered = true;
-        SendToLive(pair, pair.Other.Collider, pair.Trigger.Collider, step);
+        if (entering || TakesStay(pair.Other)) SendToLive(pair, pair.Other.Collider, pair.Trigger.Collider, step);
     }
 
     void SendToLive(TriggerPair pair, Collider side, Collider other, Step step)
@@ -169,6 +176,21 @@ internal sealed class TriggerTracker
             var component = components[i];
             if (component.State.Live) runtime.Callbacks.InvokeTrigger(component, step, other);
         }
+    }
+
+    /// <summary>
+    /// Whether a component on the side's object takes the stay; most pairs touch for long and most
+    /// objects ignore it, so their calls are skipped. Components are only ever added, so an
+    /// unchanged count keeps the answer.
+    /// </summary>
+    static bool TakesStay(ColliderBinding side)
+    {
+        var components = side.Collider.SceneObject.Components;
+        if (components.Count == side.StayCheckedCount) return side.TakesStay;
+        side.StayCheckedCount = components.Count;
+        side.TakesStay = false;
+        foreach (var component in components) side.TakesStay |= TypeCallbacks.Of(component.GetType()).TriggerStay;
+        return side.TakesStay;
     }
 
     void SendExit(TriggerPair pair)
@@ -192,6 +214,9 @@ internal sealed class TriggerTracker
 
     void Compact()
     {
+        // Most steps end no pair: nothing to move.
+        if (!anyDropped) return;
+        anyDropped = false;
         var kept = 0;
         for (var i = 0; i < pairs.Count; i++)
         {

@@ -293,4 +293,19 @@ public class TriggerTests : PhysicsTestBase
         StepPhysics();
         Assert.Equal(["Gate:Exit(Crate)"], TakeLog());
     }
+
+    [Fact]
+    public void A_component_added_to_a_side_of_a_pair_already_touching_gets_its_stays_from_the_next_step()
+    {
+        Boot();
+        var gate = Box("Gate", Vector3.Zero, GateSize, trigger: true);
+        var crate = Box("Crate", new Vector3(0.5f, 0, 0), Vector3.One);
+        StepPhysics(3);
+        Probe(crate);
+        StepPhysics();
+        Assert.Equal(["Crate:Stay(Gate)"], TakeLog());
+        Probe(gate);
+        StepPhysics();
+        Assert.Equal(["Gate:Stay(Crate)", "Crate:Stay(Gate)"], TakeLog());
+    }
 }
