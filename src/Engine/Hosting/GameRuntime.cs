@@ -126,6 +126,11 @@ public sealed class GameRuntime : IDisposable
     /// <summary>A new number for a transform's pose write; numbers only grow.</summary>
     internal long NextPoseStamp() => ++poseStamps;
 
+    /// <summary>Grows whenever some transform's world scale may have changed (a scale written, a parent changed).</summary>
+    internal long ScaleChanges { get; private set; }
+
+    internal void NoteScaleChange() => ScaleChanges++;
+
     /// <summary>Loads the first scene at once (no frame needed).</summary>
     public void Start(int buildIndex = 0)
     {

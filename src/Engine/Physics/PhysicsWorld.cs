@@ -110,7 +110,7 @@ public sealed class PhysicsWorld : IEngineSystem
 
     void IEngineSystem.Simulate(float stepTime)
     {
-        poses.BeforeStep(stepTime);
+        poses.BeforeStep(stepTime, runtime.ScaleChanges);
         // The library's pair stage costs about as much as the rest of an idle frame, even with
         // nothing moving: skip it while every dynamic body sleeps and no kinematic one reaches one.
         // A step with a cause is followed by one more: contacts it found wake their bodies only

@@ -18,11 +18,18 @@ internal sealed class PoseSync(PhysicsBindings bindings)
 
     readonly GroundPlanePush groundPush = new(bindings);
     readonly List<ColliderBinding> rescaled = [];
+    long checkedScaleChanges = -1;
 
-    public void BeforeStep(float stepTime)
+    /// <summary>
+    /// scaleChanges is the runtime's count of scale writes and re-parentings: while it holds, no
+    /// shape needs rebuilding for a new scale.
+    /// </summary>
+    public void BeforeStep(float stepTime, long scaleChanges)
     {
-        CheckStatics();
-        RebuildRescaled();
+        var rescaling = scaleChanges != checkedScaleChanges;
+        checkedScaleChanges = scaleChanges;
+        CheckStatics(rescaling);
+        if (rescaling) RebuildRescaled();
         foreach (var binding in CollectionsMarshal.AsSpan(bindings.Bodies))
         {
             var transform = binding.Rigidbody.Transform;
@@ -119,7 +126,7 @@ internal sealed class PoseSync(PhysicsBindings bindings)
     /// Statics whose transform changed: a new scale is a new shape (built where the transform is
     /// now), a new pose only moves the body there. One stamp read for both checks.
     /// </summary>
-    void CheckStatics()
+    void CheckStatics(bool rescaling)
     {
         foreach (var binding in CollectionsMarshal.AsSpan(bindings.Statics))
         {
@@ -127,7 +134,7 @@ internal sealed class PoseSync(PhysicsBindings bindings)
             var stamp = transform.PoseStamp;
             if (stamp == binding.ScaleCheckedStamp) continue;
             binding.ScaleCheckedStamp = stamp;
-            if (transform.LossyScale != binding.BuiltScale) rescaled.Add(binding);
+            if (rescaling && transform.LossyScale != binding.BuiltScale) rescaled.Add(binding);
             else if (transform.Position != binding.SyncedPosition || transform.Rotation != binding.SyncedRotation) PhysicsBindings.PlaceStatic(binding);
         }
     }

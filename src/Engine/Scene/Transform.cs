@@ -59,6 +59,7 @@ public sealed class Transform
         {
             if (Same(localScale, value)) return;
             Stamp();
+            SceneObject.Runtime.NoteScaleChange();
             localScale = value;
             if (ShapesLayout) LayoutChanges.ElementPose(this);
         }
@@ -241,6 +242,7 @@ public sealed class Transform
         parent?.children.Add(this);
         LayoutChanges.Shaped(this);
         Stamp();
+        SceneObject.Runtime.NoteScaleChange();
         if (!keepWorldPose) return;
         Position = worldPosition;
         Rotation = worldRotation;
@@ -254,6 +256,7 @@ public sealed class Transform
         parent.children.Add(this);
         LayoutChanges.Shaped(this);
         Stamp();
+        SceneObject.Runtime.NoteScaleChange();
     }
 
     internal void DetachFromParent()
@@ -262,6 +265,7 @@ public sealed class Transform
         LayoutChanges.At(Parent);
         Parent = null;
         Stamp();
+        SceneObject.Runtime.NoteScaleChange();
     }
 
     // By reference and from the end, where the child that leaves is most often found (a pool keeps
@@ -283,6 +287,7 @@ public sealed class Transform
         localRotation = source.localRotation;
         localScale = source.localScale;
         Stamp();
+        SceneObject.Runtime.NoteScaleChange();
         if (ShapesLayout) LayoutChanges.ElementPose(this);
     }
 

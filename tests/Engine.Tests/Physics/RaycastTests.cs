@@ -147,4 +147,32 @@ public class RaycastTests : PhysicsTestBase
         Boot();
         Assert.Throws<ArgumentOutOfRangeException>(() => Runtime.Physics.Raycast(new Ray(Vector3.Zero, Vector3.UnitX), out _, -1f));
     }
+
+    [Theory]
+    [InlineData("its own scale written")]
+    [InlineData("its parent's scale written")]
+    [InlineData("moved under a stretched parent")]
+    [InlineData("moved out from under a stretched parent")]
+    public void A_solid_whose_world_scale_changes_has_its_new_height_after_the_next_step(string how)
+    {
+        Boot();
+        var stretched = Create("Stretched").Transform;
+        stretched.LocalScale = new Vector3(1, 4, 1);
+        var plain = Create("Plain").Transform;
+        var box = Box("Box", Vector3.Zero, Vector3.One, parent: how == "moved out from under a stretched parent" ? stretched : plain);
+        StepPhysics(2);
+        Assert.True(Runtime.Physics.Raycast(new Ray(new Vector3(0, 10, 0), -Vector3.UnitY), out var before), how);
+        switch (how)
+        {
+            case "its own scale written": box.Transform.LocalScale = new Vector3(1, 4, 1); break;
+            case "its parent's scale written": plain.LocalScale = new Vector3(1, 4, 1); break;
+            case "moved under a stretched parent": box.Transform.SetParent(stretched); break;
+            case "moved out from under a stretched parent": box.Transform.SetParent(plain); break;
+        }
+        StepPhysics();
+        Assert.True(Runtime.Physics.Raycast(new Ray(new Vector3(0, 10, 0), -Vector3.UnitY), out var after), how);
+        var (tall, low) = how == "moved out from under a stretched parent" ? (before, after) : (after, before);
+        Assert.Equal(9.5f, low.Distance, 4);
+        Assert.Equal(8f, tall.Distance, 4);
+    }
 }
