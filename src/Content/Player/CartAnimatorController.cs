@@ -31,12 +31,38 @@ public sealed class CartAnimatorController : AnimatorController
         var lean = animator.GetFloat("RotateAmount");
         var spin = MathX.Euler(angle, 0f, 0f);
         var swivelled = MathX.Euler(angle, lean * CasterDegrees, 0f);
-        for (var i = 0; i < WheelPaths.Length; i++)
+        var rig = Rig.Of(animator);
+        for (var i = 0; i < rig.Wheels.Length; i++)
         {
-            var wheel = animator.Find(WheelPaths[i]);
+            var wheel = rig.Wheels[i];
             if (wheel is not null) wheel.LocalRotation = i < FrontWheels ? swivelled : spin;
         }
-        var handle = animator.Find(HandlePath);
-        if (handle is not null) handle.LocalRotation = MathX.Euler(0f, 0f, lean * HandleTiltDegrees);
+        if (rig.Handle is { } handle) handle.LocalRotation = MathX.Euler(0f, 0f, lean * HandleTiltDegrees);
+    }
+
+    /// <summary>The wheels and handle of one cart, found at its first frame.</summary>
+    sealed class Rig
+    {
+        Rig(Animator owner)
+        {
+            Owner = owner;
+            Wheels = new Transform?[WheelPaths.Length];
+            for (var i = 0; i < Wheels.Length; i++) Wheels[i] = owner.Find(WheelPaths[i]);
+            Handle = owner.Find(HandlePath);
+        }
+
+        Animator Owner { get; }
+
+        public Transform?[] Wheels { get; }
+
+        public Transform? Handle { get; }
+
+        public static Rig Of(Animator animator)
+        {
+            if (animator.ControllerState is Rig rig && ReferenceEquals(rig.Owner, animator)) return rig;
+            rig = new Rig(animator);
+            animator.ControllerState = rig;
+            return rig;
+        }
     }
 }

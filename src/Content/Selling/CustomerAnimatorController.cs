@@ -33,7 +33,8 @@ public sealed class CustomerAnimatorController : AnimatorController
     public override void Update(Animator animator, float deltaTime)
     {
         ArgumentNullException.ThrowIfNull(animator);
-        var body = animator.Find(BodyPath);
+        var rig = Rig.Of(animator);
+        var body = rig.Body;
         if (body is null) return;
         var clock = animator.GetFloat(ClockParameter) + deltaTime;
         // Wrapped at a period common to the steps (0.4 s) and the sway, so it never loses precision.
@@ -41,8 +42,6 @@ public sealed class CustomerAnimatorController : AnimatorController
         animator.SetFloat(ClockParameter, clock);
         var offset = animator.GetFloat("AnimOffset");
         body.LocalScale = new Vector3(ShortestScale + ScaleSpread * offset);
-        var left = animator.Find(LeftArmPath);
-        var right = animator.Find(RightArmPath);
         float swing;
         if (animator.GetBool("IsWalking"))
         {
@@ -59,20 +58,55 @@ public sealed class CustomerAnimatorController : AnimatorController
             body.LocalRotation = MathX.Euler(0f, 0f, MathF.Sin(phase * MathF.Tau) * SwayDegrees);
             swing = MathF.Sin(phase * MathF.Tau * 2f) * ArmRestDegrees;
         }
-        if (left is not null) PoseArm(left, swing, -ArmOutDegrees, body);
-        if (right is not null) PoseArm(right, -swing, ArmOutDegrees, body);
+        if (rig.Left is { } left) PoseArm(left, rig.LeftSleeve, swing, -ArmOutDegrees, rig.Look);
+        if (rig.Right is { } right) PoseArm(right, rig.RightSleeve, -swing, ArmOutDegrees, rig.Look);
     }
 
-    static void PoseArm(Transform arm, float swingDegrees, float outDegrees, Transform body)
+    static void PoseArm(Transform arm, MeshRenderer? sleeve, float swingDegrees, float outDegrees, SkinnedMeshRenderer? look)
     {
         arm.LocalRotation = MathX.Euler(swingDegrees, 0f, outDegrees);
-        var sleeve = arm.SceneObject.GetComponent<MeshRenderer>();
-        var look = body.SceneObject.GetComponent<SkinnedMeshRenderer>();
         if (sleeve is null || look is null) return;
         var worn = look.MaterialSlots;
         var slots = sleeve.MaterialSlots;
         if (worn.Length < 2 || (slots.Length >= 2 && ReferenceEquals(slots[0], worn[0]) && ReferenceEquals(slots[1], worn[1]))) return;
         // Once per look: the arms follow the body's shirt and skin.
         sleeve.SharedMaterials = [worn[0], worn[1]];
+    }
+
+    /// <summary>The body and arms of one customer and their renderers, found at its first frame (they never change).</summary>
+    sealed class Rig
+    {
+        Rig(Animator owner)
+        {
+            Owner = owner;
+            Body = owner.Find(BodyPath);
+            Left = owner.Find(LeftArmPath);
+            Right = owner.Find(RightArmPath);
+            Look = Body?.SceneObject.GetComponent<SkinnedMeshRenderer>();
+            LeftSleeve = Left?.SceneObject.GetComponent<MeshRenderer>();
+            RightSleeve = Right?.SceneObject.GetComponent<MeshRenderer>();
+        }
+
+        Animator Owner { get; }
+
+        public Transform? Body { get; }
+
+        public Transform? Left { get; }
+
+        public Transform? Right { get; }
+
+        public SkinnedMeshRenderer? Look { get; }
+
+        public MeshRenderer? LeftSleeve { get; }
+
+        public MeshRenderer? RightSleeve { get; }
+
+        public static Rig Of(Animator animator)
+        {
+            if (animator.ControllerState is Rig rig && ReferenceEquals(rig.Owner, animator)) return rig;
+            rig = new Rig(animator);
+            animator.ControllerState = rig;
+            return rig;
+        }
     }
 }

@@ -138,7 +138,7 @@ public sealed class Animation : Component, IAnimated
         }
         time = to;
         binding.Sample(to);
-        if (clip.Events.Count > 0) FireEvents(clip, from, fromIncluded, to, wraps);
+        if (clip.EventCount > 0) FireEvents(clip, from, fromIncluded, to, wraps);
     }
 
     // Passed times in order, a looping clip's wraps included; an event at 0 of a looping clip is also its end.

@@ -35,6 +35,8 @@ public sealed class AnimationClip
     /// <summary>Sorted by time; events at the same time keep the order they were added in.</summary>
     internal IReadOnlyList<ClipEvent> Events => events;
 
+    internal int EventCount => events.Count;
+
     internal bool IsFixed { get; private set; }
 
     /// <summary>Drives property of the target at path ("" for the animated object, "Lid/Knob" below it) by curve over clip time.</summary>

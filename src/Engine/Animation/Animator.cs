@@ -13,6 +13,13 @@ public sealed class Animator : Component, IAnimated
 
     public AnimatorController? Controller { get; set; }
 
+    /// <summary>
+    /// What the controller worked out once for this animator (its targets, their renderers), so a
+    /// frame need not look them up again. A clone's copy names the original's: the controller
+    /// checks whose it is.
+    /// </summary>
+    public object? ControllerState { get; set; }
+
     int IAnimated.AnimationSlot { get => slot; set => slot = value; }
 
     /// <summary>Allocates only the first time a name is set.</summary>

@@ -7,6 +7,9 @@ internal sealed class ClipBinding
 {
     readonly BoundTarget[] targets;
 
+    // The clip is fixed once bound: its groups are kept here in an array, read every frame.
+    readonly TrackGroup[] groups;
+
     /// <summary>Whether the clip's content was checked against the component (once, at its first play).</summary>
     public bool Checked { get; set; }
 
@@ -14,9 +17,9 @@ internal sealed class ClipBinding
     {
         Clip = clip;
         clip.Fix();
-        var groups = clip.Groups;
-        targets = new BoundTarget[groups.Count];
-        for (var i = 0; i < groups.Count; i++)
+        groups = [.. clip.Groups];
+        targets = new BoundTarget[groups.Length];
+        for (var i = 0; i < groups.Length; i++)
         {
             var transform = bindings.Find(groups[i].Path);
             targets[i].Transform = transform;
@@ -31,7 +34,7 @@ internal sealed class ClipBinding
     {
         for (var i = 0; i < targets.Length; i++)
         {
-            if (targets[i].Transform is null) return Clip.Groups[i].Path;
+            if (targets[i].Transform is null) return groups[i].Path;
         }
         return null;
     }
@@ -39,7 +42,6 @@ internal sealed class ClipBinding
     /// <summary>Writes every driven property at time; properties the clip does not drive are left alone.</summary>
     public void Sample(float time)
     {
-        var groups = Clip.Groups;
         for (var i = 0; i < targets.Length; i++)
         {
             ref var target = ref targets[i];
