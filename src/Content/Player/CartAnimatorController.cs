@@ -19,16 +19,20 @@ public sealed class CartAnimatorController : AnimatorController
 
     static readonly string[] WheelPaths = [.. CartModel.WheelNames.Select(name => ModelPath + name)];
 
+    static readonly AnimatorParameter WheelAngle = new(WheelAngleParameter);
+    static readonly AnimatorParameter Speed = new("Speed");
+    static readonly AnimatorParameter RotateAmount = new("RotateAmount");
+
     public static CartAnimatorController Shared { get; } = new();
 
     public override void Update(Animator animator, float deltaTime)
     {
         ArgumentNullException.ThrowIfNull(animator);
         // The model faces its own −z, so rolling forward turns the wheels backwards about x.
-        var roll = animator.GetFloat("Speed") / CartModel.WheelRadius * deltaTime * MathX.Rad2Deg;
-        var angle = MathX.Remainder(animator.GetFloat(WheelAngleParameter) - roll, 360f);
-        animator.SetFloat(WheelAngleParameter, angle);
-        var lean = animator.GetFloat("RotateAmount");
+        var roll = animator.GetFloat(Speed) / CartModel.WheelRadius * deltaTime * MathX.Rad2Deg;
+        var angle = MathX.Remainder(animator.GetFloat(WheelAngle) - roll, 360f);
+        animator.SetFloat(WheelAngle, angle);
+        var lean = animator.GetFloat(RotateAmount);
         var spin = MathX.Euler(angle, 0f, 0f);
         var swivelled = MathX.Euler(angle, lean * CasterDegrees, 0f);
         var rig = Rig.Of(animator);

@@ -28,6 +28,10 @@ public sealed class CustomerAnimatorController : AnimatorController
     const float ShortestScale = 0.88f;
     const float ScaleSpread = 0.24f;
 
+    static readonly AnimatorParameter Clock = new(ClockParameter);
+    static readonly AnimatorParameter AnimOffset = new("AnimOffset");
+    static readonly AnimatorParameter IsWalking = new("IsWalking");
+
     public static CustomerAnimatorController Shared { get; } = new();
 
     public override void Update(Animator animator, float deltaTime)
@@ -36,14 +40,14 @@ public sealed class CustomerAnimatorController : AnimatorController
         var rig = Rig.Of(animator);
         var body = rig.Body;
         if (body is null) return;
-        var clock = animator.GetFloat(ClockParameter) + deltaTime;
+        var clock = animator.GetFloat(Clock) + deltaTime;
         // Wrapped at a period common to the steps (0.4 s) and the sway, so it never loses precision.
         clock = MathX.Remainder(clock, SwaySeconds * 2f);
-        animator.SetFloat(ClockParameter, clock);
-        var offset = animator.GetFloat("AnimOffset");
+        animator.SetFloat(Clock, clock);
+        var offset = animator.GetFloat(AnimOffset);
         body.LocalScale = new Vector3(ShortestScale + ScaleSpread * offset);
         float swing;
-        if (animator.GetBool("IsWalking"))
+        if (animator.GetBool(IsWalking))
         {
             var step = clock * StepsPerSecond * MathF.PI;
             body.LocalPosition = new Vector3(0f, MathF.Abs(MathF.Sin(step)) * BobHeight, 0f);

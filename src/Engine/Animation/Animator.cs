@@ -7,7 +7,8 @@ namespace FruitShop.Engine;
 /// </summary>
 public sealed class Animator : Component, IAnimated
 {
-    readonly Dictionary<string, float> parameters = new(StringComparer.Ordinal);
+    // By parameter number; names never set read 0 as the array stops short of them or holds 0.
+    float[] parameters = [];
     AnimationBindings? bindings;
     int slot;
 
@@ -22,22 +23,31 @@ public sealed class Animator : Component, IAnimated
 
     int IAnimated.AnimationSlot { get => slot; set => slot = value; }
 
-    /// <summary>Allocates only the first time a name is set.</summary>
-    public void SetFloat(string name, float value)
-    {
-        ArgumentNullException.ThrowIfNull(name);
-        parameters[name] = value;
-    }
+    /// <summary>Allocates at most the first time a name is set.</summary>
+    public void SetFloat(string name, float value) => SetFloat(new AnimatorParameter(name), value);
 
-    public float GetFloat(string name)
-    {
-        ArgumentNullException.ThrowIfNull(name);
-        return parameters.GetValueOrDefault(name);
-    }
+    public float GetFloat(string name) => GetFloat(new AnimatorParameter(name));
 
     public void SetBool(string name, bool value) => SetFloat(name, value ? 1f : 0f);
 
     public bool GetBool(string name) => GetFloat(name) != 0f;
+
+    public void SetFloat(AnimatorParameter parameter, float value)
+    {
+        var number = parameter.Number;
+        if (number >= parameters.Length) Array.Resize(ref parameters, Math.Max(number + 1, parameters.Length * 2));
+        parameters[number] = value;
+    }
+
+    public float GetFloat(AnimatorParameter parameter)
+    {
+        var number = parameter.Number;
+        return number < parameters.Length ? parameters[number] : 0f;
+    }
+
+    public void SetBool(AnimatorParameter parameter, bool value) => SetFloat(parameter, value ? 1f : 0f);
+
+    public bool GetBool(AnimatorParameter parameter) => GetFloat(parameter) != 0f;
 
     /// <summary>The object at path below the animator's ("" is its own), resolved once and cached; null when missing.</summary>
     public Transform? Find(string path)

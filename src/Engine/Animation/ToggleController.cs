@@ -9,7 +9,8 @@ namespace FruitShop.Engine;
 /// </summary>
 public abstract class ToggleController : AnimatorController
 {
-    readonly string parameter;
+    readonly AnimatorParameter parameter;
+    readonly AnimatorParameter amountParameter;
     readonly float showSeconds;
     readonly float hideSeconds;
     readonly string? shownEvent;
@@ -20,8 +21,9 @@ public abstract class ToggleController : AnimatorController
         ArgumentException.ThrowIfNullOrEmpty(parameter);
         Guard.NotNegative(showSeconds);
         Guard.NotNegative(hideSeconds);
-        this.parameter = parameter;
+        this.parameter = new AnimatorParameter(parameter);
         AmountParameter = parameter + "Amount";
+        amountParameter = new AnimatorParameter(AmountParameter);
         this.showSeconds = showSeconds;
         this.hideSeconds = hideSeconds;
         this.shownEvent = shownEvent;
@@ -35,11 +37,11 @@ public abstract class ToggleController : AnimatorController
     {
         ArgumentNullException.ThrowIfNull(animator);
         var target = animator.GetBool(parameter) ? 1f : 0f;
-        var amount = animator.GetFloat(AmountParameter);
+        var amount = animator.GetFloat(amountParameter);
         if (amount == target) return;
         var seconds = target > amount ? showSeconds : hideSeconds;
         amount = seconds > 0f ? MathX.MoveTowards(amount, target, deltaTime / seconds) : target;
-        animator.SetFloat(AmountParameter, amount);
+        animator.SetFloat(amountParameter, amount);
         Apply(animator, amount);
         if (amount != target) return;
         var settled = target == 1f ? shownEvent : hiddenEvent;

@@ -15,6 +15,8 @@ public sealed class PlayerController : Component
     const float LockGlideSeconds = 0.7f;
     const float FullLeanDegrees = 30f;
     const float TrailLean = 0.25f;
+    static readonly AnimatorParameter RotateAmountParameter = new("RotateAmount");
+    static readonly AnimatorParameter SpeedParameter = new("Speed");
 
     /// <summary>The given game's PlayerController, if its scene made one.</summary>
     public static PlayerController? Of(GameRuntime runtime) => GameRegistry.Of(runtime).PlayerController;
@@ -167,8 +169,8 @@ public sealed class PlayerController : Component
         var tilt = MathX.SignedAngle(GraphicsVelocity, TargetVelocity, Vector3.UnitY) * CartAngleMultiplier;
         Cart.LocalRotation = MathX.Euler(0f, -180f, tilt);
         var lean = Math.Clamp(tilt, -FullLeanDegrees, FullLeanDegrees) / FullLeanDegrees;
-        Anim.SetFloat("RotateAmount", lean);
-        Anim.SetFloat("Speed", Speed);
+        Anim.SetFloat(RotateAmountParameter, lean);
+        Anim.SetFloat(SpeedParameter, Speed);
         WheelTrail_R.Emitting = lean > TrailLean;
         WheelTrail_L.Emitting = lean < -TrailLean;
     }

@@ -11,7 +11,7 @@ namespace FruitShop.Game;
 public sealed class Customer : ItemCollector
 {
     const string AnimOffsetParameter = "AnimOffset";
-    const string IsWalkingParameter = "IsWalking";
+    static readonly AnimatorParameter IsWalking = new("IsWalking");
 
     // Random fractions in [0, 1) come from whole numbers below this.
     const int OffsetSteps = 1 << 24;
@@ -107,7 +107,7 @@ public sealed class Customer : ItemCollector
         var toTarget = TargetPos - position;
         var distanceSquared = toTarget.LengthSquared();
         // The walk ends a unit short of the place; the last steps are a glide.
-        Anim.SetBool(IsWalkingParameter, distanceSquared >= 1f);
+        Anim.SetBool(IsWalking, distanceSquared >= 1f);
         if (distanceSquared >= 1e-10f) Transform.Forward = Vector3.Normalize(toTarget);
     }
 }

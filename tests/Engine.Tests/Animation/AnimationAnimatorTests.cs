@@ -30,6 +30,13 @@ public class AnimationAnimatorTests : RuntimeTestBase
         Assert.False(animator.GetBool("Shown"));
         animator.SetBool("IsWalking", false);
         Assert.False(animator.GetBool("IsWalking"));
+
+        // A resolved parameter is the same slot as its name.
+        var speed = new AnimatorParameter("Speed");
+        Assert.Equal(2.5f, animator.GetFloat(speed));
+        animator.SetFloat(speed, 4f);
+        Assert.Equal(4f, animator.GetFloat("Speed"));
+        Assert.Equal(0f, animator.GetFloat(new AnimatorParameter("Named only here")));
     }
 
     [Fact]
