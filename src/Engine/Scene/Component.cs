@@ -28,7 +28,8 @@ public abstract class Component
     SceneObject? sceneObject;
     bool enabled = true;
 
-    public SceneObject SceneObject => sceneObject ?? throw new InvalidOperationException("Component is not attached.");
+    // The throw lives in a helper so that this getter, read everywhere every frame, is inlined.
+    public SceneObject SceneObject => sceneObject ?? NotAttached();
 
     /// <summary>The object, or null before the component is attached.</summary>
     internal SceneObject? AttachedObject => sceneObject;
@@ -120,7 +121,13 @@ public abstract class Component
     /// that step ran: fails with the component's name rather than as a null reference.
     /// </summary>
     protected T SetUp<T>(T? value, [CallerArgumentExpression(nameof(value))] string? what = null) where T : class =>
-        value ?? throw new InvalidOperationException($"'{Name}' ({GetType().Name}) read its {what} before setting it up.");
+        value ?? NotSetUp<T>(what);
+
+    [DoesNotReturn]
+    static SceneObject NotAttached() => throw new InvalidOperationException("Component is not attached.");
+
+    [DoesNotReturn]
+    T NotSetUp<T>(string? what) => throw new InvalidOperationException($"'{Name}' ({GetType().Name}) read its {what} before setting it up.");
 
     /// <summary>Shallow copy for cloning: field values carried over, engine state fresh.</summary>
     internal Component CloneUnattached()
