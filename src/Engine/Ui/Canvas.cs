@@ -26,6 +26,7 @@ public sealed class Canvas : Component
     long cornersVersion = -1;
     Vector2[] corners = [];
     int cornerCount;
+    int outlineCount;
     float cornerReach;
 
     public CanvasRenderMode RenderMode
@@ -119,14 +120,17 @@ public sealed class Canvas : Component
     /// <summary>
     /// World canvases: the corners of its drawn elements on the canvas (layout units, each point
     /// once), worked out again only after something under the canvas changed; reach is the
-    /// farthest of them from the canvas's centre.
+    /// farthest of them from the canvas's centre, outline how many come first as the
+    /// <see cref="CornerOutline"/>.
     /// </summary>
-    internal ReadOnlySpan<Vector2> DrawnCorners(out float reach)
+    internal ReadOnlySpan<Vector2> DrawnCorners(out float reach, out int outline)
     {
         if (cornersVersion != layoutVersion) MeasureCorners();
         reach = cornerReach;
+        outline = outlineCount;
         return corners.AsSpan(0, cornerCount);
     }
+
 
     void MeasureCorners()
     {
@@ -148,6 +152,7 @@ public sealed class Canvas : Component
                 AddCorner(Vector2.Transform(point, frame.ToCanvas));
             }
         }
+        outlineCount = CornerOutline.Order(corners.AsSpan(0, cornerCount));
         cornersVersion = version;
     }
 

@@ -213,22 +213,34 @@ public sealed class ScreenLayout
     static bool TryMeasure(Canvas canvas, Camera camera, in ScreenProjection projection, out Rect rect)
     {
         rect = default;
-        var corners = canvas.DrawnCorners(out var reach);
+        var corners = canvas.DrawnCorners(out var reach, out var outline);
         if (corners.IsEmpty) return false;
         var radius = canvas.ToWorldDistance(reach) * (1f + CullSlack) + CullSlack;
         if (projection.SphereOffScreen(canvas.Transform.Position, radius, camera.Near)) return false;
         var toView = projection.ViewOf(canvas.AnchoredToWorld(camera.Transform.Rotation));
         var min = new Vector2(float.PositiveInfinity);
         var max = new Vector2(float.NegativeInfinity);
-        foreach (var onCanvas in corners)
-        {
-            var screen = projection.ViewToScreen(Vector3.Transform(new Vector3(onCanvas, 0f), toView));
-            if (!(screen.Z > camera.Near)) return false;
-            min = Vector2.Min(min, new Vector2(screen.X, screen.Y));
-            max = Vector2.Max(max, new Vector2(screen.X, screen.Y));
-        }
+        var nearest = float.PositiveInfinity;
+        if (!Project(corners[..outline], toView, projection, camera.Near, ref min, ref max, ref nearest)) return false;
+        // A billboard's points deep inside its outline cannot be an edge of its rectangle.
+        if (outline < corners.Length && !(canvas.Billboard && CornerOutline.DeepPointsInside(min, max, nearest, camera.Near))
+            && !Project(corners[outline..], toView, projection, camera.Near, ref min, ref max, ref nearest)) return false;
         rect = Rect.FromMinMax(min, max);
         return max.X > min.X && max.Y > min.Y;
+    }
+
+    /// <summary>Grows the screen bounds by points on the canvas, and the nearest depth; false when one is behind the camera.</summary>
+    static bool Project(ReadOnlySpan<Vector2> points, in Matrix4x4 toView, in ScreenProjection projection, float near, ref Vector2 min, ref Vector2 max, ref float nearest)
+    {
+        foreach (var onCanvas in points)
+        {
+            var screen = projection.ViewToScreen(Vector3.Transform(new Vector3(onCanvas, 0f), toView));
+            if (!(screen.Z > near)) return false;
+            min = Vector2.Min(min, new Vector2(screen.X, screen.Y));
+            max = Vector2.Max(max, new Vector2(screen.X, screen.Y));
+            nearest = MathF.Min(nearest, screen.Z);
+        }
+        return true;
     }
 
     /// <summary>The screen bounds of a focus's box; empty when a corner is behind the camera.</summary>
