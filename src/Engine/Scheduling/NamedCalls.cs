@@ -48,13 +48,16 @@ internal static class NamedCalls
         }
         if (invoker is null) return null;
         calls ??= [];
-        // An invoker rather than a typed delegate: a delegate of the parameter's own type would have
-        // to be made for that type at run time, which ahead-of-time code cannot do for value types.
-        // It neither wraps what the method throws nor allocates for one argument.
-        Action<object> call = argument => invoker.Invoke(owner, argument);
+        var call = BindInvoker(invoker, owner);
         calls[key] = call;
         return call;
     }
+
+    // An invoker rather than a typed delegate: a delegate of the parameter's own type would have
+    // to be made for that type at run time, which ahead-of-time code cannot do for value types.
+    // It neither wraps what the method throws nor allocates for one argument. Made apart from the
+    // look-up: a lambda there would have its captures allocated on every call, cached or not.
+    static Action<object> BindInvoker(MethodInvoker invoker, Component owner) => argument => invoker.Invoke(owner, argument);
 
     static MethodInfo? FindMethod([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type, string name, Type argumentType)
     {

@@ -18,6 +18,13 @@ public class ClipEventArgumentTests : RuntimeTestBase
         public void Fail(Cue cue) => throw new InvalidOperationException("no " + cue.Name);
     }
 
+    sealed class Tally : Component
+    {
+        public int Cues;
+
+        public void Hear(Cue cue) => Cues++;
+    }
+
     [Fact]
     public void An_event_with_an_argument_calls_the_one_parameter_method_that_takes_it_each_time_it_is_passed()
     {
@@ -73,5 +80,29 @@ public class ClipEventArgumentTests : RuntimeTestBase
         counting.Play();
         var error = Assert.Throws<InvalidOperationException>(() => Tick(2));
         Assert.Equal("no bell", error.Message);
+    }
+
+    [Fact]
+    public void An_event_with_an_argument_once_bound_is_sent_again_without_allocating()
+    {
+        Boot();
+        var clip = new AnimationClip("Ring", 0.1f, ClipWrap.Loop).AddEvent(0f, "Hear", new Cue("bell"));
+        var box = Create("Box");
+        var animation = box.AddComponent<Animation>(a => a.Clip = clip);
+        var tally = box.AddComponent<Tally>();
+        animation.Play();
+        Tick(30);
+
+        var heard = tally.Cues;
+        // The least of three rounds: another thread's one-off work can land on this thread's count.
+        var least = long.MaxValue;
+        for (var round = 0; round < 3; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Tick(30);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, least);
+        Assert.True(tally.Cues > heard + 3, $"{tally.Cues - heard} cues heard while measured");
     }
 }
