@@ -10,6 +10,9 @@ internal sealed class BodyBinding(Rigidbody rigidbody, JitterBody body)
 
     public JitterBody Body { get; } = body;
 
+    /// <summary>The body's transform, kept at hand for the per-step walks.</summary>
+    public Transform Transform { get; } = rigidbody.Transform;
+
     /// <summary>Solid colliders and triggers that belong to this body.</summary>
     public List<ColliderBinding> Colliders { get; } = [];
 
@@ -26,6 +29,15 @@ internal sealed class BodyBinding(Rigidbody rigidbody, JitterBody body)
 
     /// <summary>Take the transform's pose as it is at the next step.</summary>
     public bool PoseDirty { get; set; }
+
+    /// <summary>
+    /// The body may have moved in this step (placed, followed its transform, or awake): a body
+    /// that did not keeps the poses its colliders had at the last trigger detection.
+    /// </summary>
+    public bool MovedThisStep { get; set; } = true;
+
+    /// <summary>A collider of the body is new or rebuilt since the last trigger detection.</summary>
+    public bool ColliderDue { get; set; }
 
     /// <summary>Awake after the last step; a body asleep since then needs no write-back.</summary>
     public bool AwakeLastStep { get; set; }

@@ -14,6 +14,9 @@ internal sealed class ColliderBinding(Collider collider)
 {
     public Collider Collider { get; } = collider;
 
+    /// <summary>The collider's transform, kept at hand for the per-step walks.</summary>
+    public Transform Transform { get; } = collider.Transform;
+
     /// <summary>Order of going live (new each time); pairs and candidates are sorted by it.</summary>
     public int Id { get; set; }
 

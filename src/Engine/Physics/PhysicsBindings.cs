@@ -187,7 +187,11 @@ internal sealed class PhysicsBindings
         var shape = BuildShape(binding);
         binding.Shape = shape;
         binding.DetectionDue = true;
-        binding.Owner?.Colliders.Add(binding);
+        if (binding.Owner is { } carrier)
+        {
+            carrier.Colliders.Add(binding);
+            carrier.ColliderDue = true;
+        }
         if (binding.IsTrigger)
         {
             InsertById(Triggers, binding);

@@ -177,7 +177,7 @@ public sealed class PhysicsWorld : IEngineSystem
             trigger.PartnerMoved = false;
             trigger.KeptPairs = false;
             var collider = trigger.Collider;
-            var transform = collider.Transform;
+            var transform = trigger.Transform;
             var shape = trigger.Shape!;
             // Nothing can have entered or left a trigger that stayed put while every solid within
             // its bounds, and every solid it touched, stayed put too: its pairs simply stay.
@@ -232,6 +232,8 @@ public sealed class PhysicsWorld : IEngineSystem
         }
         foreach (var body in CollectionsMarshal.AsSpan(bindings.Bodies))
         {
+            if (!body.MovedThisStep && !body.ColliderDue) continue;
+            body.ColliderDue = false;
             foreach (var solid in CollectionsMarshal.AsSpan(body.Colliders))
             {
                 if (!solid.IsTrigger) NoteIfMoved(solid);

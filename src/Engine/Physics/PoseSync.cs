@@ -20,6 +20,12 @@ internal sealed class PoseSync(PhysicsBindings bindings)
     readonly List<ColliderBinding> rescaled = [];
     long checkedScaleChanges = -1;
 
+    // What the last walk over the bodies found, for the step's decisions: kinematic bodies with a
+    // velocity, and whether any dynamic body is awake or asleep.
+    readonly List<BodyBinding> movingKinematics = [];
+    bool dynamicAwake;
+    bool dynamicAsleep;
+
     /// <summary>
     /// scaleChanges is the runtime's count of scale writes and re-parentings: while it holds, no
     /// shape needs rebuilding for a new scale.
@@ -30,16 +36,27 @@ internal sealed class PoseSync(PhysicsBindings bindings)
         checkedScaleChanges = scaleChanges;
         CheckStatics(rescaling);
         if (rescaling) RebuildRescaled();
+        movingKinematics.Clear();
+        dynamicAwake = false;
+        dynamicAsleep = false;
         foreach (var binding in CollectionsMarshal.AsSpan(bindings.Bodies))
         {
-            var transform = binding.Rigidbody.Transform;
-            if (binding.Rigidbody.IsKinematic) FollowTransform(binding, transform, stepTime);
+            var transform = binding.Transform;
+            if (binding.Rigidbody.IsKinematic)
+            {
+                binding.MovedThisStep = FollowTransform(binding, transform, stepTime);
+                if (binding.Body.Velocity != JVector.Zero) movingKinematics.Add(binding);
+                continue;
+            }
             // Local values change when the transform is written or re-parented, not when a parent moves.
-            else if (binding.PoseDirty || transform.LocalPosition != binding.SyncedLocalPosition
+            if (binding.PoseDirty || transform.LocalPosition != binding.SyncedLocalPosition
                 || transform.LocalRotation != binding.SyncedLocalRotation || transform.Parent != binding.SyncedParent)
             {
                 Teleport(binding, transform);
             }
+            // Placing a body wakes it only inside the next step.
+            if (binding.Body.IsActive) dynamicAwake = true;
+            else dynamicAsleep = true;
         }
     }
 
@@ -51,18 +68,11 @@ internal sealed class PoseSync(PhysicsBindings bindings)
     /// </summary>
     public bool NeedsSimulation(float stepTime)
     {
-        if (bindings.WakePending) return true;
-        var sleepers = false;
-        foreach (var binding in CollectionsMarshal.AsSpan(bindings.Bodies))
+        if (bindings.WakePending || dynamicAwake) return true;
+        if (!dynamicAsleep) return false;
+        foreach (var binding in CollectionsMarshal.AsSpan(movingKinematics))
         {
-            if (binding.Rigidbody.IsKinematic) continue;
-            if (binding.Body.IsActive) return true;
-            sleepers = true;
-        }
-        if (!sleepers) return false;
-        foreach (var binding in CollectionsMarshal.AsSpan(bindings.Bodies))
-        {
-            if (binding.Rigidbody.IsKinematic && binding.Body.Velocity != JVector.Zero && ReachesDynamicBody(binding, stepTime)) return true;
+            if (ReachesDynamicBody(binding, stepTime)) return true;
         }
         return false;
     }
@@ -70,12 +80,10 @@ internal sealed class PoseSync(PhysicsBindings bindings)
     /// <summary>Where a step would take the moving kinematic bodies: their velocity for one step.</summary>
     public void MoveKinematicsWithoutStep(float stepTime)
     {
-        foreach (var binding in CollectionsMarshal.AsSpan(bindings.Bodies))
+        foreach (var binding in CollectionsMarshal.AsSpan(movingKinematics))
         {
-            if (!binding.Rigidbody.IsKinematic) continue;
             var body = binding.Body;
-            var velocity = body.Velocity;
-            if (velocity != JVector.Zero) body.Position += velocity * stepTime;
+            body.Position += body.Velocity * stepTime;
         }
     }
 
@@ -102,8 +110,10 @@ internal sealed class PoseSync(PhysicsBindings bindings)
         foreach (var binding in CollectionsMarshal.AsSpan(bindings.Bodies))
         {
             if (binding.Rigidbody.IsKinematic) continue;
-            var transform = binding.Rigidbody.Transform;
+            var transform = binding.Transform;
             var awake = binding.Body.IsActive;
+            // Only a body awake before or after the step (placed ones count as awake) can have moved.
+            binding.MovedThisStep = awake || binding.AwakeLastStep;
             // The step a body falls asleep in may still have moved it; one under a parent is held
             // in place while the parent moves, asleep or not.
             if (!awake && !binding.AwakeLastStep && (transform.Parent is null || transform.PoseStamp == binding.WrittenStamp)) continue;
@@ -130,7 +140,7 @@ internal sealed class PoseSync(PhysicsBindings bindings)
     {
         foreach (var binding in CollectionsMarshal.AsSpan(bindings.Statics))
         {
-            var transform = binding.Collider.Transform;
+            var transform = binding.Transform;
             var stamp = transform.PoseStamp;
             if (stamp == binding.ScaleCheckedStamp) continue;
             binding.ScaleCheckedStamp = stamp;
@@ -159,7 +169,7 @@ internal sealed class PoseSync(PhysicsBindings bindings)
 
     static bool Rescaled(ColliderBinding binding)
     {
-        var transform = binding.Collider.Transform;
+        var transform = binding.Transform;
         var stamp = transform.PoseStamp;
         if (stamp == binding.ScaleCheckedStamp) return false;
         binding.ScaleCheckedStamp = stamp;
@@ -167,13 +177,14 @@ internal sealed class PoseSync(PhysicsBindings bindings)
     }
 
     /// <summary>A kinematic body moves to its transform's pose during the step, so what it pushes feels its speed.</summary>
-    void FollowTransform(BodyBinding binding, Transform transform, float stepTime)
+    /// <returns>False when the body was left as it was.</returns>
+    bool FollowTransform(BodyBinding binding, Transform transform, float stepTime)
     {
         var body = binding.Body;
         var stamp = transform.PoseStamp;
         // At rest on an unchanged transform: the same pose and no velocity would be set again.
         var pushes = binding.Rigidbody.PushOutOfSolids;
-        if (!binding.PoseDirty && !pushes && stamp == binding.RestingStamp && body.Velocity == JVector.Zero) return;
+        if (!binding.PoseDirty && !pushes && stamp == binding.RestingStamp && body.Velocity == JVector.Zero) return false;
         var position = transform.Position;
         var rotation = transform.Rotation;
         if (pushes)
@@ -203,6 +214,7 @@ internal sealed class PoseSync(PhysicsBindings bindings)
         }
         binding.PoseDirty = false;
         binding.RestingStamp = body.Velocity == JVector.Zero ? stamp : -1;
+        return true;
     }
 
     void Teleport(BodyBinding binding, Transform transform)

@@ -308,4 +308,21 @@ public class TriggerTests : PhysicsTestBase
         StepPhysics();
         Assert.Equal(["Gate:Stay(Crate)", "Crate:Stay(Gate)"], TakeLog());
     }
+
+    [Fact]
+    public void A_collider_added_to_a_sleeping_body_enters_the_still_trigger_it_reaches()
+    {
+        Boot();
+        Probe(Box("Gate", new Vector3(3, 0, 0), GateSize, trigger: true));
+        var crate = Box("Crate", Vector3.Zero, Vector3.One);
+        var body = crate.AddComponent<Rigidbody>(b => b.UseGravity = false);
+        StepPhysics(120);
+        Assert.Empty(TakeLog());
+        Assert.NotNull(body.Binding);
+        Assert.False(body.Binding!.Body.IsActive);
+
+        Box("Arm", new Vector3(2.5f, 0, 0), Vector3.One, parent: crate.Transform);
+        StepPhysics();
+        Assert.Equal(["Gate:Enter(Arm)"], TakeLog());
+    }
 }
