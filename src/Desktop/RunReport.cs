@@ -13,8 +13,9 @@ public static class RunReport
     /// <param name="audit">With --audit-layout: its counts go in as "layoutAudit".</param>
     /// <param name="allocations">The bytes each frame step allocated after the first seconds.</param>
     /// <param name="framesPerSecond">A window's frames shown per second of wall time after its first second: "fps".</param>
+    /// <param name="scaledFrames">A window's frames whose world was drawn under full size (late frames): "scaledFrames".</param>
     public static string Write(GameRuntime runtime, FrameTimes frames, int seed, IReadOnlyList<AudioCall>? sounds = null, FrameTimes? presents = null, LayoutAudit? audit = null,
-        FrameAllocations? allocations = null, double? framesPerSecond = null)
+        FrameAllocations? allocations = null, double? framesPerSecond = null, int? scaledFrames = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         ArgumentNullException.ThrowIfNull(frames);
@@ -50,6 +51,7 @@ public static class RunReport
                 json.WriteEndObject();
             }
             if (framesPerSecond is { } fps) json.WriteNumber("fps", Math.Round(fps, 2));
+            if (scaledFrames is { } scaled) json.WriteNumber("scaledFrames", scaled);
             if (allocations is not null) WriteAllocations(json, allocations);
             json.WriteEndObject();
         }

@@ -38,5 +38,22 @@ public sealed class RenderProbeTests : IDisposable
         }
     }
 
+    [WindowedFact]
+    public void With_the_world_drawn_smaller_the_screenshot_keeps_the_window_size_and_the_screen_canvas_its_sharp_edge()
+    {
+        var image = RenderProbeRun.Capture("scaled", folder);
+        Assert.Equal((CommandLineOptions.DefaultWidth, CommandLineOptions.DefaultHeight), (image.Width, image.Height));
+        // The band covers the top quarter exactly: drawn at full size, its edge falls between two rows.
+        var edge = image.Height / 4;
+        Assert.InRange(image.Rgb(image.Width / 2, edge - 1) >> 16, 126, 129);
+        Assert.Equal(0x000000, image.Rgb(image.Width / 2, edge));
+        // The world is there, stretched: the box's front still bright at the centre, and the frame opaque.
+        Assert.InRange(image.Rgb(image.Width / 2, image.Height / 2) >> 16, 230, 254);
+        for (var y = 0; y < image.Height; y += 7)
+        {
+            for (var x = 0; x < image.Width; x += 7) Assert.Equal(255, image.Alpha(x, y));
+        }
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 }

@@ -12,6 +12,7 @@ public static class ReportJson
         // A window run also times the wait to show each frame.
         root.Remove("presentMs");
         root.Remove("fps");
+        root.Remove("scaledFrames");
         // What the runtime allocates differs from run to run (its compiler, its own caches).
         root.Remove("allocations");
         return root.ToJsonString();

@@ -6,10 +6,11 @@ using Raylib_cs;
 // Draws one small scene through the game's own window renderer and writes the frame to a PNG:
 //   gauge: a tube a unit tall, filled to its middle in red below a blue top, seen square on against black;
 //   light: a white box whose front faces the camera, lit far beyond full white, against black, under
-//          a screen-wide band of half-transparent white across the top quarter of the view.
-if (args.Length != 2 || args[0] is not ("gauge" or "light"))
+//          a screen-wide band of half-transparent white across the top quarter of the view;
+//   scaled: the light scene with the world drawn at the lowest render scale.
+if (args.Length != 2 || args[0] is not ("gauge" or "light" or "scaled"))
 {
-    Console.Error.WriteLine("usage: renderprobe gauge|light OUT.png");
+    Console.Error.WriteLine("usage: renderprobe gauge|light|scaled OUT.png");
     return 2;
 }
 Action<GameRuntime> build = args[0] == "gauge" ? BuildGauge : BuildLight;
@@ -17,7 +18,7 @@ Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.InitWindow(CommandLineOptions.DefaultWidth, CommandLineOptions.DefaultHeight, "Render probe");
 try
 {
-    using var renderer = new RaylibRenderer { CapturePath = args[1] };
+    using var renderer = new RaylibRenderer { CapturePath = args[1], SceneScale = args[0] == "scaled" ? RenderScale.Lowest : 1f };
     using var runtime = new GameRuntime(new RuntimeOptions
     {
         BuildList = [new SceneDefinition("Probe", build)],

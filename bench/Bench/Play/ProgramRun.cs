@@ -12,9 +12,10 @@ namespace FruitShop.Bench;
 /// </summary>
 internal static class ProgramRun
 {
-    /// <param name="Fps">Window runs: frames shown per second after the first second; FrameMs and PresentMs their medians.</param>
+    /// <param name="Fps">Window runs: frames shown per second after the first second; FrameMs and PresentMs their medians;
+    /// ScaledFrames the frames whose world was drawn under full size.</param>
     public sealed record Result(double Seconds, double Coins, long? AllocatedBytes, int? AllocatedFrames, int? MeasuredFrames,
-        double? Fps = null, double? FrameMs = null, double? PresentMs = null);
+        double? Fps = null, double? FrameMs = null, double? PresentMs = null, int? ScaledFrames = null);
 
     public static Result Run(string program, string folder, Action<IPreferenceStore> writeSave, IReadOnlyList<string> args,
         (string Key, string Value)[]? environment = null, int? core = null, bool window = false)
@@ -56,9 +57,10 @@ internal static class ProgramRun
         double? fps = root.TryGetProperty("fps", out var rate) ? rate.GetDouble() : null;
         double? frameMs = root.TryGetProperty("frameMs", out var work) ? work.GetProperty("median").GetDouble() : null;
         double? presentMs = root.TryGetProperty("presentMs", out var shown) ? shown.GetProperty("median").GetDouble() : null;
-        if (!root.TryGetProperty("allocations", out var allocations)) return new Result(seconds, coins, null, null, null, fps, frameMs, presentMs);
+        int? scaled = root.TryGetProperty("scaledFrames", out var smaller) ? smaller.GetInt32() : null;
+        if (!root.TryGetProperty("allocations", out var allocations)) return new Result(seconds, coins, null, null, null, fps, frameMs, presentMs, scaled);
         return new Result(seconds, coins, allocations.GetProperty("bytes").GetInt64(), allocations.GetProperty("framesAllocating").GetInt32(),
-            allocations.GetProperty("frames").GetInt32(), fps, frameMs, presentMs);
+            allocations.GetProperty("frames").GetInt32(), fps, frameMs, presentMs, scaled);
     }
 
     /// <summary>The program built in Release beside this benchmark's checkout.</summary>

@@ -53,7 +53,7 @@ internal static class WindowBenchmark
                         Game(output, program, folder.FullName, save, width, height);
                         if (shots is not null) Shot(program, folder.FullName, save, width, height, shots);
                     }
-                    Bare(output, save, width, height);
+                    Bare(output, save, width, height, shots);
                 }
             }
         }
@@ -70,7 +70,7 @@ internal static class WindowBenchmark
             ["--width", Text(width), "--height", Text(height), "--frames", Text(GameFrames)], window: true);
         var name = Path.GetFileName(Path.GetDirectoryName(program));
         output.WriteLine($"    {width}×{height} game {name,-14} {result.Fps,6:0.0} fps, frame work {result.FrameMs:0.00} ms, " +
-            $"present {result.PresentMs:0.00} ms");
+            $"present {result.PresentMs:0.00} ms{(result.ScaledFrames is { } scaled ? $", {scaled} frames with the world drawn smaller" : "")}");
     }
 
     /// <summary>The bare loop paced like the game; then unpaced, against the game's renderer in this process on the same save.</summary>
@@ -83,7 +83,7 @@ internal static class WindowBenchmark
             ["--width", Text(width), "--height", Text(height), "--frames", "180", "--screenshot", Path.GetFullPath(Path.Combine(shots, name))], window: true);
     }
 
-    static void Bare(TextWriter output, StageSave save, int width, int height)
+    static void Bare(TextWriter output, StageSave save, int width, int height, string? shots)
     {
         Raylib.SetWindowSize(width, height);
         using var game = new ShopGame(save.Write);
@@ -99,21 +99,50 @@ internal static class WindowBenchmark
         {
             var bareDraw = bare.Run(BareFrames).WholeMs;
             using var renderer = new RaylibRenderer { View = ViewRect.Fit(width, height) };
-            var draws = new double[BareFrames];
-            for (var i = -30; i < BareFrames; i++)
-            {
-                game.Frame();
-                var start = Stopwatch.GetTimestamp();
-                renderer.Draw(game.Runtime);
-                if (i >= 0) draws[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            }
-            Array.Sort(draws);
-            output.WriteLine($"    {width}×{height} unpaced, swap included: game's renderer {draws[BareFrames / 2]:0.00} ms, bare loop {bareDraw:0.00} ms a frame");
+            var full = Unpaced(game, renderer, 1f);
+            var lowest = Unpaced(game, renderer, RenderScale.Lowest);
+            output.WriteLine($"    {width}×{height} unpaced, swap included: game's renderer {full:0.00} ms, the world at {RenderScale.Lowest} of it {lowest:0.00} ms, " +
+                $"bare loop {bareDraw:0.00} ms a frame");
+            if (shots is not null) ShotScaled(game, renderer, save, width, height, shots);
         }
         finally
         {
             Raylib.SetTargetFPS(60);
         }
+    }
+
+    /// <summary>
+    /// The renderer's screenshot of a frame with the world at the lowest scale, and the window's pixels
+    /// as the display holds them (import -window root, cut to the window).
+    /// </summary>
+    static void ShotScaled(ShopGame game, RaylibRenderer renderer, StageSave save, int width, int height, string shots)
+    {
+        Directory.CreateDirectory(shots);
+        var name = Path.GetFullPath(Path.Combine(shots, $"scaled-w{save.World}-{width}x{height}"));
+        renderer.SceneScale = RenderScale.Lowest;
+        renderer.CapturePath = name + ".png";
+        game.Frame();
+        renderer.Draw(game.Runtime);
+        renderer.CapturePath = null;
+        var corner = Raylib.GetWindowPosition();
+        using var grab = Process.Start("import", ["-window", "root", "-crop", $"{width}x{height}+{(int)corner.X}+{(int)corner.Y}", name + "-root.png"]);
+        grab.WaitForExit();
+    }
+
+    /// <summary>The game's renderer drawing as fast as it can, the world at the given scale: median ms a frame, the game stepping between draws.</summary>
+    static double Unpaced(ShopGame game, RaylibRenderer renderer, float scale)
+    {
+        renderer.SceneScale = scale;
+        var draws = new double[BareFrames];
+        for (var i = -30; i < BareFrames; i++)
+        {
+            game.Frame();
+            var start = Stopwatch.GetTimestamp();
+            renderer.Draw(game.Runtime);
+            if (i >= 0) draws[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        Array.Sort(draws);
+        return draws[BareFrames / 2];
     }
 
     static string Text(int number) => number.ToString(CultureInfo.InvariantCulture);

@@ -9,6 +9,12 @@ internal sealed class CanvasPainter(QuadPainter painter, TextPainter texts, Spri
 {
     readonly Vector2[] outline = new Vector2[ImageFill.MaxRadialPoints];
 
+    /// <summary>
+    /// Where the target's pixels lie in the framebuffer being drawn into, for scissor boxes:
+    /// framebuffer = target × scale + offset. The identity while drawing into the target itself.
+    /// </summary>
+    public (Vector2 Offset, Vector2 Scale) ScissorPlacement { get; set; } = (Vector2.Zero, Vector2.One);
+
     /// <param name="canvasToTarget">Layout points (x, y, 0) to the space being drawn (row vectors).</param>
     /// <param name="pixelsPerUnit">Screen pixels per canvas layout unit, to pick the font size.</param>
     /// <param name="onScreen">A screen canvas: unscaled text snaps to whole pixels.</param>
@@ -20,7 +26,7 @@ internal sealed class CanvasPainter(QuadPainter painter, TextPainter texts, Spri
         foreach (var element in canvas.Elements)
         {
             if (element is not Graphic graphic) continue;
-            if (onScreen) Clip(ref scissor, RectMask.ClipOf(element), canvasToTarget);
+            if (onScreen) Clip(ref scissor, RectMask.ClipOf(element), canvasToTarget, ScissorPlacement);
             var layout = element.RectTransform;
             var toCanvas = layout.LocalToCanvas();
             painter.FrameToTarget = Widen(toCanvas) * canvasToTarget;
@@ -33,11 +39,11 @@ internal sealed class CanvasPainter(QuadPainter painter, TextPainter texts, Spri
                 texts.Draw(text, rect, pixelsPerUnit * scale, onScreen && unscaled, fade);
             }
         }
-        if (scissor is not null) Clip(ref scissor, null, canvasToTarget);
+        if (scissor is not null) Clip(ref scissor, null, canvasToTarget, ScissorPlacement);
     }
 
     /// <summary>Switches the target's scissor box to wanted (canvas units), flushing what was drawn under the old one.</summary>
-    static void Clip(ref Rect? current, Rect? wanted, in Matrix4x4 canvasToTarget)
+    static void Clip(ref Rect? current, Rect? wanted, in Matrix4x4 canvasToTarget, (Vector2 Offset, Vector2 Scale) placement)
     {
         if (current == wanted) return;
         Rlgl.DrawRenderBatchActive();
@@ -48,8 +54,8 @@ internal sealed class CanvasPainter(QuadPainter painter, TextPainter texts, Spri
             return;
         }
         // Screen canvases draw in target pixels with y up, as the scissor box counts them.
-        var min = Vector2.Transform(clip.Min, canvasToTarget);
-        var max = Vector2.Transform(clip.Max, canvasToTarget);
+        var min = Vector2.Transform(clip.Min, canvasToTarget) * placement.Scale + placement.Offset;
+        var max = Vector2.Transform(clip.Max, canvasToTarget) * placement.Scale + placement.Offset;
         var x = (int)MathF.Floor(MathF.Min(min.X, max.X));
         var y = (int)MathF.Floor(MathF.Min(min.Y, max.Y));
         var width = (int)MathF.Ceiling(MathF.Max(min.X, max.X)) - x;

@@ -7,6 +7,8 @@ namespace FruitShop.Desktop;
 /// <summary>
 /// Draws a frame into an off-screen target of the game's screen size (the view's in play, the
 /// recorded one in a watched replay), then letterboxes it into the window's view. Screenshots read that target, so they hold exactly the game's pixels.
+/// <para>With a <see cref="SceneScale"/> under 1 the world is drawn into a smaller target of its
+/// own and stretched over the frame; the screen canvases are still drawn at the full size.</para>
 /// <para>The world is drawn with the main camera's own view and projection matrices (transposed
 /// into the window library's layout), not through the library's right-handed camera: what is
 /// drawn then matches the engine's projections and pointer rays by construction, and no mirror
@@ -34,6 +36,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     CanvasPainter? canvases;
     RenderTexture2D target;
     bool hasTarget;
+    RenderTexture2D scene;
+    bool hasScene;
+    // Set while the world was drawn scaled: the screen canvases of this runtime are drawn as the frame is shown.
+    GameRuntime? screenOf;
 
     /// <summary>Needs the window's GL context; the font loads at the first frame, logging there if it falls back.</summary>
     public RaylibRenderer() => effects = new EffectPainter(sprites, MakeParticleDot(), MakeShadowBlob());
@@ -46,6 +52,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>When set, the frame drawn next is also written there as a PNG.</summary>
     public string? CapturePath { get; set; }
 
+    /// <summary>The share of the frame's width and height the world is drawn at (see <see cref="RenderScale"/>); 1 draws it at full size.</summary>
+    public float SceneScale { get; set; } = 1f;
+
     public void Draw(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
@@ -56,12 +65,30 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             canvases = new CanvasPainter(quads, new TextPainter(fonts, quads), sprites);
         }
         var camera = runtime.Rendering.MainCamera;
+        var background = ColorBytes.From((camera?.BackgroundColor ?? NoCameraBackground).WithAlpha(1f));
+        screenOf = null;
+        if (camera is not null && SceneScale < 1f)
+        {
+            DrawScaledWorld(runtime, camera, background, canvases);
+            // The screen canvases go straight into the window over the stretched world; a screenshot
+            // puts the same frame together in the target, where they are read from.
+            screenOf = runtime;
+            if (CapturePath is { } shot)
+            {
+                Raylib.BeginTextureMode(target);
+                StretchScene(target.Texture.Width, target.Texture.Height);
+                BeginOpaqueBlend();
+                DrawScreen(runtime, canvases);
+                Raylib.EndBlendMode();
+                Raylib.EndTextureMode();
+                Capture(shot);
+            }
+            Present();
+            return;
+        }
         Raylib.BeginTextureMode(target);
-        Raylib.ClearBackground(ColorBytes.From((camera?.BackgroundColor ?? NoCameraBackground).WithAlpha(1f)));
-        // See-through things blend their colour but leave the frame opaque: the window then shows
-        // the frame's own pixels, not the frame blended again onto the bars.
-        Rlgl.SetBlendFactorsSeparate(SourceAlpha, OneMinusSourceAlpha, One, OneMinusSourceAlpha, Add, Add);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        Raylib.ClearBackground(background);
+        BeginOpaqueBlend();
         if (camera is not null) DrawWorld(runtime, camera, canvases);
         DrawScreen(runtime, canvases);
         Raylib.EndBlendMode();
@@ -77,16 +104,81 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         else Raylib.PollInputEvents();
     }
 
+    // See-through things blend their colour but leave the frame opaque: the window then shows
+    // the frame's own pixels, not the frame blended again onto the bars.
+    static void BeginOpaqueBlend()
+    {
+        Rlgl.SetBlendFactorsSeparate(SourceAlpha, OneMinusSourceAlpha, One, OneMinusSourceAlpha, Add, Add);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
+    /// <summary>The world alone into the smaller scene target, SceneScale of the frame on each axis.</summary>
+    void DrawScaledWorld(GameRuntime runtime, Engine.Camera camera, Raylib_cs.Color background, CanvasPainter painter)
+    {
+        EnsureScene(Math.Max(1, (int)MathF.Round(target.Texture.Width * SceneScale)), Math.Max(1, (int)MathF.Round(target.Texture.Height * SceneScale)));
+        Raylib.BeginTextureMode(scene);
+        Raylib.ClearBackground(background);
+        BeginOpaqueBlend();
+        DrawWorld(runtime, camera, painter);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>The scene target stretched over a rectangle of what is being drawn into; the world is opaque, so it replaces what was there.</summary>
+    void StretchScene(float x, float y, float width, float height) =>
+        Raylib.DrawTexturePro(scene.Texture, new Rectangle(0, 0, scene.Texture.Width, -scene.Texture.Height), new Rectangle(x, y, width, height),
+            Vector2.Zero, 0f, Raylib_cs.Color.White);
+
+    void StretchScene(float width, float height) => StretchScene(0, 0, width, height);
+
     void Present()
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Bars);
-        var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
-        var destination = new Rectangle(View.X, View.Y, View.Width, View.Height);
-        Raylib.DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        if (screenOf is { } runtime && canvases is not null)
+        {
+            StretchScene(View.X, View.Y, View.Width, View.Height);
+            DrawScreenInView(runtime, canvases);
+        }
+        else
+        {
+            var source = new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height);
+            var destination = new Rectangle(View.X, View.Y, View.Width, View.Height);
+            Raylib.DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        }
         var presenting = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         LastPresentMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(presenting).TotalMilliseconds;
+    }
+
+    /// <summary>
+    /// The screen canvases drawn into the window's view at the window's full resolution: the GL
+    /// viewport is set to the view (in framebuffer pixels, y up), so the frame's pixel space maps onto it.
+    /// </summary>
+    void DrawScreenInView(GameRuntime runtime, CanvasPainter painter)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var framebufferWidth = Raylib.GetRenderWidth();
+        var framebufferHeight = Raylib.GetRenderHeight();
+        var perScreenX = framebufferWidth / (float)Math.Max(1, Raylib.GetScreenWidth());
+        var perScreenY = framebufferHeight / (float)Math.Max(1, Raylib.GetScreenHeight());
+        var x = View.X * perScreenX;
+        var y = framebufferHeight - (View.Y + View.Height) * perScreenY;
+        var width = View.Width * perScreenX;
+        var height = View.Height * perScreenY;
+        Rlgl.Viewport((int)MathF.Round(x), (int)MathF.Round(y), (int)MathF.Round(width), (int)MathF.Round(height));
+        painter.ScissorPlacement = (new Vector2(x, y), new Vector2(width / target.Texture.Width, height / target.Texture.Height));
+        BeginOpaqueBlend();
+        DrawScreen(runtime, painter);
+        Raylib.EndBlendMode();
+        painter.ScissorPlacement = (Vector2.Zero, Vector2.One);
+        // Back to the window library's own 2D space, as it sets it up, for whatever it draws next.
+        Rlgl.Viewport(0, 0, framebufferWidth, framebufferHeight);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, framebufferWidth, framebufferHeight, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
     }
 
     void DrawWorld(GameRuntime runtime, Engine.Camera camera, CanvasPainter painter)
@@ -152,6 +244,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         hasTarget = true;
     }
 
+    void EnsureScene(int width, int height)
+    {
+        if (hasScene && scene.Texture.Width == width && scene.Texture.Height == height) return;
+        if (hasScene) Raylib.UnloadRenderTexture(scene);
+        scene = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(scene.Texture, TextureFilter.Bilinear);
+        hasScene = true;
+    }
+
     void Capture(string path)
     {
         var image = Raylib.LoadImageFromTexture(target.Texture);
@@ -184,5 +285,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         shader.Dispose();
         if (hasTarget) Raylib.UnloadRenderTexture(target);
         hasTarget = false;
+        if (hasScene) Raylib.UnloadRenderTexture(scene);
+        hasScene = false;
     }
 }

@@ -67,6 +67,8 @@ public static class WindowLoop
         var presents = new FrameTimes();
         var allocations = new FrameAllocations();
         var rate = new ShownFrameRate();
+        var scale = new RenderScale(Pace());
+        var scaledFrames = 0;
         var clock = new System.Diagnostics.Stopwatch();
         var resumed = false;
         for (var frame = 0; options.Frames is not { } limit || frame < limit; frame++)
@@ -77,6 +79,7 @@ public static class WindowLoop
             {
                 WaitWhileMinimised(runtime, signals);
                 rate.Restart();
+                scale.Resume();
                 resumed = true;
                 frame--;
                 continue;
@@ -84,6 +87,10 @@ public static class WindowLoop
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
             input.View = ViewRect.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             renderer.View = input.View;
+            // The last frame's time, start to start, the wait to show it included: late frames draw the world smaller.
+            if (!resumed) scale.Add(Raylib.GetFrameTime() * 1000.0);
+            renderer.SceneScale = scale.Current;
+            if (scale.Current < 1f) scaledFrames++;
             var last = options.Frames is { } frames && frame == frames - 1;
             renderer.CapturePath = last ? options.ScreenshotPath : null;
             script?.Feed(runtime.Time.Time, input.Script);
@@ -102,10 +109,17 @@ public static class WindowLoop
         if (options.Report)
         {
             Console.WriteLine(RunReport.Write(runtime, times, session.Seed, presents: presents, audit: session.LayoutAudit, allocations: allocations,
-                framesPerSecond: rate.PerSecond));
+                framesPerSecond: rate.PerSecond, scaledFrames: scaledFrames));
         }
         else if (session.LayoutAudit is { } audit) Console.Write(LayoutReport.AuditText(audit));
         return 0;
+    }
+
+    /// <summary>The frames a second the window keeps: 60, or the screen's rate where it shows fewer (a frame then has longer).</summary>
+    static double Pace()
+    {
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return refresh is > 0 and < 60 ? refresh : 60;
     }
 
     /// <summary>
