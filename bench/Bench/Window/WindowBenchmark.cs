@@ -86,6 +86,8 @@ internal static class WindowBenchmark
     static void Bare(TextWriter output, StageSave save, int width, int height, string? shots)
     {
         Raylib.SetWindowSize(width, height);
+        // Wholly on the screen, so a grab of the display holds all of it.
+        Raylib.SetWindowPosition(0, 0);
         using var game = new ShopGame(save.Write);
         game.Input.ScreenSize = new System.Numerics.Vector2(width, height);
         for (var i = 0; i < SettleFrames; i++) game.Frame();
