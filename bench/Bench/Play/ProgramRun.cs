@@ -63,6 +63,19 @@ internal static class ProgramRun
             allocations.GetProperty("frames").GetInt32(), fps, frameMs, presentMs, scaled);
     }
 
+    /// <summary>
+    /// Whether the program runs on the runtime's compiler (an assembly, or a program with the
+    /// runtime beside it) rather than being native code whole.
+    /// </summary>
+    public static bool HasRuntimeCompiler(string program)
+    {
+        ArgumentNullException.ThrowIfNull(program);
+        if (program.EndsWith(".dll", StringComparison.Ordinal)) return true;
+        var folder = Path.GetDirectoryName(Path.GetFullPath(program)) ?? ".";
+        return File.Exists(Path.Combine(folder, "libcoreclr.so")) || File.Exists(Path.Combine(folder, "coreclr.dll")) ||
+            File.Exists(Path.Combine(folder, "libcoreclr.dylib"));
+    }
+
     /// <summary>The program built in Release beside this benchmark's checkout.</summary>
     public static string DefaultProgram()
     {

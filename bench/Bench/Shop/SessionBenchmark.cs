@@ -38,8 +38,10 @@ internal static class SessionBenchmark
                 $"wall time from process start, best and median of {repeats}");
             foreach (var program in programs)
             {
-                output.WriteLine($"  {program}");
-                foreach (var (name, environment) in Settings)
+                // A program compiled to native code whole has no compiler to set: it runs as shipped only.
+                var jitted = ProgramRun.HasRuntimeCompiler(program);
+                output.WriteLine(jitted ? $"  {program}" : $"  {program} (native code: no runtime settings)");
+                foreach (var (name, environment) in jitted ? Settings : Settings[..1])
                 {
                     var start = Time(program, environment, folder.FullName, repeats, ["--frames", "1"]);
                     var session = Time(program, environment, folder.FullName, repeats, ["--frames", SessionFrames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--script", script]);
