@@ -11,6 +11,8 @@ namespace FruitShop.Engine;
 /// </summary>
 public sealed class Canvas : Component
 {
+    const int FirstCorners = 8;
+
     int sortingOrder;
     float pixelsPerUnit = 100f;
     Vector2 size = new(100f, 100f);
@@ -36,6 +38,9 @@ public sealed class Canvas : Component
         {
             if (renderMode == value) return;
             renderMode = value;
+            // Room for a label of two elements, made with it, so that clones (pooled customers'
+            // cues) carry it and showing their words in play allocates nothing.
+            if (value == CanvasRenderMode.WorldSpace && corners.Length == 0) corners = new Vector2[FirstCorners];
             Reshaped();
         }
     }
@@ -164,7 +169,7 @@ public sealed class Canvas : Component
         {
             if ((BitConverter.SingleToInt32Bits(corners[i].X), BitConverter.SingleToInt32Bits(corners[i].Y)) == bits) return;
         }
-        if (cornerCount == corners.Length) Array.Resize(ref corners, Math.Max(8, corners.Length * 2));
+        if (cornerCount == corners.Length) Array.Resize(ref corners, Math.Max(FirstCorners, corners.Length * 2));
         corners[cornerCount++] = point;
         cornerReach = MathF.Max(cornerReach, point.Length());
     }
