@@ -73,7 +73,6 @@ internal static class WindowBenchmark
             $"present {result.PresentMs:0.00} ms{(result.ScaledFrames is { } scaled ? $", {scaled} frames with the world drawn smaller" : "")}");
     }
 
-    /// <summary>The bare loop paced like the game; then unpaced, against the game's renderer in this process on the same save.</summary>
     /// <summary>The window's pixels after three seconds, in its own short run so the timed one writes nothing.</summary>
     static void Shot(string program, string folder, StageSave save, int width, int height, string shots)
     {
@@ -83,6 +82,10 @@ internal static class WindowBenchmark
             ["--width", Text(width), "--height", Text(height), "--frames", "180", "--screenshot", Path.GetFullPath(Path.Combine(shots, name))], window: true);
     }
 
+    /// <summary>
+    /// The bare loop paced like the game; then the game's renderer in this process on the same save,
+    /// the world at full size and at the lowest scale in turns, paced and unpaced; then the bare loop unpaced.
+    /// </summary>
     static void Bare(TextWriter output, StageSave save, int width, int height, string? shots)
     {
         Raylib.SetWindowSize(width, height);
@@ -96,13 +99,14 @@ internal static class WindowBenchmark
         var (fps, work, present, _) = bare.Run(BareFrames);
         output.WriteLine($"    {width}×{height} bare loop           {fps,6:0.0} fps, frame work {work:0.00} ms, present {present:0.00} ms " +
             $"({bare.Triangles:N0} triangles, {bare.Renderers.Drawn} renderers, {bare.Renderers.OutOfView} of them out of view)");
+        using var renderer = new RaylibRenderer { View = ViewRect.Fit(width, height) };
+        var (fullFps, lowestFps) = InTurns(game, renderer, static draws => draws.Length / draws.Sum() * 1000.0);
+        output.WriteLine($"    {width}×{height} game's renderer in-process, paced: world at full size {fullFps:0.0} fps, at {RenderScale.Lowest} {lowestFps:0.0} fps");
         Raylib.SetTargetFPS(0);
         try
         {
+            var (full, lowest) = InTurns(game, renderer, static draws => Median(draws));
             var bareDraw = bare.Run(BareFrames).WholeMs;
-            using var renderer = new RaylibRenderer { View = ViewRect.Fit(width, height) };
-            var full = Unpaced(game, renderer, 1f);
-            var lowest = Unpaced(game, renderer, RenderScale.Lowest);
             output.WriteLine($"    {width}×{height} unpaced, swap included: game's renderer {full:0.00} ms, the world at {RenderScale.Lowest} of it {lowest:0.00} ms, " +
                 $"bare loop {bareDraw:0.00} ms a frame");
             if (shots is not null) ShotScaled(game, renderer, save, width, height, shots);
@@ -111,6 +115,47 @@ internal static class WindowBenchmark
         {
             Raylib.SetTargetFPS(60);
         }
+    }
+
+    /// <summary>
+    /// The game's renderer, the world at full size and at the lowest scale in turns (blocks of 60
+    /// frames, so drift in the machine's load meets both), the game stepping between draws; each
+    /// scale's frame-start-to-frame-start times summed up by figure.
+    /// </summary>
+    static (double Full, double Lowest) InTurns(ShopGame game, RaylibRenderer renderer, Func<double[], double> figure)
+    {
+        const int Block = 60;
+        const int Blocks = 4;
+        var full = new double[Block * Blocks];
+        var lowest = new double[Block * Blocks];
+        for (var i = 0; i < 30; i++) Frame(game, renderer);
+        for (var block = 0; block < Blocks * 2; block++)
+        {
+            renderer.SceneScale = block % 2 == 0 ? 1f : RenderScale.Lowest;
+            var into = block % 2 == 0 ? full : lowest;
+            Frame(game, renderer);
+            for (var i = 0; i < Block; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                Frame(game, renderer);
+                into[block / 2 * Block + i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+        }
+        renderer.SceneScale = 1f;
+        return (figure(full), figure(lowest));
+    }
+
+    static void Frame(ShopGame game, RaylibRenderer renderer)
+    {
+        game.Frame();
+        renderer.Draw(game.Runtime);
+    }
+
+    static double Median(double[] values)
+    {
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
     }
 
     /// <summary>
@@ -123,28 +168,12 @@ internal static class WindowBenchmark
         var name = Path.GetFullPath(Path.Combine(shots, $"scaled-w{save.World}-{width}x{height}"));
         renderer.SceneScale = RenderScale.Lowest;
         renderer.CapturePath = name + ".png";
-        game.Frame();
-        renderer.Draw(game.Runtime);
+        Frame(game, renderer);
         renderer.CapturePath = null;
+        renderer.SceneScale = 1f;
         var corner = Raylib.GetWindowPosition();
         using var grab = Process.Start("import", ["-window", "root", "-crop", $"{width}x{height}+{(int)corner.X}+{(int)corner.Y}", name + "-root.png"]);
         grab.WaitForExit();
-    }
-
-    /// <summary>The game's renderer drawing as fast as it can, the world at the given scale: median ms a frame, the game stepping between draws.</summary>
-    static double Unpaced(ShopGame game, RaylibRenderer renderer, float scale)
-    {
-        renderer.SceneScale = scale;
-        var draws = new double[BareFrames];
-        for (var i = -30; i < BareFrames; i++)
-        {
-            game.Frame();
-            var start = Stopwatch.GetTimestamp();
-            renderer.Draw(game.Runtime);
-            if (i >= 0) draws[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-        }
-        Array.Sort(draws);
-        return draws[BareFrames / 2];
     }
 
     static string Text(int number) => number.ToString(CultureInfo.InvariantCulture);
