@@ -110,6 +110,8 @@ public sealed class PhysicsWorld : IEngineSystem
 
     void IEngineSystem.Simulate(float stepTime)
     {
+        var tree = bindings.World.DynamicTree;
+        if (PairTableSize.ShouldShrink(tree)) PairTableSize.TryShrinkGrown(tree);
         poses.BeforeStep(stepTime, runtime.ScaleChanges);
         // The library's pair stage costs about as much as the rest of an idle frame, even with
         // nothing moving: skip it while every dynamic body sleeps and no kinematic one reaches one.
