@@ -5,14 +5,25 @@ namespace FruitShop.Engine;
 /// the waiting lists are swapped rather than rebuilt, so steady play allocates nothing per wait.
 /// A timed wait counts scaled time from the frame after it began (elapsed added first, then >=).
 /// </summary>
-internal sealed class RoutineScheduler(GameRuntime runtime)
+internal sealed class RoutineScheduler
 {
-    readonly List<Routine> free = [];
-    readonly List<Routine> running = [];
-    List<Routine> frameWaiters = [];
-    List<Routine> physicsWaiters = [];
-    List<Routine> endOfFrameWaiters = [];
-    List<Routine> processing = [];
+    // Runners and room in every list made at start for this many routines at once (each flying
+    // item is one), so that play does not grow them as more run together than ever before.
+    const int ReservedRoutines = 128;
+
+    readonly GameRuntime runtime;
+    readonly List<Routine> free = new(ReservedRoutines);
+    readonly List<Routine> running = new(ReservedRoutines);
+    List<Routine> frameWaiters = new(ReservedRoutines);
+    List<Routine> physicsWaiters = new(ReservedRoutines);
+    List<Routine> endOfFrameWaiters = new(ReservedRoutines);
+    List<Routine> processing = new(ReservedRoutines);
+
+    public RoutineScheduler(GameRuntime runtime)
+    {
+        this.runtime = runtime;
+        for (var i = 0; i < ReservedRoutines; i++) free.Add(new Routine());
+    }
 
     public int RunningCount => running.Count;
 

@@ -9,7 +9,8 @@ internal sealed class TimerScheduler(GameRuntime runtime)
 {
     static readonly Predicate<Entry> IsFinished = static e => e.Cancelled;
 
-    readonly List<Entry> entries = [];
+    // Room made at start: a built-up shop keeps far fewer timers than this waiting at once.
+    readonly List<Entry> entries = new(128);
 
     public int Count => entries.Count;
 

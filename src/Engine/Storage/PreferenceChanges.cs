@@ -7,7 +7,8 @@ namespace FruitShop.Engine;
 /// </summary>
 public sealed class PreferenceChanges
 {
-    readonly List<KeyValuePair<string, PreferenceValue>> values = [];
+    // Room for every key a save holds changing in one commit: a commit then grows nothing.
+    readonly List<KeyValuePair<string, PreferenceValue>> values = new(128);
     readonly List<RecordedAnalyticsEvent> events = [];
 
     public bool WipeFirst { get; internal set; }

@@ -23,7 +23,8 @@ public sealed class PreferenceStore : IPreferenceStore
 
     readonly IPreferenceFile file;
     readonly Log log;
-    readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
+    // Sized for more keys than a full game's save holds: a key set for the first time grows nothing.
+    readonly Dictionary<string, PreferenceValue> values = new(128, StringComparer.Ordinal);
     readonly HashSet<string> changedKeys = new(StringComparer.Ordinal);
     readonly List<RecordedAnalyticsEvent> unsavedEvents = [];
     readonly PreferenceChanges batch = new();

@@ -26,7 +26,8 @@ public sealed class Canvas : Component
     int scaleHeight;
     float scale = 1f;
     long cornersVersion = -1;
-    Vector2[] corners = [];
+    // Room for four drawn elements' corners at once; a canvas's first measure then rarely grows it.
+    Vector2[] corners = new Vector2[16];
     int cornerCount;
     int outlineCount;
     float cornerReach;

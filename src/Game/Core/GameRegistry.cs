@@ -36,7 +36,8 @@ public sealed class GameRegistry
     public CustomerManager? CustomerManager { get; set; }
 
     /// <summary>Goods waiting on the floor for the cart, in the order they landed.</summary>
-    public List<ShopItem> FloorGoods { get; } = [];
+    // Room made at start for more goods on the floor at once than a shop drops.
+    public List<ShopItem> FloorGoods { get; } = new(64);
 
     /// <summary>The sound player: the first one created, for the whole run.</summary>
     public HyperAudioManager? HyperAudioManager { get; set; }

@@ -10,7 +10,8 @@ public sealed class NumberTexts(string prefix, Func<int, string> format)
 {
     const int Capacity = 512;
 
-    readonly Dictionary<int, string> made = [];
+    // Sized for its bound at once: a new number then adds a text without growing the table.
+    readonly Dictionary<int, string> made = new(Capacity);
     CultureInfo? culture;
 
     public string For(int number) => For(number, number);
