@@ -15,8 +15,12 @@ namespace FruitShop.Engine;
 /// </summary>
 public sealed class RectTransform : Component
 {
-    long framePass;
-    UiFrame passFrame;
+    // The frame as last worked out, kept while nothing on the chain above changed and the screen
+    // keeps its size.
+    long frameStamp = -1;
+    int frameWidth;
+    int frameHeight;
+    UiFrame keptFrame;
 
     Vector2 anchorMin = new(0.5f, 0.5f);
     Vector2 anchorMax = new(0.5f, 0.5f);
@@ -165,18 +169,16 @@ public sealed class RectTransform : Component
 
     internal UiFrame Frame()
     {
-        // Within one placement pass nothing moves: each element's frame is worked out once, not
-        // once for every element below it.
-        var pass = Runtime.Ui.MeasuringPass;
-        if (pass != 0 && framePass == pass) return passFrame;
+        // Every element's layout walks up through its parents': each frame is worked out once
+        // after a change, not once for every element below it and every frame.
+        var stamp = Transform.LayoutStamp;
+        var input = Runtime.Input;
+        if (stamp == frameStamp && frameWidth == input.ScreenWidth && frameHeight == input.ScreenHeight) return keptFrame;
         var canvas = SceneObject.GetComponent<Canvas>();
-        var frame = canvas is not null ? canvas.Frame() : OwnFrame();
-        if (pass != 0)
-        {
-            framePass = pass;
-            passFrame = frame;
-        }
-        return frame;
+        keptFrame = canvas is not null ? canvas.Frame() : OwnFrame();
+        // The stamp as read before: a change made while working it out (a rectangle added on the way) works it out again.
+        (frameStamp, frameWidth, frameHeight) = (stamp, input.ScreenWidth, input.ScreenHeight);
+        return keptFrame;
     }
 
     UiFrame OwnFrame()

@@ -15,15 +15,6 @@ namespace FruitShop.Engine;
 /// </summary>
 public sealed class UiSystem : IEngineSystem
 {
-    long passes;
-
-    /// <summary>Non-zero while the screen layout places its labels (each pass its own number): nothing moves then, so layout frames may be kept.</summary>
-    internal long MeasuringPass { get; private set; }
-
-    internal void BeginMeasuring() => MeasuringPass = ++passes;
-
-    internal void EndMeasuring() => MeasuringPass = 0;
-
     readonly List<Canvas> canvases = [];
     readonly List<IPointerHandler> pressed = [];
     readonly List<IPointerHandler> delivering = [];

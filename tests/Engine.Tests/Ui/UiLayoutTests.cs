@@ -99,4 +99,31 @@ public class UiLayoutTests : UiTestBase
         Near(new Rect(5, 5, 10, 10), loose.Rect);
         Assert.Null(loose.Canvas);
     }
+
+    [Fact]
+    public void A_rectangle_read_once_follows_a_new_parent_a_rect_added_on_the_way_and_the_screen_size()
+    {
+        BootUi();
+        var canvas = NewCanvas();
+        canvas.SceneObject.AddComponent<CanvasScaler>(s => s.ReferenceResolution = new(540, 960));
+        var panel = Element("Panel", canvas.Transform, new Rect(100, 200, 200, 100));
+        var group = Create("Group", canvas.Transform);
+        var inner = Element("Inner", group.Transform, new Rect(10, 10, 20, 20));
+        Near(new Rect(10, 10, 20, 20), inner.ScreenRect());
+
+        group.Transform.SetParent(panel.Transform);
+        Near(new Rect(110, 210, 20, 20), inner.ScreenRect());
+
+        group.AddComponent<RectTransform>(r =>
+        {
+            r.AnchorMin = r.AnchorMax = r.Pivot = Vector2.Zero;
+            r.AnchoredPosition = new(50, 0);
+            r.SizeDelta = new(100, 100);
+        });
+        Near(new Rect(160, 210, 20, 20), inner.ScreenRect());
+
+        Host.Input.ScreenSize = new(1080, 1920);
+        Tick();
+        Near(new Rect(320, 420, 40, 40), inner.ScreenRect());
+    }
 }

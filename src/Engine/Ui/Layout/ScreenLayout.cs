@@ -71,19 +71,6 @@ public sealed class ScreenLayout
     /// <summary>Places every label for this frame; deltaTime drives the fades.</summary>
     internal void Place(float deltaTime)
     {
-        Runtime.Ui.BeginMeasuring();
-        try
-        {
-            PlaceAll(deltaTime);
-        }
-        finally
-        {
-            Runtime.Ui.EndMeasuring();
-        }
-    }
-
-    void PlaceAll(float deltaTime)
-    {
         var input = Runtime.Input;
         var width = (float)input.ScreenWidth;
         var height = (float)input.ScreenHeight;
