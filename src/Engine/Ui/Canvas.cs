@@ -11,8 +11,6 @@ namespace FruitShop.Engine;
 /// </summary>
 public sealed class Canvas : Component
 {
-    const int FirstCorners = 8;
-
     int sortingOrder;
     float pixelsPerUnit = 100f;
     Vector2 size = new(100f, 100f);
@@ -26,7 +24,8 @@ public sealed class Canvas : Component
     int scaleHeight;
     float scale = 1f;
     long cornersVersion = -1;
-    // Room for four drawn elements' corners at once; a canvas's first measure then rarely grows it.
+    // Room for four drawn elements' corners at once, made with the canvas so that clones (pooled
+    // customers' cues) carry it: a canvas's first measure in play then rarely grows it.
     Vector2[] corners = new Vector2[16];
     int cornerCount;
     int outlineCount;
@@ -39,9 +38,6 @@ public sealed class Canvas : Component
         {
             if (renderMode == value) return;
             renderMode = value;
-            // Room for a label of two elements, made with it, so that clones (pooled customers'
-            // cues) carry it and showing their words in play allocates nothing.
-            if (value == CanvasRenderMode.WorldSpace && corners.Length == 0) corners = new Vector2[FirstCorners];
             Reshaped();
         }
     }
@@ -170,7 +166,7 @@ public sealed class Canvas : Component
         {
             if ((BitConverter.SingleToInt32Bits(corners[i].X), BitConverter.SingleToInt32Bits(corners[i].Y)) == bits) return;
         }
-        if (cornerCount == corners.Length) Array.Resize(ref corners, Math.Max(FirstCorners, corners.Length * 2));
+        if (cornerCount == corners.Length) Array.Resize(ref corners, corners.Length * 2);
         corners[cornerCount++] = point;
         cornerReach = MathF.Max(cornerReach, point.Length());
     }
