@@ -43,7 +43,9 @@ internal sealed class PhysicsBindings
     /// <summary>Live solid colliders left to ray casts.</summary>
     public int RaysOnlyCount { get; private set; }
 
-    public List<BodyBinding> Bodies { get; } = [];
+    // Room made at start: the first time more bodies are awake in play than ever before (goods
+    // flying while a table refills) the list does not grow in the middle of a step.
+    public List<BodyBinding> Bodies { get; } = new(256);
 
     /// <summary>Solid colliders with a static body of their own.</summary>
     public List<ColliderBinding> Statics { get; } = [];

@@ -11,7 +11,9 @@ namespace FruitShop.Engine;
 /// </summary>
 public sealed class RenderList<T> where T : Component
 {
-    readonly List<T?> items = [];
+    // Room made at start, so the first time more of a kind are live at once than ever before
+    // (a table refilled while goods fly) the list does not grow in the middle of play.
+    readonly List<T?> items = new(256);
     int holes;
 
     public int Count

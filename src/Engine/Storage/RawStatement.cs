@@ -13,7 +13,8 @@ internal sealed class RawStatement : IDisposable
 {
     readonly sqlite3 database;
     readonly sqlite3_stmt statement;
-    readonly Dictionary<string, byte[]> utf8 = [];
+    // Sized for more texts than a save's keys: a key written for the first time grows nothing.
+    readonly Dictionary<string, byte[]> utf8 = new(128);
 
     public RawStatement(sqlite3 database, string sql)
     {

@@ -47,10 +47,11 @@ public sealed class CounterManager : Component, ITutorialTarget
     public event Action? OnObjectiveComplete;
 
     // Each item in the air to the sale it belongs to.
-    readonly Dictionary<ShopItem, Sale> flying = [];
-    readonly Stack<Sale> spareSales = new();
+    // Room made ahead for more goods in the air and sales open at once than a full cart brings.
+    readonly Dictionary<ShopItem, Sale> flying = new(64);
+    readonly Stack<Sale> spareSales = new(8);
     // Sales whose goods have left the cart and whose coins have not: oldest first.
-    readonly List<Sale> unpaid = [];
+    readonly List<Sale> unpaid = new(8);
     readonly NumberTexts popTexts = new("+", MathUtil.GetAbbreviatedString);
     readonly NumberTexts coinCountLines = new(">>> coin count : ", static n => n.ToString(CultureInfo.InvariantCulture));
 
