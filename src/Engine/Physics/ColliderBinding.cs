@@ -82,6 +82,9 @@ internal sealed class ColliderBinding(Collider collider)
     /// <summary>A trigger left untested in this step's detection: its pairs simply stay.</summary>
     public bool KeptPairs { get; set; }
 
+    /// <summary>A still trigger tested against moved solids only: its pairs with solids that stayed put stay.</summary>
+    public bool KeptUnmovedPairs { get; set; }
+
     /// <summary>Whether a component on the collider's object takes trigger stays, as of StayCheckedCount components there.</summary>
     public bool TakesStay { get; set; }
 

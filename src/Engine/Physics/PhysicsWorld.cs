@@ -18,6 +18,7 @@ public sealed class PhysicsWorld : IEngineSystem
     readonly PoseSync poses;
     readonly TriggerTracker tracker;
     readonly List<ColliderBinding> movedSolids = [];
+    readonly List<ColliderBinding> nearMoved = [];
     readonly DynamicTree.RayCastFilterPre rayLayerFilter;
     readonly DynamicTree.RayCastFilterPost rayStartFilter;
     int rayLayerMask;
@@ -178,6 +179,7 @@ public sealed class PhysicsWorld : IEngineSystem
             var partnerMoved = trigger.PartnerMoved;
             trigger.PartnerMoved = false;
             trigger.KeptPairs = false;
+            trigger.KeptUnmovedPairs = false;
             var collider = trigger.Collider;
             var transform = trigger.Transform;
             var shape = trigger.Shape!;
@@ -207,6 +209,11 @@ public sealed class PhysicsWorld : IEngineSystem
                 continue;
             }
             TriggerTests++;
+            if (still)
+            {
+                TestMovedSolidsOnly(trigger, box);
+                continue;
+            }
             foreach (var other in bindings.SolidsNear(box, trigger.Owner))
             {
                 var otherShape = other.Shape!;
@@ -222,6 +229,39 @@ public sealed class PhysicsWorld : IEngineSystem
         tracker.KeepPairsOfKeptTriggers();
         foreach (var solid in CollectionsMarshal.AsSpan(movedSolids)) solid.MovedSinceDetection = false;
         movedSolids.Clear();
+    }
+
+    /// <summary>
+    /// A trigger that stayed put, with solids moved within its bounds or out of its pairs: only
+    /// those can have entered or left it. Its pairs with solids that stayed put simply stay; the
+    /// moved solids within its bounds are tested in the order they went live, as a full test
+    /// would meet them; a moved partner not tested again has left.
+    /// </summary>
+    void TestMovedSolidsOnly(ColliderBinding trigger, in JBoundingBox box)
+    {
+        trigger.KeptUnmovedPairs = true;
+        nearMoved.Clear();
+        foreach (var solid in CollectionsMarshal.AsSpan(movedSolids))
+        {
+            if (solid.RaysOnly || (trigger.Owner is { } owner && solid.Owner == owner) || !Overlaps(solid.MovedBounds, box)) continue;
+            var index = nearMoved.Count;
+            while (index > 0 && nearMoved[index - 1].Id > solid.Id) index--;
+            nearMoved.Insert(index, solid);
+        }
+        var shape = trigger.Shape!;
+        var position = trigger.DetectedPosition;
+        var orientation = trigger.DetectedOrientation;
+        foreach (var other in CollectionsMarshal.AsSpan(nearMoved))
+        {
+            var otherShape = other.Shape!;
+            var otherBody = otherShape.RigidBody!;
+            var otherOrientation = otherBody.Orientation;
+            var otherPosition = otherBody.Position;
+            if (NarrowPhase.Overlap(shape, otherShape, in orientation, in otherOrientation, in position, in otherPosition))
+            {
+                tracker.Touch(trigger, other);
+            }
+        }
     }
 
     void CollectMovedSolids()
@@ -264,16 +304,15 @@ public sealed class PhysicsWorld : IEngineSystem
     {
         foreach (var solid in CollectionsMarshal.AsSpan(movedSolids))
         {
-            var other = solid.MovedBounds;
-            if (other.Min.X <= box.Max.X && other.Max.X >= box.Min.X
-                && other.Min.Y <= box.Max.Y && other.Max.Y >= box.Min.Y
-                && other.Min.Z <= box.Max.Z && other.Max.Z >= box.Min.Z)
-            {
-                return true;
-            }
+            if (Overlaps(solid.MovedBounds, box)) return true;
         }
         return false;
     }
+
+    static bool Overlaps(in JBoundingBox a, in JBoundingBox b) =>
+        a.Min.X <= b.Max.X && a.Max.X >= b.Min.X
+        && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y
+        && a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
 
     bool AcceptsRay(IDynamicTreeProxy proxy) =>
         bindings.TryGetSolid(proxy, out var solid) && (rayLayerMask & (1 << solid.Collider.SceneObject.Layer)) != 0;

@@ -68,12 +68,17 @@ internal sealed class TriggerTracker
         }
     }
 
-    /// <summary>After detection: the pairs of triggers kept untested stay touching.</summary>
+    /// <summary>
+    /// After detection: the pairs of triggers kept untested stay touching, and so do those of
+    /// triggers tested against moved solids only with solids that did not move.
+    /// </summary>
     public void KeepPairsOfKeptTriggers()
     {
         foreach (var pair in CollectionsMarshal.AsSpan(pairs))
         {
-            if (!pair.Ended && pair.Trigger.KeptPairs) pair.Seen = true;
+            if (pair.Ended) continue;
+            var trigger = pair.Trigger;
+            if (trigger.KeptPairs || (trigger.KeptUnmovedPairs && !pair.Other.MovedSinceDetection)) pair.Seen = true;
         }
     }
 

@@ -325,4 +325,29 @@ public class TriggerTests : PhysicsTestBase
         StepPhysics();
         Assert.Equal(["Gate:Enter(Arm)"], TakeLog());
     }
+
+    [Fact]
+    public void In_a_still_trigger_solids_that_stay_keep_touching_while_others_come_go_and_jump_away()
+    {
+        Boot();
+        Probe(Box("Gate", Vector3.Zero, new Vector3(6, 2, 2), trigger: true));
+        Box("Left", new Vector3(-2, 0, 0), Vector3.One);
+        var right = Box("Right", new Vector3(2, 0, 0), Vector3.One);
+        right.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+        var rover = Box("Rover", new Vector3(0, 5, 0), Vector3.One);
+        rover.AddComponent<Rigidbody>(b => b.IsKinematic = true);
+        StepPhysics();
+        Assert.Equal(["Gate:Enter(Left)", "Gate:Enter(Right)"], TakeLog());
+
+        rover.Transform.Position = new Vector3(0, 1.2f, 0);
+        StepPhysics();
+        Assert.Equal(["Gate:Stay(Left)", "Gate:Stay(Right)", "Gate:Enter(Rover)"], TakeLog());
+        right.Transform.Position = new Vector3(2, 20, 0);
+        rover.Transform.Position = new Vector3(0, 1.1f, 0);
+        StepPhysics();
+        Assert.Equal(["Gate:Stay(Left)", "Gate:Exit(Right)", "Gate:Stay(Rover)"], TakeLog());
+        rover.Transform.Position = new Vector3(0, 1.6f, 0);
+        StepPhysics();
+        Assert.Equal(["Gate:Stay(Left)", "Gate:Exit(Rover)"], TakeLog());
+    }
 }
