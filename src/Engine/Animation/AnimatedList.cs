@@ -34,9 +34,14 @@ internal sealed class AnimatedList
         for (var i = 0; i < count; i++)
         {
             var item = items[i];
-            // A stopped clip has nothing to advance; most components in a shop wait so.
-            if (item is null || item is Animation { IsStopped: true }) continue;
-            item.Advance(deltaTime);
+            // A stopped clip has nothing to advance; most components in a shop wait so. The common
+            // kind is called directly, past the interface.
+            if (item is Animation animation)
+            {
+                if (!animation.IsStopped) animation.AdvanceClip(deltaTime);
+                continue;
+            }
+            item?.Advance(deltaTime);
         }
     }
 

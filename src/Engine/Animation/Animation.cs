@@ -113,7 +113,9 @@ public sealed class Animation : Component, IAnimated
         generation++;
     }
 
-    void IAnimated.Advance(float deltaTime)
+    void IAnimated.Advance(float deltaTime) => AdvanceClip(deltaTime);
+
+    internal void AdvanceClip(float deltaTime)
     {
         if (!playing) return;
         var clip = current!;

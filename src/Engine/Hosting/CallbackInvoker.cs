@@ -27,6 +27,18 @@ internal sealed class CallbackInvoker(Log log, bool rethrowErrors)
         }
     }
 
+    /// <summary>The frame update alone: the walk over every updated component calls this, not the general switch.</summary>
+    public void InvokeFrame(Component component)
+    {
+        try
+        {
+            component.OnFrame();
+        }
+        catch (Exception error) when (ReportError(error, $"{Step.Frame} of {component.GetType().Name} on '{component.SceneObject.Name}'"))
+        {
+        }
+    }
+
     public void InvokeTrigger(Component component, Step step, Collider other)
     {
         try

@@ -34,10 +34,21 @@ internal sealed class DispatchList(UpdateKind kind)
     {
         if (holes > 16 && holes * 4 > items.Count) Compact();
         var count = items.Count;
+        var callbacks = runtime.Callbacks;
+        if (step == Step.Frame)
+        {
+            // The longest walk of the frame, so the frame step is called without the general switch.
+            for (var i = 0; i < count; i++)
+            {
+                var component = items[i];
+                if (component is not null) callbacks.InvokeFrame(component);
+            }
+            return;
+        }
         for (var i = 0; i < count; i++)
         {
             var component = items[i];
-            if (component is not null) runtime.Callbacks.Invoke(component, step);
+            if (component is not null) callbacks.Invoke(component, step);
         }
     }
 
