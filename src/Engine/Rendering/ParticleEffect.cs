@@ -197,19 +197,25 @@ public sealed class ParticleEffect : Component
     void Simulate(float deltaTime)
     {
         var gravityStep = Gravity * deltaTime;
-        for (var i = 0; i < alive; i++)
+        // The settings read once, not once a particle: the loop writes through a reference the
+        // compiler cannot tell apart from this effect's fields.
+        var all = particles;
+        var live = alive;
+        var (growth, color, fade) = (EndSizeFactor - 1f, Color, FadeOut);
+        for (var i = 0; i < live; i++)
         {
-            ref var particle = ref particles[i];
+            ref var particle = ref all[i];
             particle.Age += deltaTime;
             if (particle.Age >= particle.Lifetime)
             {
-                particles[i--] = particles[--alive];
+                all[i--] = all[--live];
                 continue;
             }
             particle.Velocity += gravityStep;
             particle.Position += particle.Velocity * deltaTime;
-            Shade(ref particle);
+            Shade(ref particle, growth, color, fade);
         }
+        alive = live;
     }
 
     void Emit(float deltaTime)
@@ -268,11 +274,13 @@ public sealed class ParticleEffect : Component
         }
     }
 
-    void Shade(ref Particle particle)
+    void Shade(ref Particle particle) => Shade(ref particle, EndSizeFactor - 1f, Color, FadeOut);
+
+    static void Shade(ref Particle particle, float growth, Color color, bool fade)
     {
         var t = particle.Age / particle.Lifetime;
-        particle.Size = particle.StartSize * (1f + (EndSizeFactor - 1f) * t);
-        particle.Color = FadeOut ? Color.WithAlpha(Color.A * (1f - t)) : Color;
+        particle.Size = particle.StartSize * (1f + growth * t);
+        particle.Color = fade ? color.WithAlpha(color.A * (1f - t)) : color;
     }
 
     static void ForEachBelow(Transform parent, Action<ParticleEffect> action)

@@ -85,25 +85,31 @@ public sealed class TrailRenderer : Component
     internal void Advance(float deltaTime)
     {
         var capacity = positions.Length;
-        for (var i = 0; i < count; i++) ages[(oldest + i) % capacity] += deltaTime;
+        // The live points run from the oldest round the ring: two plain runs, no division per point.
+        var firstRun = Math.Min(count, capacity - oldest);
+        foreach (ref var age in ages.AsSpan(oldest, firstRun)) age += deltaTime;
+        foreach (ref var age in ages.AsSpan(0, count - firstRun)) age += deltaTime;
         while (count > 0 && ages[oldest] >= time)
         {
-            oldest = (oldest + 1) % capacity;
+            oldest = Wrap(oldest + 1, capacity);
             count--;
         }
         if (!Emitting) return;
         var position = Transform.Position;
-        if (count > 0 && Vector3.Distance(positions[(oldest + count - 1) % capacity], position) < minVertexDistance) return;
+        if (count > 0 && Vector3.Distance(positions[Wrap(oldest + count - 1, capacity)], position) < minVertexDistance) return;
         if (count == capacity)
         {
-            oldest = (oldest + 1) % capacity;
+            oldest = Wrap(oldest + 1, capacity);
             count--;
         }
-        var slot = (oldest + count) % capacity;
+        var slot = Wrap(oldest + count, capacity);
         positions[slot] = position;
         ages[slot] = 0f;
         count++;
     }
+
+    // A slot index less than twice round the ring, brought back onto it.
+    static int Wrap(int slot, int capacity) => slot >= capacity ? slot - capacity : slot;
 
     protected internal override void OnEnabled()
     {

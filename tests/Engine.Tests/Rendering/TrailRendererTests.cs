@@ -65,6 +65,8 @@ public class TrailRendererTests : RuntimeTestBase
 
         Assert.Equal(4, trail.PointCount);
         for (var i = 0; i < 4; i++) Assert.Equal(new Vector3(0, 0, 7 + i), trail.GetPoint(i).Position);
+        // Every point aged once a frame, wherever it sits round the ring.
+        for (var i = 0; i < 4; i++) Assert.Equal((3 - i) / 60f, trail.GetPoint(i).Age, 1e-5f);
         Assert.Throws<ArgumentOutOfRangeException>(() => trail.GetPoint(4));
 
         trail.SceneObject.SetActive(false);
