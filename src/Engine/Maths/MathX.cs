@@ -105,16 +105,23 @@ public static class MathX
     /// <summary>Rotation from Euler angles in degrees, applied about z, then x, then y.</summary>
     public static Quaternion Euler(float x, float y, float z)
     {
-        var qx = AboutAxis(Vector3.UnitX, x * Deg2Rad);
-        var qy = AboutAxis(Vector3.UnitY, y * Deg2Rad);
-        var qz = AboutAxis(Vector3.UnitZ, z * Deg2Rad);
+        var (ax, ay, az) = (x * Deg2Rad, y * Deg2Rad, z * Deg2Rad);
+        var qx = AboutAxis(Vector3.UnitX, ax);
+        var qy = AboutAxis(Vector3.UnitY, ay);
+        var qz = AboutAxis(Vector3.UnitZ, az);
+        // A product times the identity is that product, bit for bit, and so is the identity squared:
+        // a turn about one or two axes skips one product.
+        if (IsPlusZero(az)) return qy * qx;
+        if (IsPlusZero(ax) && IsPlusZero(ay)) return Quaternion.Identity * qz;
         return qy * qx * qz;
     }
 
     // Most Euler turns in play leave one or two angles at 0 (a spin, a sway): those skip the sine
     // and cosine and give the very bits the full formula gives for +0.
     static Quaternion AboutAxis(Vector3 axis, float radians) =>
-        BitConverter.SingleToInt32Bits(radians) == 0 ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(axis, radians);
+        IsPlusZero(radians) ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(axis, radians);
+
+    static bool IsPlusZero(float value) => BitConverter.SingleToInt32Bits(value) == 0;
 
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
 

@@ -79,7 +79,7 @@ public class MathXAngleTests
             * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * MathX.Deg2Rad);
         var random = new Random(5);
         float[] specials = [0f, -0f, 1e-30f, -1e-30f, 90f, -180f, 359.99f, float.NaN];
-        for (var i = 0; i < 20_000; i++)
+        for (var i = 0; i < 300_000; i++)
         {
             float Pick() => random.Next(3) switch { 0 => 0f, 1 => specials[random.Next(specials.Length)], _ => (float)(random.NextDouble() * 720.0 - 360.0) };
             var (x, y, z) = (Pick(), Pick(), Pick());
