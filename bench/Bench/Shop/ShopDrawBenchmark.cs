@@ -47,12 +47,12 @@ internal static class ShopDrawBenchmark
         }
         var allocated = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
         var triangles = 0L;
-        // Every listed renderer is drawn: the list holds only enabled ones on active objects.
+        // The list holds only enabled renderers on active objects; those wholly out of view are not sent to be drawn.
         foreach (var mesh in game.Runtime.Rendering.MeshRenderers) triangles += mesh.Mesh?.TriangleCount ?? 0;
         foreach (var mesh in game.Runtime.Rendering.SkinnedMeshRenderers) triangles += mesh.SharedMesh?.TriangleCount ?? 0;
         output.WriteLine(
             $"  {width}×{height}: draw {Median(draws),7:0.000} ms (p90 {Percentile(draws, 0.9):0.000}), game step {Median(steps):0.000} ms, " +
-            $"{triangles:N0} mesh triangles drawn, {allocated:0.#} B per frame");
+            $"{triangles:N0} mesh triangles in the scene, {allocated:0.#} B per frame");
     }
 
     static double Median(double[] values) => Percentile(values, 0.5);
