@@ -4,7 +4,9 @@ namespace FruitShop.Desktop;
 
 /// <summary>
 /// This frame's instances of one mesh part in one way of drawing, and how near the nearest of them
-/// is. The matrix array only grows, so a steady scene stops allocating after its first frames.
+/// is. The matrix array only grows, so a steady scene stops allocating after its first frames; it
+/// is made at its first use with room for a good number, so that more of a mesh coming into view
+/// later in play (goods on the floor, a refilled table) seldom grows it.
 /// </summary>
 internal sealed class MeshBatch(Raylib_cs.Mesh part, int kind)
 {
@@ -14,7 +16,9 @@ internal sealed class MeshBatch(Raylib_cs.Mesh part, int kind)
     public const int UnlitBlended = 3;
     public const int KindCount = 4;
 
-    Matrix4x4[] instances = new Matrix4x4[4];
+    const int FirstRoom = 32;
+
+    Matrix4x4[] instances = [];
 
     public Raylib_cs.Mesh Part { get; } = part;
 
@@ -33,7 +37,7 @@ internal sealed class MeshBatch(Raylib_cs.Mesh part, int kind)
 
     public void Add(in Matrix4x4 instance, float depth)
     {
-        if (Count == instances.Length) Array.Resize(ref instances, instances.Length * 2);
+        if (Count == instances.Length) Array.Resize(ref instances, Math.Max(FirstRoom, instances.Length * 2));
         instances[Count++] = instance;
         if (depth < Nearest) Nearest = depth;
     }

@@ -18,11 +18,13 @@ internal sealed class MeshPass : IDisposable
 {
     static readonly EngineMaterial DefaultMaterial = new("Default", FruitShop.Engine.Color.White);
 
-    readonly Dictionary<EngineMesh, GpuMesh> uploaded = new(ReferenceEqualityComparer.Instance);
-    readonly List<MeshBatch> opaque = [];
-    readonly List<MeshBatch> blended = [];
+    // Room made at start for more meshes and batches than a built-up shop shows: the first frame
+    // with more of them in view than ever before grows nothing.
+    readonly Dictionary<EngineMesh, GpuMesh> uploaded = new(256, ReferenceEqualityComparer.Instance);
+    readonly List<MeshBatch> opaque = new(256);
+    readonly List<MeshBatch> blended = new(256);
     readonly Matrix4x4[] single = new Matrix4x4[1];
-    GaugeDraw[] gauges = new GaugeDraw[4];
+    GaugeDraw[] gauges = new GaugeDraw[16];
     int gaugeCount;
 
     /// <summary>Draws with the 3D matrices already set; leaves culling as the window library expects it.</summary>
