@@ -8,7 +8,8 @@ namespace FruitShop.Desktop;
 /// Draws a frame into an off-screen target of the game's screen size (the view's in play, the
 /// recorded one in a watched replay), then letterboxes it into the window's view. Screenshots read that target, so they hold exactly the game's pixels.
 /// <para>With a <see cref="SceneScale"/> under 1 the world is drawn into a smaller target of its
-/// own and stretched over the frame; the screen canvases are still drawn at the full size.</para>
+/// own and stretched straight into the window's view, and the screen canvases are drawn over it
+/// there at the window's full size; screenshots of such frames read the view's pixels from the window.</para>
 /// <para>The world is drawn with the main camera's own view and projection matrices (transposed
 /// into the window library's layout), not through the library's right-handed camera: what is
 /// drawn then matches the engine's projections and pointer rays by construction, and no mirror
@@ -71,18 +72,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             DrawScaledWorld(runtime, camera, background, canvases);
             // The screen canvases go straight into the window over the stretched world; a screenshot
-            // puts the same frame together in the target, where they are read from.
+            // then reads the window's own pixels.
             screenOf = runtime;
-            if (CapturePath is { } shot)
-            {
-                Raylib.BeginTextureMode(target);
-                StretchScene(target.Texture.Width, target.Texture.Height);
-                BeginOpaqueBlend();
-                DrawScreen(runtime, canvases);
-                Raylib.EndBlendMode();
-                Raylib.EndTextureMode();
-                Capture(shot);
-            }
             Present();
             return;
         }
@@ -129,8 +120,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.DrawTexturePro(scene.Texture, new Rectangle(0, 0, scene.Texture.Width, -scene.Texture.Height), new Rectangle(x, y, width, height),
             Vector2.Zero, 0f, Raylib_cs.Color.White);
 
-    void StretchScene(float width, float height) => StretchScene(0, 0, width, height);
-
     void Present()
     {
         Raylib.BeginDrawing();
@@ -139,6 +128,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             StretchScene(View.X, View.Y, View.Width, View.Height);
             DrawScreenInView(runtime, canvases);
+            if (CapturePath is { } path) CaptureView(path);
         }
         else
         {
@@ -253,10 +243,26 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         hasScene = true;
     }
 
+    /// <summary>The view's pixels as the window is about to show them (the frame not yet swapped).</summary>
+    void CaptureView(string path)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        var perScreenX = image.Width / (float)Math.Max(1, Raylib.GetScreenWidth());
+        var perScreenY = image.Height / (float)Math.Max(1, Raylib.GetScreenHeight());
+        Raylib.ImageCrop(ref image, new Rectangle(
+            MathF.Round(View.X * perScreenX), MathF.Round(View.Y * perScreenY), MathF.Round(View.Width * perScreenX), MathF.Round(View.Height * perScreenY)));
+        Export(image, path);
+    }
+
     void Capture(string path)
     {
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.ImageFlipVertical(ref image);
+        Export(image, path);
+    }
+
+    static void Export(Raylib_cs.Image image, string path)
+    {
         // The command line checked the path; its folder is there.
         if (!Raylib.ExportImage(image, path)) Console.Error.WriteLine($"fruitshop: could not write screenshot '{path}'");
         Raylib.UnloadImage(image);
