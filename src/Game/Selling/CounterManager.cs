@@ -52,7 +52,8 @@ public sealed class CounterManager : Component, ITutorialTarget
     readonly Stack<Sale> spareSales = new(8);
     // Sales whose goods have left the cart and whose coins have not: oldest first.
     readonly List<Sale> unpaid = new(8);
-    readonly NumberTexts popTexts = new("+", MathUtil.GetAbbreviatedString);
+    // "+" and an abbreviated number: room for 32 is plenty.
+    const int PopLength = 33;
     readonly NumberTexts coinCountLines = new(">>> coin count : ", static n => n.ToString(CultureInfo.InvariantCulture));
 
     Sale? latest;
@@ -101,7 +102,10 @@ public sealed class CounterManager : Component, ITutorialTarget
     /// <summary>Shows "+" and the latest sale's total.</summary>
     public void PopCollectedAmount()
     {
-        Collect_txt.Value = popTexts.For(SellAmount);
+        // Written into the label's own characters: a sale's new total makes no string.
+        Span<char> shown = stackalloc char[PopLength];
+        shown[0] = '+';
+        Collect_txt.SetCharacters(shown[..(1 + MathUtil.WriteAbbreviated(SellAmount, shown[1..]))]);
         CollectAnim.Play();
     }
 
@@ -146,12 +150,16 @@ public sealed class CounterManager : Component, ITutorialTarget
         }
     }
 
-    /// <summary>Two sales' worth of the most coins the curve pays a sale in: a sale never clones coins.</summary>
+    /// <summary>
+    /// Two sales' worth of the most coins the curve pays a sale in: a sale never clones coins. The
+    /// log line of every count it can pay is made here too, so a sale writes it without a new string.
+    /// </summary>
     protected override void OnStart()
     {
         var most = 1;
         foreach (var key in CoinDropCurve.Keys) most = Math.Max(most, CoinSplit.CoinCount(key.Value, int.MaxValue));
         UIManager.Of(Runtime).Coin_template.Reserve(2 * most);
+        for (var coins = 0; coins <= most; coins++) coinCountLines.For(coins);
     }
 
     protected override void OnTriggerEnter(Collider other)
