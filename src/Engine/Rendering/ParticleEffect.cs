@@ -185,7 +185,11 @@ public sealed class ParticleEffect : Component
         burstDue = true;
         cycleTime = 0f;
         rateCarry = 0f;
+        if (State.Live) Runtime.Rendering.Wake(this);
     }
+
+    /// <summary>1-based place in the registry's list of effects to advance; checked against the list, as a clone carries its source's.</summary>
+    internal int AwakeSlot { get; set; }
 
     void Halt()
     {
@@ -302,12 +306,16 @@ public sealed class ParticleEffect : Component
     protected internal override void OnEnabled()
     {
         Runtime.Rendering.ParticleEffects.Add(this);
+        Runtime.Rendering.LiveEffectCount++;
         if (PlayOnEnable) Play(withChildren: false);
+        // Played while it was out of play: it goes on from where it was.
+        if (!IsIdle) Runtime.Rendering.Wake(this);
     }
 
     protected internal override void OnDisabled()
     {
         Runtime.Rendering.ParticleEffects.Remove(this);
+        Runtime.Rendering.LiveEffectCount--;
         Halt();
         alive = 0;
     }

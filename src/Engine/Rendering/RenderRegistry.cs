@@ -53,13 +53,48 @@ public sealed class RenderRegistry : IEngineSystem
     /// </summary>
     internal uint NextEffectSeed() => ParticleRandom.Mix((uint)Runtime.Random.Seed, ++effectSeeds);
 
+    // The live effects that may have something to advance; most in a built-up shop wait stopped on
+    // pooled goods. Each effect's advance touches only its own particles, so their order is free.
+    readonly List<ParticleEffect> awakeEffects = [];
+
+    /// <summary>Live particle effects (kept as they go live and out of play).</summary>
+    internal int LiveEffectCount
+    {
+        get;
+        set
+        {
+            field = value;
+            // Room grows with the effects, never in the middle of play.
+            awakeEffects.EnsureCapacity(value);
+        }
+    }
+
+    /// <summary>Lists a live effect that was played, so it is advanced until it has nothing left to fly.</summary>
+    internal void Wake(ParticleEffect effect)
+    {
+        var slot = effect.AwakeSlot;
+        if (slot > 0 && slot <= awakeEffects.Count && ReferenceEquals(awakeEffects[slot - 1], effect)) return;
+        awakeEffects.Add(effect);
+        effect.AwakeSlot = awakeEffects.Count;
+    }
+
     void IEngineSystem.Animate(float deltaTime)
     {
         foreach (var trail in Trails) trail.Advance(deltaTime);
-        // Most effects in a built-up shop wait stopped on pooled goods.
-        foreach (var effect in ParticleEffects)
+        // Read once a frame as before, which closes up the slots effects left: the list keeps its room.
+        _ = ParticleEffects.AsSpan();
+        for (var i = 0; i < awakeEffects.Count; i++)
         {
-            if (!effect.IsIdle) effect.Advance(deltaTime);
+            var effect = awakeEffects[i];
+            if (effect.IsActiveAndEnabled && !effect.IsIdle) effect.Advance(deltaTime);
+            if (effect.IsActiveAndEnabled && !effect.IsIdle) continue;
+            // Out of play or done: it leaves the list, the last one taking its place.
+            var last = awakeEffects[^1];
+            awakeEffects[i] = last;
+            last.AwakeSlot = i + 1;
+            awakeEffects.RemoveAt(awakeEffects.Count - 1);
+            effect.AwakeSlot = 0;
+            i--;
         }
     }
 }

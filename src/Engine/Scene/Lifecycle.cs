@@ -101,7 +101,7 @@ internal sealed class Lifecycle(GameRuntime runtime)
 
     public void FlushStarts()
     {
-        if (flushingStarts) return;
+        if (flushingStarts || startQueue.Count == 0) return;
         flushingStarts = true;
         try
         {

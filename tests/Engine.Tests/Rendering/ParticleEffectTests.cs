@@ -155,4 +155,31 @@ public class ParticleEffectTests : RuntimeTestBase
         Assert.Equal(8, first.Positions.Distinct().Count());
         Assert.Equal(Run(withEffect: false).NextGameDraw, first.NextGameDraw);
     }
+
+    [Fact]
+    public void An_effect_played_out_of_play_waits_and_one_done_plays_again()
+    {
+        Boot();
+        var holder = Create("Holder");
+        var hidden = MakeBurst("Hidden", holder.Transform);
+        hidden.SceneObject.SetActive(false);
+        var again = MakeBurst("Again");
+
+        hidden.Play();
+        again.Play();
+        Tick();
+        Assert.Equal((0, 10), (hidden.AliveCount, again.AliveCount)); // only a live effect advances
+        Tick(40);
+        Assert.Equal(0, again.AliveCount);
+        Assert.False(again.IsPlaying);
+
+        hidden.SceneObject.SetActive(true); // played while out of play: it goes on once live
+        again.Play();
+        Tick();
+        Assert.Equal((10, 10), (hidden.AliveCount, again.AliveCount));
+        var copy = Runtime.Clone(hidden.SceneObject).GetComponent<ParticleEffect>()!;
+        copy.Play();
+        Tick();
+        Assert.Equal((10, 20), (hidden.AliveCount, copy.AliveCount)); // the copy flies the particles it was made with, and its own burst
+    }
 }
