@@ -17,8 +17,9 @@ public sealed class PhysicsWorld : IEngineSystem
     readonly PhysicsBindings bindings = new();
     readonly PoseSync poses;
     readonly TriggerTracker tracker;
-    readonly List<ColliderBinding> movedSolids = [];
-    readonly List<ColliderBinding> nearMoved = [];
+    // Room made at start, as for the body list: a step with more on the move than ever before does not grow them.
+    readonly List<ColliderBinding> movedSolids = new(256);
+    readonly List<ColliderBinding> nearMoved = new(256);
     readonly DynamicTree.RayCastFilterPre rayLayerFilter;
     readonly DynamicTree.RayCastFilterPost rayStartFilter;
     int rayLayerMask;

@@ -21,8 +21,8 @@ internal sealed class PoseSync(PhysicsBindings bindings)
     long checkedScaleChanges = -1;
 
     // What the last walk over the bodies found, for the step's decisions: kinematic bodies with a
-    // velocity, and whether any dynamic body is awake or asleep.
-    readonly List<BodyBinding> movingKinematics = [];
+    // velocity (room made at start, as for the body list), and whether any dynamic body is awake or asleep.
+    readonly List<BodyBinding> movingKinematics = new(256);
     bool dynamicAwake;
     bool dynamicAsleep;
 
