@@ -68,6 +68,9 @@ public sealed class Transform
     /// <summary>Its object has a <see cref="RectTransform"/>: its scale and rotation are part of a canvas's layout.</summary>
     internal bool ShapesLayout { get; set; }
 
+    /// <summary>Its object has a <see cref="Canvas"/> (one is never taken off).</summary>
+    internal bool HoldsCanvas { get; set; }
+
     /// <summary>
     /// Grows whenever the layout frame of this transform's element may have changed: this one or
     /// one above it was shaped (<see cref="LayoutChanges.Shaped"/>) or re-parented.

@@ -9,10 +9,12 @@ internal static class LayoutChanges
     /// <summary>Tells the canvas at or above from (the nearest one) that its layout changed.</summary>
     public static void At(Transform? from)
     {
+        // A flag a step, not a look through each object's components: a coin flying on the HUD is
+        // moved every frame.
         for (var t = from; t is not null; t = t.Parent)
         {
-            if (t.SceneObject.GetComponent<Canvas>() is not { } canvas) continue;
-            canvas.LayoutChanged();
+            if (!t.HoldsCanvas) continue;
+            t.SceneObject.GetComponent<Canvas>()?.LayoutChanged();
             return;
         }
     }
@@ -31,7 +33,7 @@ internal static class LayoutChanges
     /// <summary>An element's scale or rotation shapes its canvas's layout; a canvas's own pose plays no part in it.</summary>
     public static void ElementPose(Transform transform)
     {
-        if (transform.SceneObject.GetComponent<Canvas>() is null) Shaped(transform);
+        if (!transform.HoldsCanvas) Shaped(transform);
     }
 
     /// <summary>An element shown or hidden changes what its canvas draws.</summary>
@@ -50,6 +52,7 @@ internal static class LayoutChanges
                 Shaped(component.Transform);
                 break;
             case Canvas:
+                component.Transform.HoldsCanvas = true;
                 At(component.Transform.Parent);
                 Shaped(component.Transform);
                 break;
