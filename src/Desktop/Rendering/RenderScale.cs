@@ -3,7 +3,9 @@ namespace FruitShop.Desktop;
 /// <summary>
 /// The share of the window's pixels, on each axis, the 3D view is drawn at, chosen from how long
 /// frames take. While frames come on time it is 1 and nothing changes. When a third of the frames
-/// in half a second miss their time, it steps down by 0.05, never below <see cref="Lowest"/>;
+/// in half a second miss their time, it steps down, never below <see cref="Lowest"/>: by 0.05, or
+/// at once to the share whose pixels would fit those frames in their time (pixels go with the
+/// square of the share), so a slow machine reaches its size in half a second, not in several;
 /// after two seconds on time it tries a step back up, and a step up that does not hold for two
 /// seconds doubles the wait before the next try (so a machine that is just too slow does not flicker between two
 /// sizes). The first second is not judged: loading makes it slow.
@@ -23,8 +25,10 @@ public sealed class RenderScale
     const double Lateness = 1.08;
 
     readonly double lateMilliseconds;
+    readonly double budgetMilliseconds;
     int level;
     int settling = SettleFrames;
+    double judgedMilliseconds;
     int judged;
     int slow;
     int onTime;
@@ -35,7 +39,8 @@ public sealed class RenderScale
     public RenderScale(double framesPerSecond)
     {
         if (!(framesPerSecond > 0)) throw new ArgumentOutOfRangeException(nameof(framesPerSecond), framesPerSecond, "A pace is a positive number of frames a second.");
-        lateMilliseconds = 1000.0 / framesPerSecond * Lateness;
+        budgetMilliseconds = 1000.0 / framesPerSecond;
+        lateMilliseconds = budgetMilliseconds * Lateness;
     }
 
     /// <summary>1, or less while frames are late: the 3D view's width and height are this share of the window's.</summary>
@@ -50,17 +55,22 @@ public sealed class RenderScale
             return;
         }
         judged++;
+        judgedMilliseconds += frameMilliseconds;
         if (frameMilliseconds > lateMilliseconds) slow++;
         if (judged < JudgedFrames) return;
         var late = slow >= SlowFramesToStepDown;
+        var mean = judgedMilliseconds / judged;
         judged = 0;
         slow = 0;
+        judgedMilliseconds = 0;
         if (late)
         {
             if (proving > 0) wait = Math.Min(wait * 2, LongestWait);
             proving = 0;
             onTime = 0;
-            level = Math.Min(Levels, level + 1);
+            var fitting = Current * Math.Sqrt(budgetMilliseconds / mean);
+            var fittingLevel = (int)Math.Ceiling((1.0 - fitting) / Step - 1e-6);
+            level = Math.Min(Levels, Math.Max(level + 1, fittingLevel));
             return;
         }
         if (proving > 0 && --proving == 0) wait = FirstWait;
@@ -78,6 +88,7 @@ public sealed class RenderScale
         settling = SettleFrames;
         judged = 0;
         slow = 0;
+        judgedMilliseconds = 0;
         onTime = 0;
     }
 
