@@ -174,8 +174,7 @@ public sealed class RectTransform : Component
         var stamp = Transform.LayoutStamp;
         var input = Runtime.Input;
         if (stamp == frameStamp && frameWidth == input.ScreenWidth && frameHeight == input.ScreenHeight) return keptFrame;
-        var canvas = SceneObject.GetComponent<Canvas>();
-        keptFrame = canvas is not null ? canvas.Frame() : OwnFrame();
+        keptFrame = Transform.HoldsCanvas && SceneObject.GetComponent<Canvas>() is { } canvas ? canvas.Frame() : OwnFrame();
         // The stamp as read before: a change made while working it out (a rectangle added on the way) works it out again.
         (frameStamp, frameWidth, frameHeight) = (stamp, input.ScreenWidth, input.ScreenHeight);
         return keptFrame;
@@ -192,12 +191,11 @@ public sealed class RectTransform : Component
 
     UiFrame ParentFrame()
     {
+        // The transforms' flags first: looking through every object's components costs more than the rest.
         for (var t = Transform.Parent; t is not null; t = t.Parent)
         {
-            var canvas = t.SceneObject.GetComponent<Canvas>();
-            if (canvas is not null) return canvas.Frame();
-            var element = t.SceneObject.GetComponent<RectTransform>();
-            if (element is not null) return element.Frame();
+            if (t.HoldsCanvas && t.SceneObject.GetComponent<Canvas>() is { } canvas) return canvas.Frame();
+            if (t.ShapesLayout && t.SceneObject.GetComponent<RectTransform>() is { } element) return element.Frame();
         }
         return UiFrame.Detached;
     }

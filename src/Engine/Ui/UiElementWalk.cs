@@ -61,7 +61,7 @@ public struct UiElementWalk
         for (var i = start; i < parent.ChildCount; i++)
         {
             var child = parent.GetChild(i).SceneObject;
-            if (child.ActiveSelf && !child.IsDestroyed && child.GetComponent<Canvas>() is null) return child.Transform;
+            if (child.ActiveSelf && !child.IsDestroyed && !child.Transform.HoldsCanvas) return child.Transform;
         }
         return null;
     }
