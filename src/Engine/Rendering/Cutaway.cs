@@ -83,13 +83,13 @@ public sealed class Cutaway : Component
         var up = new Vector3(0f, FocusHeight, 0f);
         var low = new Vector3(0f, 0.1f, 0f);
         var r = FocusRadius;
+        // Most walls lie wholly to one side of every sight line while the camera moves. The span
+        // holds every line's end with room to spare: the focus's foot widened by its radius and height.
+        var pad = new Vector3(MathF.Abs(r), MathF.Abs(FocusHeight) + 0.1f, MathF.Abs(r));
+        if (Apart(box, Vector3.Min(eye, foot - pad), Vector3.Max(eye, foot + pad))) return false;
         var (a, b) = (foot + low, foot + up);
         var (c, d) = (foot + low + new Vector3(r, 0f, 0f), foot + low - new Vector3(r, 0f, 0f));
         var (e, f) = (foot + low + new Vector3(0f, 0f, r), foot + low - new Vector3(0f, 0f, r));
-        var min = Vector3.Min(Vector3.Min(Vector3.Min(eye, a), Vector3.Min(b, c)), Vector3.Min(Vector3.Min(d, e), f));
-        var max = Vector3.Max(Vector3.Max(Vector3.Max(eye, a), Vector3.Max(b, c)), Vector3.Max(Vector3.Max(d, e), f));
-        // Most walls lie wholly to one side of every sight line while the camera moves.
-        if (Apart(box, min, max)) return false;
         return Crosses(box, eye, a) || Crosses(box, eye, b) || Crosses(box, eye, c) || Crosses(box, eye, d) || Crosses(box, eye, e) || Crosses(box, eye, f);
     }
 

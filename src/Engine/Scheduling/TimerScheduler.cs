@@ -12,6 +12,9 @@ internal sealed class TimerScheduler(GameRuntime runtime)
     // Room made at start: a built-up shop keeps far fewer timers than this waiting at once.
     readonly List<Entry> entries = new(128);
 
+    // Entries marked cancelled since the list was last swept: most frames there are none to sweep.
+    int cancelled;
+
     public int Count => entries.Count;
 
     public void Schedule(Component owner, string methodName, float delay, float rate)
@@ -37,6 +40,7 @@ internal sealed class TimerScheduler(GameRuntime runtime)
             var entry = entries[i];
             if (entry.Cancelled || !ReferenceEquals(entry.Owner, owner) || !string.Equals(entry.Name, methodName, StringComparison.Ordinal)) continue;
             entry.Cancelled = true;
+            cancelled++;
             entries[i] = entry;
         }
     }
@@ -48,6 +52,7 @@ internal sealed class TimerScheduler(GameRuntime runtime)
             var entry = entries[i];
             if (entry.Cancelled || !ReferenceEquals(entry.Owner, owner)) continue;
             entry.Cancelled = true;
+            cancelled++;
             entries[i] = entry;
         }
     }
@@ -75,6 +80,7 @@ internal sealed class TimerScheduler(GameRuntime runtime)
             if (entry.Owner.IsDestroyed)
             {
                 entry.Cancelled = true;
+                cancelled++;
                 entries[i] = entry;
                 continue;
             }
@@ -92,12 +98,15 @@ internal sealed class TimerScheduler(GameRuntime runtime)
             else
             {
                 entry.Cancelled = true;
+                cancelled++;
             }
             // Written back before the call so a cancel from inside it sticks.
             entries[i] = entry;
             runtime.Callbacks.InvokeTimer(entry.Owner, entry.Name, entry.Call);
         }
+        if (cancelled == 0) return;
         entries.RemoveAll(IsFinished);
+        cancelled = 0;
     }
 
     struct Entry

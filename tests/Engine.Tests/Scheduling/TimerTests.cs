@@ -104,6 +104,24 @@ public class TimerTests : RuntimeTestBase
     }
 
     [Fact]
+    public void Calls_cancelled_between_frames_leave_the_list_at_the_next_timer_phase()
+    {
+        var caller = Boot16();
+        var neighbour = Create("Neighbour").AddComponent<Caller>();
+        caller.Schedule(nameof(Caller.Ping), 10 * Frame);
+        caller.Schedule(nameof(Caller.CancelAfterTwo), 10 * Frame);
+        neighbour.Schedule(nameof(Caller.Ping), 10 * Frame);
+        Tick();
+        caller.CancelScheduled(nameof(Caller.Ping));
+        Assert.Equal(3, Runtime.PendingTimerCount);
+        Tick(); // nothing due: the sweep still runs
+        Assert.Equal(2, Runtime.PendingTimerCount);
+        caller.CancelAllScheduled();
+        Tick();
+        Assert.Equal(1, Runtime.PendingTimerCount);
+    }
+
+    [Fact]
     public void Timers_run_while_the_object_is_inactive_and_end_with_its_destruction()
     {
         var caller = Boot16();
