@@ -8,14 +8,14 @@ namespace FruitShop.Desktop;
 /// square of the share), so a slow machine reaches its size in half a second, not in several;
 /// after two seconds on time it tries a step back up, and a step up that does not hold for two
 /// seconds doubles the wait before the next try (so a machine that is just too slow does not flicker between two
-/// sizes). The first second is not judged: loading makes it slow.
+/// sizes). The first two seconds are not judged: loading and first draws make them slow.
 /// </summary>
 public sealed class RenderScale
 {
     public const float Lowest = 0.75f;
     const int Levels = 5;
     const float Step = (1f - Lowest) / Levels;
-    const int SettleFrames = 60;
+    const int SettleFrames = 120;
     const int JudgedFrames = 30;
     const int SlowFramesToStepDown = 10;
     const int FirstWait = 120;
@@ -82,7 +82,7 @@ public sealed class RenderScale
         proving = ProvingRounds;
     }
 
-    /// <summary>After a pause (the window minimised): the next second is not judged, and nothing seen before counts.</summary>
+    /// <summary>After a pause (the window minimised): the next two seconds are not judged, and nothing seen before counts.</summary>
     public void Resume()
     {
         settling = SettleFrames;
