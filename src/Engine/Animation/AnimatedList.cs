@@ -38,7 +38,7 @@ internal sealed class AnimatedList
             // kind is called directly, past the interface.
             if (item is Animation animation)
             {
-                if (!animation.IsStopped) animation.AdvanceClip(deltaTime);
+                if (animation.IsPlaying()) animation.AdvanceClip(deltaTime);
                 continue;
             }
             item?.Advance(deltaTime);

@@ -36,8 +36,6 @@ public sealed class Animation : Component, IAnimated
     /// <summary>Whether any clip is playing.</summary>
     public bool IsPlaying() => playing;
 
-    internal bool IsStopped => !playing;
-
     public bool IsPlaying(string name)
     {
         ArgumentNullException.ThrowIfNull(name);

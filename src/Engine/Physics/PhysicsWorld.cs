@@ -201,8 +201,6 @@ public sealed class PhysicsWorld : IEngineSystem
                 trigger.DetectedStamp = stamp;
             }
             trigger.DetectionDue = false;
-            var position = trigger.DetectedPosition;
-            var orientation = trigger.DetectedOrientation;
             var box = trigger.DetectedBounds;
             if (still && !partnerMoved && !AnyMovedSolidWithin(box))
             {
@@ -215,17 +213,7 @@ public sealed class PhysicsWorld : IEngineSystem
                 TestMovedSolidsOnly(trigger, box);
                 continue;
             }
-            foreach (var other in bindings.SolidsNear(box, trigger.Owner))
-            {
-                var otherShape = other.Shape!;
-                var otherBody = otherShape.RigidBody!;
-                var otherOrientation = otherBody.Orientation;
-                var otherPosition = otherBody.Position;
-                if (NarrowPhase.Overlap(shape, otherShape, in orientation, in otherOrientation, in position, in otherPosition))
-                {
-                    tracker.Touch(trigger, other);
-                }
-            }
+            foreach (var other in bindings.SolidsNear(box, trigger.Owner)) TouchIfOverlapping(trigger, other);
         }
         tracker.KeepPairsOfKeptTriggers();
         foreach (var solid in CollectionsMarshal.AsSpan(movedSolids)) solid.MovedSinceDetection = false;
@@ -249,19 +237,19 @@ public sealed class PhysicsWorld : IEngineSystem
             while (index > 0 && nearMoved[index - 1].Id > solid.Id) index--;
             nearMoved.Insert(index, solid);
         }
-        var shape = trigger.Shape!;
-        var position = trigger.DetectedPosition;
-        var orientation = trigger.DetectedOrientation;
-        foreach (var other in CollectionsMarshal.AsSpan(nearMoved))
+        foreach (var other in CollectionsMarshal.AsSpan(nearMoved)) TouchIfOverlapping(trigger, other);
+    }
+
+    /// <summary>The trigger at its detected pose against a solid where the simulation has it.</summary>
+    void TouchIfOverlapping(ColliderBinding trigger, ColliderBinding other)
+    {
+        var (position, orientation) = (trigger.DetectedPosition, trigger.DetectedOrientation);
+        var otherShape = other.Shape!;
+        var otherBody = otherShape.RigidBody!;
+        var (otherPosition, otherOrientation) = (otherBody.Position, otherBody.Orientation);
+        if (NarrowPhase.Overlap(trigger.Shape!, otherShape, in orientation, in otherOrientation, in position, in otherPosition))
         {
-            var otherShape = other.Shape!;
-            var otherBody = otherShape.RigidBody!;
-            var otherOrientation = otherBody.Orientation;
-            var otherPosition = otherBody.Position;
-            if (NarrowPhase.Overlap(shape, otherShape, in orientation, in otherOrientation, in position, in otherPosition))
-            {
-                tracker.Touch(trigger, other);
-            }
+            tracker.Touch(trigger, other);
         }
     }
 

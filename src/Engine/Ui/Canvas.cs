@@ -133,7 +133,6 @@ public sealed class Canvas : Component
         return corners.AsSpan(0, cornerCount);
     }
 
-
     void MeasureCorners()
     {
         // Taken first: a change made while measuring (a rectangle added on first use) measures again.
