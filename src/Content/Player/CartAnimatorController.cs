@@ -49,24 +49,15 @@ public sealed class CartAnimatorController : AnimatorController
     {
         Rig(Animator owner)
         {
-            Owner = owner;
             Wheels = new Transform?[WheelPaths.Length];
             for (var i = 0; i < Wheels.Length; i++) Wheels[i] = owner.Find(WheelPaths[i]);
             Handle = owner.Find(HandlePath);
         }
 
-        Animator Owner { get; }
-
         public Transform?[] Wheels { get; }
 
         public Transform? Handle { get; }
 
-        public static Rig Of(Animator animator)
-        {
-            if (animator.ControllerState is Rig rig && ReferenceEquals(rig.Owner, animator)) return rig;
-            rig = new Rig(animator);
-            animator.ControllerState = rig;
-            return rig;
-        }
+        public static Rig Of(Animator animator) => animator.ControllerState(static owner => new Rig(owner));
     }
 }

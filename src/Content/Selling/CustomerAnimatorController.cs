@@ -82,7 +82,6 @@ public sealed class CustomerAnimatorController : AnimatorController
     {
         Rig(Animator owner)
         {
-            Owner = owner;
             Body = owner.Find(BodyPath);
             Left = owner.Find(LeftArmPath);
             Right = owner.Find(RightArmPath);
@@ -90,8 +89,6 @@ public sealed class CustomerAnimatorController : AnimatorController
             LeftSleeve = Left?.SceneObject.GetComponent<MeshRenderer>();
             RightSleeve = Right?.SceneObject.GetComponent<MeshRenderer>();
         }
-
-        Animator Owner { get; }
 
         public Transform? Body { get; }
 
@@ -105,12 +102,6 @@ public sealed class CustomerAnimatorController : AnimatorController
 
         public MeshRenderer? RightSleeve { get; }
 
-        public static Rig Of(Animator animator)
-        {
-            if (animator.ControllerState is Rig rig && ReferenceEquals(rig.Owner, animator)) return rig;
-            rig = new Rig(animator);
-            animator.ControllerState = rig;
-            return rig;
-        }
+        public static Rig Of(Animator animator) => animator.ControllerState(static owner => new Rig(owner));
     }
 }

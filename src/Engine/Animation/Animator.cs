@@ -14,12 +14,9 @@ public sealed class Animator : Component, IAnimated
 
     public AnimatorController? Controller { get; set; }
 
-    /// <summary>
-    /// What the controller worked out once for this animator (its targets, their renderers), so a
-    /// frame need not look them up again. A clone's copy names the original's: the controller
-    /// checks whose it is.
-    /// </summary>
-    public object? ControllerState { get; set; }
+    // A value pair, so the cloner copies it as it stands and never points Owner at the copy: a
+    // clone's kept state names its source and is made again.
+    (object? State, Animator? Owner) controllerState;
 
     int IAnimated.AnimationSlot { get => slot; set => slot = value; }
 
@@ -48,6 +45,19 @@ public sealed class Animator : Component, IAnimated
     public void SetBool(AnimatorParameter parameter, bool value) => SetFloat(parameter, value ? 1f : 0f);
 
     public bool GetBool(AnimatorParameter parameter) => GetFloat(parameter) != 0f;
+
+    /// <summary>
+    /// What the controller works out once for this animator (its targets, their renderers), made
+    /// by make at the first call and kept, so a frame need not look them up again. A clone makes its own.
+    /// </summary>
+    public T ControllerState<T>(Func<Animator, T> make) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        if (ReferenceEquals(controllerState.Owner, this) && controllerState.State is T kept) return kept;
+        var made = make(this);
+        controllerState = (made, this);
+        return made;
+    }
 
     /// <summary>The object at path below the animator's ("" is its own), resolved once and cached; null when missing.</summary>
     public Transform? Find(string path)

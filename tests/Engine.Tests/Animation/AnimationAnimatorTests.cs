@@ -104,13 +104,18 @@ public class AnimationAnimatorTests : RuntimeTestBase
         Assert.Single(indicator.Calls);
     }
 
+    // Keeps its targets in the animator's controller state, so a clone that drove its source's
+    // children would show it.
     sealed class CartMotion : AnimatorController
     {
         public override void Update(Animator animator, float deltaTime)
         {
-            animator.Find("Body/Wheel")!.LocalPosition += new Vector3(0f, 0f, animator.GetFloat("Speed") * deltaTime);
-            animator.Find("Body")!.SetLocalEulerAngles(new(0f, 0f, animator.GetFloat("RotateAmount")));
+            var parts = animator.ControllerState(static owner => new Parts(owner.Find("Body")!, owner.Find("Body/Wheel")!));
+            parts.Wheel.LocalPosition += new Vector3(0f, 0f, animator.GetFloat("Speed") * deltaTime);
+            parts.Body.SetLocalEulerAngles(new(0f, 0f, animator.GetFloat("RotateAmount")));
         }
+
+        sealed record Parts(Transform Body, Transform Wheel);
     }
 
     sealed class MarkerMotion() : ToggleController("Shown", 4 * Frame, 2 * Frame, hiddenEvent: "OnHideAnimationFinished")
