@@ -59,8 +59,7 @@ internal static class PairTableSize
     /// </summary>
     [DynamicDependency(DynamicallyAccessedMemberTypes.NonPublicFields, typeof(DynamicTree))]
     [DynamicDependency(DynamicallyAccessedMemberTypes.All, "Jitter2.Collision.PairHashSet", "Jitter2")]
-    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The table's members are kept by the dependencies above.")]
-    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "The pair's constructor is kept by the dependency above.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The table's members and the pair's constructor are kept by the dependencies above.")]
     public static bool TryShrinkGrown(DynamicTree tree)
     {
         ArgumentNullException.ThrowIfNull(tree);
@@ -69,8 +68,10 @@ internal static class PairTableSize
         var contains = table?.GetType().GetMethod("Contains", Instance);
         var slotType = slots?.FieldType.GetElementType();
         if (table is null || slots is null || contains is null || slotType is null || !slots.FieldType.IsArray) return false;
+        // The pair's constructor is found before the table is touched: failing later would leave a table the library cannot read.
+        var pairOf = slotType.GetConstructor([typeof(int), typeof(int)]);
         if (slotType.StructLayoutAttribute?.Size != sizeof(long) || slotType.GetField("ID")?.FieldType != typeof(long)
-            || slots.GetValue(table) is not Array grown)
+            || pairOf is null || slots.GetValue(table) is not Array grown)
         {
             return false;
         }
@@ -92,7 +93,7 @@ internal static class PairTableSize
         var probe = new object[1];
         foreach (var id in pairs)
         {
-            probe[0] = Activator.CreateInstance(slotType, (int)id, (int)(id >> 32))!;
+            probe[0] = pairOf.Invoke([(int)id, (int)(id >> 32)]);
             if (contains.Invoke(table, probe) is true) continue;
             slots.SetValue(table, grown);
             return false;
