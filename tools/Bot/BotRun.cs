@@ -48,6 +48,8 @@ public static class BotRun
         {
             BotGoal.Tutorial => progress.TutorialDone || (eyes.InShop && eyes.Tutorial is not { IsRunning: true } && eyes.PlayTime > 5),
             BotGoal.FirstWorld => eyes.InShop && startWorld > 0 && eyes.World > startWorld,
+            BotGoal.FirstShopBuilt => brain.ShopBuilt(1),
+            BotGoal.SecondShopBuilt => brain.ShopBuilt(2),
             _ => brain.LastWorldDone,
         };
         foreach (var _ in brain.Play(Finished))

@@ -46,6 +46,10 @@ public sealed class Brain(Eyes eyes, Finger finger)
     /// <summary>True once every area of the last world is built and every station is at its top level.</summary>
     public bool LastWorldDone => eyes.InShop && eyes.InLastWorld && !eyes.Areas.Any(a => !a.HasBuilt) && eyes.BuiltStations.All(s => s.IsMaxed);
 
+    /// <summary>True in that world once every area but its door is paid and every station is at its top level.</summary>
+    public bool ShopBuilt(int world) => eyes.InShop && eyes.World == world && !eyes.Areas.Any(a => !a.HasBuilt && a is not WorldDoor_Buy) &&
+        eyes.BuiltStations.All(s => s.IsMaxed);
+
     public IEnumerable<int> Play(Func<bool> finished)
     {
         while (!finished())

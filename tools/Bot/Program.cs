@@ -2,7 +2,7 @@ using System.Globalization;
 using FruitShop.Bot;
 using FruitShop.Engine;
 
-// fruitshop-bot --data-dir DIR [--seed N] [--goal tutorial|world1|all] [--width W --height H] [--audit-layout] [--trace] [--strand]
+// fruitshop-bot --data-dir DIR [--seed N] [--goal tutorial|world1|all] [--stop-at world1-early|world1-built|world2-built] [--width W --height H] [--audit-layout] [--trace] [--strand]
 string? dataDir = null;
 var seed = 1;
 var width = 540;
@@ -27,8 +27,13 @@ for (var i = 0; i < args.Length; i++)
             goal = value switch { "tutorial" => BotGoal.Tutorial, "world1" => BotGoal.FirstWorld, _ => BotGoal.Everything };
             i++;
             break;
+        // Stops at a stage of the game and leaves its save in the folder (the stage benchmarks play from these).
+        case "--stop-at" when value is "world1-early" or "world1-built" or "world2-built":
+            goal = value switch { "world1-early" => BotGoal.Tutorial, "world1-built" => BotGoal.FirstShopBuilt, _ => BotGoal.SecondShopBuilt };
+            i++;
+            break;
         default:
-            Console.Error.WriteLine($"fruitshop-bot: cannot use '{args[i]}'. Usage: fruitshop-bot --data-dir DIR [--seed N] [--goal tutorial|world1|all] [--width W --height H] [--audit-layout] [--trace] [--strand]");
+            Console.Error.WriteLine($"fruitshop-bot: cannot use '{args[i]}'. Usage: fruitshop-bot --data-dir DIR [--seed N] [--goal tutorial|world1|all] [--stop-at world1-early|world1-built|world2-built] [--width W --height H] [--audit-layout] [--trace] [--strand]");
             return 2;
     }
 }

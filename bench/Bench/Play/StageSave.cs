@@ -1,3 +1,4 @@
+using FruitShop.Bot;
 using FruitShop.Content;
 using FruitShop.Engine;
 using FruitShop.Game;
@@ -5,41 +6,73 @@ using FruitShop.Game;
 namespace FruitShop.Bench;
 
 /// <summary>
-/// A save at one stage of the game, written key by key as the game stores it: which areas are
-/// paid, the stations' levels, the world and the purse.
+/// A save at one stage of the game as a player leaves it: the bot plays a new game with the
+/// benchmarks' seed and stops at that stage. Each stage is played once a run (a few seconds at most)
+/// and its save kept in memory; <see cref="Write"/> copies it into the store given.
 /// </summary>
-internal sealed record StageSave(string Name, int World, string[] Built, string[] TopLevel, float Coins)
+internal sealed class StageSave
 {
-    const int FirstWorld = 1;
-    const int SecondWorld = 2;
+    readonly BotGoal stop;
+    readonly Action<IPreferenceStore>? change;
+    readonly Lazy<IReadOnlyList<PreferenceEntry>> entries;
 
-    /// <summary>Just past the tutorial: the apple table alone, at its first level.</summary>
-    public static StageSave WorldOneEarly { get; } = new("world 1 early", FirstWorld, [FirstShop.AppleTableKey], [], 20f);
+    StageSave(string name, int world, BotGoal stop, Action<IPreferenceStore>? change = null)
+    {
+        (Name, World, this.stop, this.change) = (name, world, stop, change);
+        entries = new(Play);
+    }
 
-    /// <summary>Every station of the first shop built and at its top level, the wall paid, the door not.</summary>
-    public static StageSave WorldOneBuilt { get; } = new("world 1 built up", FirstWorld,
-        [FirstShop.AppleTableKey, FirstShop.AppleJuicerKey, FirstShop.PearTableKey, FirstShop.WallKey],
-        [FirstShop.AppleTableKey, FirstShop.AppleJuicerKey, FirstShop.PearTableKey], 100f);
+    /// <summary>Just past the tutorial: the apple table alone, upgraded once.</summary>
+    public static StageSave WorldOneEarly { get; } = new("world 1 early", 1, BotGoal.Tutorial);
 
-    /// <summary>The first shop built up but for its wall and door, with a purse for both.</summary>
-    public static StageSave WorldOneBeforeWall { get; } = new("world 1, wall and door unpaid", FirstWorld,
-        [FirstShop.AppleTableKey, FirstShop.AppleJuicerKey, FirstShop.PearTableKey],
-        [FirstShop.AppleTableKey, FirstShop.AppleJuicerKey, FirstShop.PearTableKey], 100_000f);
+    /// <summary>Every station of the first shop at its top level, the wall paid, the door not.</summary>
+    public static StageSave WorldOneBuilt { get; } = new("world 1 built up", 1, BotGoal.FirstShopBuilt);
+
+    /// <summary>The first shop built up with its wall unpaid again and a purse for the wall and the door.</summary>
+    public static StageSave WorldOneBeforeWall { get; } = new("world 1, wall and door unpaid", 1, BotGoal.FirstShopBuilt, static save =>
+    {
+        var wall = FirstShop.WallKey + "1_";
+        save.DeleteKey(wall);
+        save.DeleteKey(wall + SpendArea.CostPassifix);
+        save.SetFloat(UIManager.CoinKey, 100_000f);
+    });
 
     /// <summary>Every area of the second shop paid and every station at its top level.</summary>
-    public static StageSave WorldTwoBuilt { get; } = new("world 2 built up", SecondWorld,
-        [SecondShop.PearTableKey, SecondShop.MelonTableKey, SecondShop.WallKey, SecondShop.PearJuicerKey, SecondShop.MelonJuicerKey],
-        [SecondShop.PearTableKey, SecondShop.MelonTableKey, SecondShop.PearJuicerKey, SecondShop.MelonJuicerKey], 100f);
+    public static StageSave WorldTwoBuilt { get; } = new("world 2 built up", 2, BotGoal.SecondShopBuilt);
+
+    public string Name { get; }
+
+    public int World { get; }
 
     public void Write(IPreferenceStore save)
     {
         ArgumentNullException.ThrowIfNull(save);
-        var scene = World + "_";
-        save.SetInt(Load.ShopKey, World);
-        save.SetInt(TutorialManager.TUTORIALKEY, 1);
-        save.SetFloat(UIManager.CoinKey, Coins);
-        foreach (var key in Built) save.SetInt(key + scene, 1);
-        foreach (var key in TopLevel) save.SetInt(MiniGame.LevelKey_Prefix + key + scene, LevelTables.Slice(1).Data.Length - 1);
+        foreach (var (key, value) in entries.Value)
+        {
+            switch (value)
+            {
+                case int number: save.SetInt(key, number); break;
+                case float number: save.SetFloat(key, number); break;
+                case string text: save.SetString(key, text); break;
+                default: throw new InvalidOperationException($"Stage save '{Name}': key '{key}' holds a {value.GetType().Name}.");
+            }
+        }
+        change?.Invoke(save);
         save.Commit();
+    }
+
+    IReadOnlyList<PreferenceEntry> Play()
+    {
+        var folder = Directory.CreateTempSubdirectory("fruitshop-stage-");
+        try
+        {
+            BotRun.Play(folder.FullName, ShopGame.Seed, stop);
+            using var save = PreferenceStore.Open(Path.Combine(folder.FullName, DataFolder.PreferencesFileName), new Log());
+            return save.ReadAll();
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
 }

@@ -1,3 +1,4 @@
+using FruitShop.Content;
 using FruitShop.Bot;
 using FruitShop.Engine;
 
@@ -39,6 +40,24 @@ public sealed class BotTests : IDisposable
         Assert.Contains("PickApple1_ level 2", names);
         Assert.Contains("tutorial done", names);
         Assert.InRange(hurried.PlayTime, 1, 120);
+    }
+
+    [Fact]
+    public void A_bot_told_to_stop_at_the_built_first_shop_leaves_every_station_at_its_top_with_the_wall_paid_and_the_door_not()
+    {
+        var save = Path.Combine(folder, "built");
+        var built = BotRun.Play(save, seed: 1, BotGoal.FirstShopBuilt);
+
+        var names = built.Milestones.Select(m => m.Name).ToList();
+        foreach (var station in (string[])[FirstShop.AppleTableKey, FirstShop.AppleJuicerKey, FirstShop.PearTableKey])
+        {
+            Assert.Contains(names, name => name.StartsWith(station + "1_ level", StringComparison.Ordinal) && name.EndsWith("(top)", StringComparison.Ordinal));
+        }
+        Assert.Equal(1, built.World);
+        using var store = PreferenceStore.Open(Path.Combine(save, "prefs.db"), new Log());
+        Assert.Equal(1, store.GetInt(FirstShop.WallKey + "1_"));
+        Assert.False(store.HasKey(FirstShop.DoorKey + "1_"));
+        Assert.Equal(built.Balance, store.GetFloat(UIManager.CoinKey, float.NaN));
     }
 
     [Fact]
