@@ -107,9 +107,7 @@ public sealed class Canvas : Component
         return new UiFrame(rect, rect.Center, Matrix3x2.CreateScale(scale), false);
     }
 
-    /// <summary>Grows whenever something under the canvas changed how its elements lie on it or which are drawn.</summary>
-    internal long LayoutVersion => layoutVersion;
-
+    /// <summary>Something under the canvas changed how its elements lie on it or which are drawn.</summary>
     internal void LayoutChanged() => layoutVersion++;
 
     // The canvas's own settings are the frame of everything on it.
