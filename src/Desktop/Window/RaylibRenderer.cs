@@ -59,7 +59,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Draw(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
-        EnsureTarget(runtime.Input.ScreenWidth, runtime.Input.ScreenHeight);
+        EnsureSize(ref target, ref hasTarget, runtime.Input.ScreenWidth, runtime.Input.ScreenHeight);
         if (canvases is null)
         {
             fonts = FontSet.Load(FontLocator.Find(), runtime.Log.Warning);
@@ -106,7 +106,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>The world alone into the smaller scene target, SceneScale of the frame on each axis.</summary>
     void DrawScaledWorld(GameRuntime runtime, Engine.Camera camera, Raylib_cs.Color background, CanvasPainter painter)
     {
-        EnsureScene(Math.Max(1, (int)MathF.Round(target.Texture.Width * SceneScale)), Math.Max(1, (int)MathF.Round(target.Texture.Height * SceneScale)));
+        EnsureSize(ref scene, ref hasScene, Math.Max(1, (int)MathF.Round(target.Texture.Width * SceneScale)), Math.Max(1, (int)MathF.Round(target.Texture.Height * SceneScale)));
         Raylib.BeginTextureMode(scene);
         Raylib.ClearBackground(background);
         BeginOpaqueBlend();
@@ -225,22 +225,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    void EnsureTarget(int width, int height)
+    // Made again only when the size changed.
+    static void EnsureSize(ref RenderTexture2D texture, ref bool made, int width, int height)
     {
-        if (hasTarget && target.Texture.Width == width && target.Texture.Height == height) return;
-        if (hasTarget) Raylib.UnloadRenderTexture(target);
-        target = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        hasTarget = true;
-    }
-
-    void EnsureScene(int width, int height)
-    {
-        if (hasScene && scene.Texture.Width == width && scene.Texture.Height == height) return;
-        if (hasScene) Raylib.UnloadRenderTexture(scene);
-        scene = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(scene.Texture, TextureFilter.Bilinear);
-        hasScene = true;
+        if (made && texture.Texture.Width == width && texture.Texture.Height == height) return;
+        if (made) Raylib.UnloadRenderTexture(texture);
+        texture = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(texture.Texture, TextureFilter.Bilinear);
+        made = true;
     }
 
     /// <summary>The view's pixels as the window is about to show them (the frame not yet swapped).</summary>
