@@ -5,8 +5,8 @@ namespace FruitShop.Desktop.Tests;
 
 public sealed class ViewVolumeTests
 {
-    // The camera's own projection: 60° high, 9:16, near 0.3, far 100, looking along +z from the origin.
-    static readonly ViewVolume Volume = new(Projection(60f, 9f / 16f, 0.3f, 100f));
+    // A camera as the game makes one: 60° high, 9:16, near 0.3, far 100, looking along +z from the origin.
+    static readonly ViewVolume Volume = CameraVolume();
 
     static readonly Bounds UnitBox = new(new Vector3(-0.5f), new Vector3(0.5f));
 
@@ -35,14 +35,16 @@ public sealed class ViewVolumeTests
         Assert.False(Volume.MaySee(UnitBox, turned, out _));
     }
 
-    static Matrix4x4 Projection(float fieldOfView, float aspect, float near, float far)
+    static ViewVolume CameraVolume()
     {
-        var focal = 1f / MathF.Tan(fieldOfView * 0.5f * MathF.PI / 180f);
-        var range = far - near;
-        return new Matrix4x4(
-            focal / aspect, 0f, 0f, 0f,
-            0f, focal, 0f, 0f,
-            0f, 0f, (far + near) / range, 1f,
-            0f, 0f, -2f * far * near / range, 0f);
+        using var host = new HeadlessHost([new SceneDefinition("View", _ => { })]);
+        host.Start();
+        var camera = host.Runtime.CreateObject("Camera").AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = 60f;
+            c.Near = 0.3f;
+            c.Far = 100f;
+        });
+        return ViewVolume.Of(camera);
     }
 }

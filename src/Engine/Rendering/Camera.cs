@@ -12,8 +12,6 @@ public sealed class Camera : Component
 {
     public const string MainCameraTag = "MainCamera";
 
-    // Keeps points on the camera's own plane finite instead of infinite or NaN.
-
     float fieldOfView = 60f;
     float near = 0.3f;
     float far = 1000f;
