@@ -13,7 +13,8 @@ namespace FruitShop.Engine;
 /// handler of its own method is bound to the copy; other delegates are not carried over, alone
 /// or in a collection (they would call the original's handlers). Any other object (meshes, clips,
 /// curves, helper objects) is shared: a component that keeps changing state in a helper object
-/// makes that object in its creation step.
+/// makes that object in its creation step. Value-type fields are copied as they stand, references
+/// inside them included (an animator's kept controller state relies on it).
 /// </summary>
 internal static class HierarchyCloner
 {
