@@ -7,8 +7,9 @@ namespace FruitShop.Desktop;
 /// at once to the share whose pixels would fit those frames in their time (pixels go with the
 /// square of the share), so a slow machine reaches its size in half a second, not in several;
 /// after two seconds on time it tries a step back up, and a step up that does not hold for two
-/// seconds doubles the wait before the next try (so a machine that is just too slow does not flicker between two
-/// sizes). The first two seconds are not judged: loading and first draws make them slow.
+/// seconds doubles the wait before the next try (so a machine that is just too slow does not
+/// flicker between two sizes). The first two seconds are not judged: loading and first draws make
+/// them slow.
 /// </summary>
 public sealed class RenderScale
 {
