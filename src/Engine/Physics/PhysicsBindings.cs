@@ -27,6 +27,7 @@ internal sealed class PhysicsBindings
         Ignored = new IgnoredPairs(this);
         World.BroadPhaseFilter = Ignored;
         PairTableSize.TryShrink(World.DynamicTree);
+        ArbiterWarmUp.Run(World);
     }
 
     public World World { get; } = new() { SolveMode = SolveMode.Deterministic };
@@ -91,7 +92,7 @@ internal sealed class PhysicsBindings
         var transform = rigidbody.Transform;
         WakePending = true;
         // A body switched off keeps its simulated body, parked as static with no shapes, for its next time on.
-        var binding = rigidbody.SpareBinding ?? new BodyBinding(rigidbody, World.CreateRigidBody());
+        var binding = rigidbody.SpareBinding ?? new BodyBinding(rigidbody, CreateBody());
         rigidbody.SpareBinding = null;
         var body = binding.Body;
         body.MotionType = rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
@@ -119,6 +120,13 @@ internal sealed class PhysicsBindings
             if (collider.Binding is { } live && live.Owner != binding && FindOwner(collider) == binding) Rebuild(live);
         }
         adoptable.Clear();
+    }
+
+    RigidBody CreateBody()
+    {
+        var body = World.CreateRigidBody();
+        ContactRoom.Make(body);
+        return body;
     }
 
     public void Remove(Rigidbody rigidbody)
@@ -208,7 +216,7 @@ internal sealed class PhysicsBindings
             }
             else
             {
-                var body = World.CreateRigidBody();
+                var body = CreateBody();
                 body.AddShape(shape, MassInertiaUpdateMode.Preserve);
                 body.MotionType = MotionType.Static;
                 binding.StaticBody = body;
