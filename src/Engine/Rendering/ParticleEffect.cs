@@ -301,12 +301,17 @@ public sealed class ParticleEffect : Component
         }
     }
 
-    protected internal override void OnCreate() => random = new ParticleRandom(Runtime.Rendering.NextEffectSeed());
+    protected internal override void OnCreate()
+    {
+        random = new ParticleRandom(Runtime.Rendering.NextEffectSeed());
+        Runtime.Rendering.EffectCount++;
+    }
+
+    protected internal override void OnDestroyed() => Runtime.Rendering.EffectCount--;
 
     protected internal override void OnEnabled()
     {
         Runtime.Rendering.ParticleEffects.Add(this);
-        Runtime.Rendering.LiveEffectCount++;
         if (PlayOnEnable) Play(withChildren: false);
         // Played while it was out of play: it goes on from where it was.
         if (!IsIdle) Runtime.Rendering.Wake(this);
@@ -315,7 +320,6 @@ public sealed class ParticleEffect : Component
     protected internal override void OnDisabled()
     {
         Runtime.Rendering.ParticleEffects.Remove(this);
-        Runtime.Rendering.LiveEffectCount--;
         Halt();
         alive = 0;
     }

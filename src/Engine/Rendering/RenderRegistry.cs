@@ -57,8 +57,11 @@ public sealed class RenderRegistry : IEngineSystem
     // pooled goods. Each effect's advance touches only its own particles, so their order is free.
     readonly List<ParticleEffect> awakeEffects = [];
 
-    /// <summary>Live particle effects (kept as they go live and out of play).</summary>
-    internal int LiveEffectCount
+    /// <summary>
+    /// Particle effects made and not destroyed, live or parked: counted as they are made, not as
+    /// they go live, so a pooled one coming into play for the first time finds room waiting.
+    /// </summary>
+    internal int EffectCount
     {
         get;
         set

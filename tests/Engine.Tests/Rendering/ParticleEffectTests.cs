@@ -182,4 +182,36 @@ public class ParticleEffectTests : RuntimeTestBase
         Tick();
         Assert.Equal((10, 20), (hidden.AliveCount, copy.AliveCount)); // the copy flies the particles it was made with, and its own burst
     }
+
+    [Fact]
+    public void Parked_effects_coming_into_play_for_the_first_time_allocate_nothing()
+    {
+        Boot();
+        var shelf = Create("Shelf");
+        var parked = new List<ParticleEffect>();
+        for (var i = 0; i < 100; i++)
+        {
+            var effect = MakeBurst($"Parked{i}", shelf.Transform);
+            effect.SceneObject.SetActive(false);
+            parked.Add(effect);
+        }
+        // One goes live, plays out and parks again: every step it passes through has run once.
+        parked[0].SceneObject.SetActive(true);
+        parked[0].Play();
+        Tick(40);
+        parked[0].SceneObject.SetActive(false);
+        Tick();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var effect in parked)
+        {
+            effect.SceneObject.SetActive(true);
+            effect.Play(withChildren: false);
+        }
+        Tick();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(parked, effect => Assert.Equal(10, effect.AliveCount));
+        Assert.Equal(0, allocated);
+    }
 }
