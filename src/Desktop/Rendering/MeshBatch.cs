@@ -35,6 +35,12 @@ internal sealed class MeshBatch(Raylib_cs.Mesh part, int kind)
 
     public static int KindFor(bool lit, bool blended) => (lit ? LitOpaque : UnlitOpaque) + (blended ? LitBlended : 0);
 
+    /// <summary>Makes the first room now rather than at the first instance.</summary>
+    public void MakeRoom()
+    {
+        if (instances.Length == 0) instances = new Matrix4x4[FirstRoom];
+    }
+
     public void Add(in Matrix4x4 instance, float depth)
     {
         if (Count == instances.Length) Array.Resize(ref instances, Math.Max(FirstRoom, instances.Length * 2));

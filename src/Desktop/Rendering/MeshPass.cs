@@ -12,7 +12,7 @@ namespace FruitShop.Desktop;
 /// each group is one instanced draw: opaque groups first, nearest first (so hidden pixels fail the
 /// depth test before they are shaded), then gauges one by one (each has its own fill line), then
 /// see-through groups without depth writes, furthest first. Each engine mesh is uploaded once, the
-/// first time it is drawn, and kept for the life of the window.
+/// first frame its renderer is live, in view or not, and kept for the life of the window.
 /// </summary>
 internal sealed class MeshPass : IDisposable
 {
@@ -59,28 +59,39 @@ internal sealed class MeshPass : IDisposable
         gaugeCount = 0;
     }
 
-    /// <summary>The uploaded form of a mesh, uploading it the first time.</summary>
-    GpuMesh Upload(EngineMesh mesh)
+    /// <summary>
+    /// The uploaded form of a mesh, uploading it the first time with room in the batches its
+    /// renderer's materials draw it in: a mesh first seen later in play (a corner of the shop the
+    /// cart drives to) then makes nothing.
+    /// </summary>
+    GpuMesh Upload(EngineMesh mesh, ReadOnlySpan<EngineMaterial?> slots)
     {
-        if (!uploaded.TryGetValue(mesh, out var gpu))
+        if (uploaded.TryGetValue(mesh, out var gpu)) return gpu;
+        gpu = GpuMesh.Upload(mesh);
+        uploaded.Add(mesh, gpu);
+        for (var part = 0; part < gpu.Parts.Length; part++)
         {
-            gpu = GpuMesh.Upload(mesh);
-            uploaded.Add(mesh, gpu);
+            var material = MaterialOf(slots, part);
+            if (material.Shading != Shading.Gauge) gpu.Batch(part, KindOf(material)).MakeRoom();
         }
         return gpu;
     }
 
+    static EngineMaterial MaterialOf(ReadOnlySpan<EngineMaterial?> slots, int part) => (part < slots.Length ? slots[part] : null) ?? DefaultMaterial;
+
+    static int KindOf(EngineMaterial material) => MeshBatch.KindFor(material.Shading == Shading.Lit, material.Color.A < 1f);
+
     void Collect(EngineMesh? mesh, FruitShop.Engine.Renderer renderer, in ViewVolume volume)
     {
         if (mesh is null) return;
+        var slots = renderer.MaterialSlots;
+        var gpu = Upload(mesh, slots);
         var localToWorld = renderer.Transform.LocalToWorld();
         if (renderer.HeightScale < 1f) localToWorld = SquashedToFoot(mesh.Bounds.Min.Y, renderer.HeightScale) * localToWorld;
         if (!volume.MaySee(mesh.Bounds, localToWorld, out var depth)) return;
-        var gpu = Upload(mesh);
-        var slots = renderer.MaterialSlots;
         for (var part = 0; part < gpu.Parts.Length; part++)
         {
-            var material = (part < slots.Length ? slots[part] : null) ?? DefaultMaterial;
+            var material = MaterialOf(slots, part);
             var color = material.Color;
             if (material.Shading == Shading.Gauge)
             {
@@ -88,9 +99,8 @@ internal sealed class MeshPass : IDisposable
                     material.GetFloat(EngineMaterial.GaugeLineProperty), material.GetColor(EngineMaterial.GaugeColorProperty)));
                 continue;
             }
-            var seeThrough = color.A < 1f;
-            var batch = gpu.Batch(part, MeshBatch.KindFor(material.Shading == Shading.Lit, seeThrough));
-            if (batch.Count == 0) (seeThrough ? blended : opaque).Add(batch);
+            var batch = gpu.Batch(part, KindOf(material));
+            if (batch.Count == 0) (color.A < 1f ? blended : opaque).Add(batch);
             batch.Add(LambertShader.InstanceMatrix(localToWorld, color), depth);
         }
     }
