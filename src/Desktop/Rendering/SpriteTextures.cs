@@ -4,25 +4,30 @@ using Raylib_cs;
 namespace FruitShop.Desktop;
 
 /// <summary>
-/// One GPU texture per sprite, made the first time the sprite is drawn. Rows go up in the order
-/// the sprite stores them (row 0 at the bottom), so texture coordinate v = 0 is the bottom edge.
+/// One GPU texture per sprite, made the first time the sprite is drawn, straight from its pixels
+/// into the window library's buffer. Rows go up in the order the sprite stores them (row 0 at the
+/// bottom), so texture coordinate v = 0 is the bottom edge.
 /// </summary>
 internal sealed class SpriteTextures : IDisposable
 {
-    readonly Dictionary<Sprite, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
+    // Room for more sprites than the content has, so a first draw in play grows nothing.
+    readonly Dictionary<Sprite, Texture2D> textures = new(128, ReferenceEqualityComparer.Instance);
 
     public unsafe Texture2D Get(Sprite sprite)
     {
         if (textures.TryGetValue(sprite, out var texture)) return texture;
-        var pixels = sprite.Pixels;
-        var data = Raylib.New<byte>((uint)(pixels.Count * 4));
-        for (var i = 0; i < pixels.Count; i++)
+        var data = Raylib.New<byte>((uint)(sprite.Width * sprite.Height * 4));
+        var i = 0;
+        for (var y = 0; y < sprite.Height; y++)
         {
-            var pixel = pixels[i];
-            data[i * 4] = ColorBytes.Channel(pixel.R);
-            data[i * 4 + 1] = ColorBytes.Channel(pixel.G);
-            data[i * 4 + 2] = ColorBytes.Channel(pixel.B);
-            data[i * 4 + 3] = ColorBytes.Channel(pixel.A);
+            for (var x = 0; x < sprite.Width; x++, i += 4)
+            {
+                var pixel = sprite.PixelAt(x, y);
+                data[i] = ColorBytes.Channel(pixel.R);
+                data[i + 1] = ColorBytes.Channel(pixel.G);
+                data[i + 2] = ColorBytes.Channel(pixel.B);
+                data[i + 3] = ColorBytes.Channel(pixel.A);
+            }
         }
         var image = new Raylib_cs.Image
         {

@@ -39,6 +39,16 @@ public sealed class Sprite
     // Shared by every game, so two games' first reads may race: one result is kept, and both are the same.
     public IReadOnlyList<Color> Pixels => pixels ?? LazyInitializer.EnsureInitialized(ref pixels, Shade);
 
+    /// <summary>
+    /// One pixel (row 0 at the bottom), shaded on the spot unless the pixels were read whole: a
+    /// window uploading a sprite first drawn in play then makes no array.
+    /// </summary>
+    public Color PixelAt(int x, int y)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) throw new ArgumentOutOfRangeException(x < 0 || x >= Width ? nameof(x) : nameof(y));
+        return pixels is { } known ? known[y * Width + x] : ShadeAt(x, y);
+    }
+
     /// <summary>Builds a sprite that asks shade for each pixel's colour (u, v in [0, 1], v up).</summary>
     public static Sprite Create(string name, int width, int height, Func<float, float, Color> shade)
     {
@@ -53,11 +63,13 @@ public sealed class Sprite
         {
             for (var x = 0; x < Width; x++)
             {
-                shaded[y * Width + x] = shade!((x + 0.5f) / Width, (y + 0.5f) / Height);
+                shaded[y * Width + x] = ShadeAt(x, y);
             }
         }
         return shaded;
     }
+
+    Color ShadeAt(int x, int y) => shade!((x + 0.5f) / Width, (y + 0.5f) / Height);
 
     public override string ToString() => Name;
 }

@@ -20,6 +20,27 @@ public class SpriteTests
         Assert.Equal(new Color(0.75f, 0.25f, 0f, 1f), pixels[1]);
     }
 
+    [Fact]
+    public void A_pixel_read_alone_is_the_whole_read_s_pixel_and_makes_no_array()
+    {
+        var sprite = Sprite.Create("Gradient", 8, 4, static (u, v) => new Color(u, v, 0.5f, 1f));
+        var twin = Sprite.Create("Gradient", 8, 4, static (u, v) => new Color(u, v, 0.5f, 1f));
+        _ = sprite.PixelAt(0, 0);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var y = 0; y < 4; y++)
+        {
+            for (var x = 0; x < 8; x++) _ = sprite.PixelAt(x, y);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        var whole = twin.Pixels;
+        Assert.Equal(whole[2 * 8 + 5], sprite.PixelAt(5, 2));
+        Assert.Equal(whole[2 * 8 + 5], twin.PixelAt(5, 2));
+        Assert.Throws<ArgumentOutOfRangeException>(() => sprite.PixelAt(8, 0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => sprite.PixelAt(0, -1));
+    }
+
     [Theory]
     [InlineData(0, 4)]
     [InlineData(4, 0)]
