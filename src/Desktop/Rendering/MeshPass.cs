@@ -64,7 +64,7 @@ internal sealed class MeshPass : IDisposable
     /// renderer's materials draw it in: a mesh first seen later in play (a corner of the shop the
     /// cart drives to) then makes nothing.
     /// </summary>
-    GpuMesh Upload(EngineMesh mesh, ReadOnlySpan<EngineMaterial?> slots)
+    internal GpuMesh Upload(EngineMesh mesh, ReadOnlySpan<EngineMaterial?> slots)
     {
         if (uploaded.TryGetValue(mesh, out var gpu)) return gpu;
         gpu = GpuMesh.Upload(mesh);

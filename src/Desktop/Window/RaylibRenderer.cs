@@ -33,6 +33,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     readonly SpriteTextures sprites = new();
     readonly QuadPainter quads = new();
     readonly EffectPainter effects;
+    readonly SceneUploads uploads;
     FontSet? fonts;
     CanvasPainter? canvases;
     RenderTexture2D target;
@@ -43,7 +44,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     GameRuntime? screenOf;
 
     /// <summary>Needs the window's GL context; the font loads at the first frame, logging there if it falls back.</summary>
-    public RaylibRenderer() => effects = new EffectPainter(sprites, MakeParticleDot(), MakeShadowBlob());
+    public RaylibRenderer()
+    {
+        effects = new EffectPainter(sprites, MakeParticleDot(), MakeShadowBlob());
+        uploads = new SceneUploads(meshes, sprites);
+    }
 
     public ViewRect View { get; set; } = ViewRect.Fit(CommandLineOptions.DefaultWidth, CommandLineOptions.DefaultHeight);
 
@@ -65,6 +70,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             fonts = FontSet.Load(FontLocator.Find(), runtime.Log.Warning);
             canvases = new CanvasPainter(quads, new TextPainter(fonts, quads), sprites);
         }
+        uploads.Prepare(runtime);
         var camera = runtime.Rendering.MainCamera;
         var background = ColorBytes.From((camera?.BackgroundColor ?? NoCameraBackground).WithAlpha(1f));
         screenOf = null;
