@@ -140,7 +140,8 @@ public sealed class InputManager : Component
     void DragStep()
     {
         var pointer = Runtime.Input.PointerPosition;
-        var v = ConvertToViewport(pointer - Pad.SetHandlePosition(pointer));
+        Pad.SetHandlePosition(pointer);
+        var v = ConvertToViewport(pointer - Pad.RectT.Position);
         var strength = DistanceSensitive ? MathX.Clamp01(v.LengthSquared() / HandleRange) : 1f;
         Drag?.Invoke(MathX.Normalise(v), strength);
     }

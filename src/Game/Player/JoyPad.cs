@@ -45,8 +45,8 @@ public sealed class JoyPad : Component
         Handle.LocalPosition = Vector3.Zero;
     }
 
-    /// <summary>Tracks the finger at p for one frame; returns where the base is now (its <see cref="RectTransform.Position"/>).</summary>
-    public Vector3 SetHandlePosition(Vector3 p)
+    /// <summary>Tracks the finger at p for one frame.</summary>
+    public void SetHandlePosition(Vector3 p)
     {
         var pos = RectT.Position;
         // Screen pixels per layout unit: 1 on an unscaled canvas, where this is the plain pixel rule.
@@ -55,12 +55,12 @@ public sealed class JoyPad : Component
         var target = MathX.ClampMagnitude(offset, HandleRange);
         var dist = offset.Length();
         var step = HandleFollowSpeed * Runtime.Time.DeltaTime;
-        var moved = Follow && dist >= HandleRange;
-        if (moved) RectT.Position = ConstSpeedInterpolation(pos, pos + MathX.Normalise(offset) * ((dist - HandleRange) * scale), step * scale);
+        if (Follow && dist >= HandleRange)
+        {
+            RectT.Position = ConstSpeedInterpolation(pos, pos + MathX.Normalise(offset) * ((dist - HandleRange) * scale), step * scale);
+        }
         Handle.LocalPosition = ConstSpeedInterpolation(Handle.LocalPosition, target, step);
         SetGlowDirection(Handle.LocalPosition);
-        // Read back only when moved: the base's layout is dear to work out, and the knob and glow are below it.
-        return moved ? RectT.Position : pos;
     }
 
     /// <summary>Back to the rest place of the anchors, knob centred, glow pointing up.</summary>
